@@ -1,0 +1,29 @@
+using System.Collections;
+using Brushline.Engine.Scene;
+
+namespace Brushline.Engine.Routines;
+
+/// <summary>One running routine: its owner, its stack of nested enumerators and what it waits for. Pooled.</summary>
+internal sealed class Routine
+{
+    public readonly List<IEnumerator> Stack = new(4);
+
+    public Component? Owner;
+    public int Generation;
+    public bool Running;
+    public WaitKind Wait;
+    public long WaitFrame;
+    public double WaitStart;
+    public float WaitSeconds;
+    public IRoutineWait? WaitObject;
+    public RoutineHandle WaitHandle;
+
+    public enum WaitKind
+    {
+        NextFrame,
+        ScaledSeconds,
+        RealSeconds,
+        Object,
+        Handle,
+    }
+}

@@ -1,0 +1,17 @@
+namespace Brushline.Engine.Scene;
+
+/// <summary>Template-to-clone counterparts of one clone call.</summary>
+internal sealed class CloneMap
+{
+    public readonly Dictionary<GameObject, GameObject> Objects = new(ReferenceEqualityComparer.Instance);
+    public readonly Dictionary<Component, Component> Components = new(ReferenceEqualityComparer.Instance);
+    public readonly Dictionary<object, object> Records = new(ReferenceEqualityComparer.Instance);
+
+    public EngineObject Remap(EngineObject source) => source switch
+    {
+        GameObject g => Objects.TryGetValue(g, out var go) ? go : g,
+        Transform t => Objects.TryGetValue(t.GameObject, out var tgo) ? tgo.Transform : t,
+        Component c => Components.TryGetValue(c, out var cc) ? cc : c,
+        _ => source,
+    };
+}

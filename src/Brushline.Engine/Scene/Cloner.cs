@@ -1,0 +1,95 @@
+using System.Numerics;
+
+namespace Brushline.Engine.Scene;
+
+/// <summary>Copies a template tree, remaps references into it, then brings the copy to life.</summary>
+internal static class Cloner
+{
+    [ThreadStatic]
+    private static CloneMap? _lastMap;
+
+    public static GameObject Clone(GameObject template, Transform? parent, Vector3 position, Quaternion rotation, bool worldPlacement)
+    {
+        if (template.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot clone destroyed object '{template.Name}'.");
+        }
+
+        var map = new CloneMap();
+        var root = CopyTree(template, null, map);
+        CopyComponents(map);
+
+        var world = parent?.GameObject.World ?? World.Current ?? throw new InvalidOperationException("No current world to clone into.");
+        if (worldPlacement)
+        {
+            root.Transform.LocalPosition = parent is null ? position : parent.InverseTransformPoint(position);
+            root.Transform.LocalRotation = parent is null ? rotation : Quaternion.Inverse(parent.Rotation) * rotation;
+        }
+
+        if (parent is not null)
+        {
+            root.Transform.SetParent(parent, worldPositionStays: false);
+        }
+        else
+        {
+            root.MakeLive(world);
+            world.AddRoot(root);
+            root.RefreshActive(false);
+        }
+
+        _lastMap = map;
+        return root;
+    }
+
+    /// <summary>The clone's counterpart of a component of the template cloned last on this thread.</summary>
+    public static Component Counterpart(Component source, GameObject templateRoot, GameObject cloneRoot)
+    {
+        if (_lastMap is not null && _lastMap.Components.TryGetValue(source, out var c) && _lastMap.Objects.TryGetValue(templateRoot, out var r) && r == cloneRoot)
+        {
+            return c;
+        }
+
+        throw new InvalidOperationException($"No counterpart for '{source.Name}' in the clone of '{templateRoot.Name}'.");
+    }
+
+    private static GameObject CopyTree(GameObject source, GameObject? parent, CloneMap map)
+    {
+        var copy = parent is null ? GameObject.CreateTemplate(source.Name) : new GameObject(source.Name, parent.Transform);
+        copy.Tag = source.Tag;
+        copy.Layer = source.Layer;
+        copy.SetActiveSelfRaw(source.ActiveSelf);
+        copy.Transform.CopyLocalFrom(source.Transform);
+        map.Objects[source] = copy;
+
+        for (var i = 0; i < source.Components.Count; i++)
+        {
+            var sc = source.Components[i];
+            if (sc.IsDestroyed)
+            {
+                continue;
+            }
+
+            var cc = (Component)Activator.CreateInstance(sc.GetType())!;
+            map.Components[sc] = cc;
+            copy.Attach(cc);
+        }
+
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            CopyTree(children[i].GameObject, copy, map);
+        }
+
+        return copy;
+    }
+
+    private static void CopyComponents(CloneMap map)
+    {
+        foreach (var (source, copy) in map.Components)
+        {
+            copy.Name = source.Name;
+            copy.SetEnabledRaw(source.Enabled);
+            CopyPlan.For(source.GetType(), designerOnly: true).Copy(source, copy, map);
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using Brushline.Engine.Physics;
+using Brushline.Engine.Routines;
+
+namespace Brushline.Engine.Scene;
+
+/// <summary>
+/// Base of every behaviour. Handlers, in the order the engine calls them:
+/// <see cref="Awake"/> then <see cref="OnEnable"/> when created on an active object (during the
+/// add or clone call); <see cref="Start"/> at the beginning of the next frame; then each frame
+/// <see cref="FixedUpdate"/> per physics step, trigger events, <see cref="Update"/>;
+/// <see cref="OnTapped"/> from input; <see cref="OnDisable"/> then <see cref="OnDestroy"/> at
+/// the end of the frame it is destroyed in. Only overridden handlers are called.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+
+    public GameObject GameObject { get; private set; } = null!;
+
+    public Transform Transform => GameObject.Transform;
+
+    public World World => GameObject.World ?? throw new InvalidOperationException($"'{Name}' is in a template, not a world.");
+
+    public string Tag => GameObject.Tag;
+
+    /// <summary>Disabling stops Update and the like, but not the component's routines.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (GameObject is not null && GameObject.IsLive && GameObject.ActiveInHierarchy && !IsDestroyed)
+            {
+                if (value)
+                {
+                    Lifecycle.Activate(this);
+                }
+                else
+                {
+                    Lifecycle.DisableOnly(this);
+                }
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an active object.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    internal ComponentState State;
+
+    internal int Order { get; set; }
+
+    internal ComponentType TypeInfo { get; private set; } = null!;
+
+    internal int RoutineCount;
+
+    internal long CreatedFrame;
+
+    public T? GetComponent<T>()
+        where T : class => GameObject.GetComponent<T>();
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class => GameObject.TryGetComponent(out component);
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    public T? GetComponentInParent<T>()
+        where T : class => GameObject.GetComponentInParent<T>();
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+
+    /// <summary>Runs <paramref name="routine"/> at once up to its first wait, then on later frames.</summary>
+    public RoutineHandle StartRoutine(IEnumerator routine)
+    {
+        if (IsDestroyed || !GameObject.IsLive || !GameObject.ActiveInHierarchy)
+        {
+            throw new InvalidOperationException($"Routine cannot start on '{GameObject?.Name}': the object is inactive or destroyed.");
+        }
+
+        return World.Routines.Start(this, routine);
+    }
+
+    public void StopRoutine(RoutineHandle handle)
+    {
+        if (GameObject?.World is { } world)
+        {
+            world.Routines.Stop(handle);
+        }
+    }
+
+    public void StopAllRoutines()
+    {
+        if (RoutineCount > 0 && GameObject?.World is { } world)
+        {
+            world.Routines.StopAll(this);
+        }
+    }
+
+    protected internal virtual void Awake()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void Start()
+    {
+    }
+
+    protected internal virtual void Update()
+    {
+    }
+
+    protected internal virtual void FixedUpdate()
+    {
+    }
+
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    protected internal virtual void OnTapped()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    internal void SetEnabledRaw(bool value) => _enabled = value;
+
+    internal void Bind(GameObject owner)
+    {
+        GameObject = owner;
+        TypeInfo = ComponentType.Of(GetType());
+        if (Name.Length == 0)
+        {
+            Name = owner.Name;
+        }
+    }
+}

@@ -1,0 +1,365 @@
+using System.Numerics;
+
+namespace Brushline.Engine.Scene;
+
+/// <summary>
+/// A scene object: a transform, a tag, an active flag and an ordered list of components.
+/// Live objects belong to a <see cref="World"/> and get their handlers called; template objects
+/// (made with <see cref="CreateTemplate"/>) sit outside any scene until cloned.
+/// </summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+
+    /// <summary>Creates a live object in <see cref="World.Current"/>, or under <paramref name="parent"/> with its liveness.</summary>
+    public GameObject(string name = "GameObject", Transform? parent = null)
+        : this(name, parent, parent?.GameObject.IsLive ?? true)
+    {
+    }
+
+    private GameObject(string name, Transform? parent, bool live)
+    {
+        Name = name;
+        Transform = new Transform(this) { Name = name };
+        if (parent is not null)
+        {
+            World = parent.GameObject.World;
+            IsLive = parent.GameObject.IsLive;
+            Transform.SetParentRaw(parent);
+            _activeInHierarchy = IsLive && parent.GameObject._activeInHierarchy;
+        }
+        else if (live)
+        {
+            World = World.Current ?? throw new InvalidOperationException("No current world: set World.Current before creating live objects.");
+            IsLive = true;
+            _activeInHierarchy = true;
+            World.AddRoot(this);
+        }
+    }
+
+    public Transform Transform { get; }
+
+    public string Tag = "Untagged";
+
+    public int Layer;
+
+    public World? World { get; private set; }
+
+    /// <summary>False for template objects, which run no handlers.</summary>
+    public bool IsLive { get; private set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
+
+    internal int RootIndex => World?.RootIndexOf(this) ?? -1;
+
+    internal List<Component> Components => _components;
+
+    public int ComponentCount => _components.Count;
+
+    public Component GetComponentAt(int index) => _components[index];
+
+    /// <summary>Creates the root of a template: an object tree outside the live scene.</summary>
+    public static GameObject CreateTemplate(string name) => new(name, null, false);
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value || IsDestroyed)
+        {
+            return;
+        }
+
+        var was = _activeInHierarchy;
+        _activeSelf = value;
+        RefreshActive(was);
+    }
+
+    public T AddComponent<T>()
+        where T : Component, new()
+    {
+        var c = new T();
+        Attach(c);
+        return c;
+    }
+
+    public Component AddComponent(Type type)
+    {
+        var c = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException(type.Name));
+        Attach(c);
+        return c;
+    }
+
+    public T? GetComponent<T>()
+        where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsDestroyed)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component)
+        where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public void GetComponents<T>(List<T> results)
+        where T : class
+    {
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (_components[i] is T t && !_components[i].IsDestroyed)
+            {
+                results.Add(t);
+            }
+        }
+    }
+
+    /// <summary>This object first, then descendants depth first; active objects only unless asked.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !_activeInHierarchy && IsLive)
+        {
+            return null;
+        }
+
+        var own = GetComponent<T>();
+        if (own is not null)
+        {
+            return own;
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (!includeInactive && !child._activeSelf)
+            {
+                continue;
+            }
+
+            var found = child.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false)
+        where T : class
+    {
+        if (!includeInactive && !_activeSelf)
+        {
+            return;
+        }
+
+        GetComponents(results);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false)
+        where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    /// <summary>This object first, then its ancestors, nearest first.</summary>
+    public T? GetComponentInParent<T>()
+        where T : class
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c is not null)
+            {
+                return c;
+            }
+        }
+
+        return null;
+    }
+
+    public static GameObject Instantiate(GameObject template) =>
+        Cloner.Clone(template, null, template.Transform.LocalPosition, template.Transform.LocalRotation, worldPlacement: true);
+
+    /// <summary>The clone keeps the template's local placement under <paramref name="parent"/>.</summary>
+    public static GameObject Instantiate(GameObject template, Transform? parent) =>
+        Cloner.Clone(template, parent, template.Transform.LocalPosition, template.Transform.LocalRotation, worldPlacement: false);
+
+    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Cloner.Clone(template, parent, position, rotation, worldPlacement: true);
+
+    public static T Instantiate<T>(T component, Vector3 position, Quaternion rotation, Transform? parent = null)
+        where T : Component
+    {
+        var clone = Instantiate(component.GameObject, position, rotation, parent);
+        return (T)Cloner.Counterpart(component, component.GameObject, clone);
+    }
+
+    public static T Instantiate<T>(T component, Transform? parent)
+        where T : Component
+    {
+        var clone = Instantiate(component.GameObject, parent);
+        return (T)Cloner.Counterpart(component, component.GameObject, clone);
+    }
+
+    /// <summary>Destroys an object (with its children), a component, or the object of a transform, at the end of the frame or after <paramref name="delay"/> seconds.</summary>
+    public static void Destroy(EngineObject? obj, float delay = 0f)
+    {
+        if (obj is null || obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var go = obj switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            Transform t => t.GameObject,
+            _ => null,
+        };
+        if (go is null)
+        {
+            return;
+        }
+
+        if (!go.IsLive || go.World is null)
+        {
+            // Templates have no frame: they go at once.
+            Lifecycle.DestroyNow(obj is Transform ? go : obj);
+            return;
+        }
+
+        go.World.RequestDestroy(obj is Transform ? go : obj, delay);
+    }
+
+    internal void Attach(Component c)
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        }
+
+        c.Bind(this);
+        _components.Add(c);
+        if (IsLive)
+        {
+            World!.Register(c);
+            if (_activeInHierarchy)
+            {
+                Lifecycle.Activate(c);
+            }
+        }
+    }
+
+    internal void RemoveComponent(Component c) => _components.Remove(c);
+
+    /// <summary>Called after the active flag or the parent changed.</summary>
+    internal void RefreshActive(bool wasActiveInHierarchy)
+    {
+        var nowActive = IsLive && _activeSelf && (Transform.Parent is null || Transform.Parent.GameObject._activeInHierarchy);
+        if (nowActive == wasActiveInHierarchy && nowActive == _activeInHierarchy)
+        {
+            return;
+        }
+
+        PropagateActive(nowActive);
+    }
+
+    internal void AdoptLiveness(GameObject parent)
+    {
+        if (IsLive == parent.IsLive && World == parent.World)
+        {
+            return;
+        }
+
+        if (IsLive && !parent.IsLive)
+        {
+            throw new InvalidOperationException($"Cannot move live object '{Name}' into template '{parent.Name}'.");
+        }
+
+        // A template subtree moved under a live parent becomes live.
+        MakeLive(parent.World!);
+    }
+
+    internal void MakeLive(World world)
+    {
+        World = world;
+        IsLive = true;
+        for (var i = 0; i < _components.Count; i++)
+        {
+            world.Register(_components[i]);
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].GameObject.MakeLive(world);
+        }
+    }
+
+    internal void SetActiveInHierarchyRaw(bool value) => _activeInHierarchy = value;
+
+    internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
+
+    private void PropagateActive(bool nowActive)
+    {
+        var children = Transform.Children;
+        if (nowActive)
+        {
+            _activeInHierarchy = true;
+            for (var i = 0; i < _components.Count; i++)
+            {
+                Lifecycle.Activate(_components[i]);
+            }
+
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child._activeSelf && !child._activeInHierarchy)
+                {
+                    child.PropagateActive(true);
+                }
+            }
+        }
+        else
+        {
+            _activeInHierarchy = false;
+            for (var i = 0; i < _components.Count; i++)
+            {
+                Lifecycle.Deactivate(_components[i]);
+            }
+
+            for (var i = 0; i < children.Count; i++)
+            {
+                var child = children[i].GameObject;
+                if (child._activeInHierarchy)
+                {
+                    child.PropagateActive(false);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,407 @@
+using Brushline.Engine.Routines;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Timing;
+
+namespace Brushline.Engine;
+
+/// <summary>
+/// One live scene and its frame loop. A frame runs, in order: Start for components created in
+/// earlier frames; input systems; fixed steps (FixedUpdate, then physics systems, per step);
+/// Update; routines; tweens; cameras; draw; then the end of frame: destructions, delayed
+/// destructions that are due, a requested scene load, end-of-frame systems.
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic]
+    private static World? _current;
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<Component> _update = new();
+    private readonly List<Component> _fixedUpdate = new();
+    private readonly List<Component> _startQueue = new();
+    private readonly List<EngineObject> _destroyQueue = new();
+    private readonly List<(EngineObject Target, double Due)> _delayed = new();
+    private readonly List<IFrameSystem>[] _systems;
+    private readonly Dictionary<Type, object> _bag = new();
+    private int _nextOrder;
+    private bool _componentsRemoved;
+    private double _fixedAccumulator;
+    private GameObject? _sceneTemplate;
+    private bool _sceneLoadRequested;
+
+    public World(GameClock? clock = null)
+    {
+        Clock = clock ?? new GameClock();
+        Routines = new RoutineScheduler(Clock);
+        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        for (var i = 0; i < _systems.Length; i++)
+        {
+            _systems[i] = new List<IFrameSystem>();
+        }
+    }
+
+    /// <summary>The world game code acts on; per thread, so parallel tests keep their own.</summary>
+    public static World? Current
+    {
+        get => _current;
+        set => _current = value;
+    }
+
+    /// <summary>Where handler exceptions go; hosts point it at the log.</summary>
+    public static Action<Exception, string> ExceptionSink { get; set; } =
+        static (ex, context) => Console.Error.WriteLine($"[error] {context}: {ex}");
+
+    public GameClock Clock { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public ScreenInfo Screen { get; set; } = new(540, 960);
+
+    public int RootCount => _roots.Count;
+
+    /// <summary>Raised after the scene was built (first load and every reload).</summary>
+    public event Action<World>? SceneLoaded;
+
+    /// <summary>Raised before a reload destroys the old scene.</summary>
+    public event Action<World>? SceneUnloading;
+
+    public GameObject GetRoot(int index) => _roots[index];
+
+    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
+
+    public T? GetSystem<T>()
+        where T : class
+    {
+        foreach (var list in _systems)
+        {
+            foreach (var s in list)
+            {
+                if (s is T t)
+                {
+                    return t;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    public void Set<T>(T value)
+        where T : class => _bag[typeof(T)] = value;
+
+    public T? Get<T>()
+        where T : class => _bag.TryGetValue(typeof(T), out var v) ? (T)v : null;
+
+    public static void ReportException(Exception ex, string context)
+    {
+        try
+        {
+            ExceptionSink(ex, context);
+        }
+        catch
+        {
+            // The sink itself failed: nothing more to do without losing the frame.
+        }
+    }
+
+    /// <summary>Builds the scene from its template at once (start-up).</summary>
+    public GameObject LoadSceneNow(GameObject sceneTemplate)
+    {
+        _sceneTemplate = sceneTemplate;
+        _sceneLoadRequested = false;
+        UnloadScene();
+        var previous = Current;
+        Current = this;
+        try
+        {
+            var root = GameObject.Instantiate(sceneTemplate);
+            SceneLoaded?.Invoke(this);
+            return root;
+        }
+        finally
+        {
+            Current = previous ?? this;
+        }
+    }
+
+    /// <summary>Rebuilds the scene at the end of this frame; static state lives on.</summary>
+    public void LoadScene(GameObject sceneTemplate)
+    {
+        _sceneTemplate = sceneTemplate;
+        _sceneLoadRequested = true;
+    }
+
+    public void ReloadScene()
+    {
+        if (_sceneTemplate is not null)
+        {
+            LoadScene(_sceneTemplate);
+        }
+    }
+
+    /// <summary>The first component of type T on an active object, in scene hierarchy order.</summary>
+    public T? FindFirstObjectOfType<T>()
+        where T : class
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var found = _roots[i].GetComponentInChildren<T>();
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Runs one frame with the given real frame time.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        var previous = Current;
+        Current = this;
+        try
+        {
+            Clock.BeginFrame(unscaledDelta);
+            RunStarts();
+            RunSystems(FramePhase.Input);
+            RunFixedSteps();
+            RunUpdates();
+            Routines.Resume();
+            RunSystems(FramePhase.Tweens);
+            RunSystems(FramePhase.Cameras);
+            RunSystems(FramePhase.Draw);
+            EndFrame();
+        }
+        finally
+        {
+            Current = previous ?? this;
+        }
+    }
+
+    internal void AddRoot(GameObject go)
+    {
+        if (!_roots.Contains(go))
+        {
+            _roots.Add(go);
+        }
+    }
+
+    internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
+
+    internal void Register(Component c)
+    {
+        c.Order = _nextOrder++;
+        if (c.TypeInfo.HasUpdate)
+        {
+            _update.Add(c);
+        }
+
+        if (c.TypeInfo.HasFixedUpdate)
+        {
+            _fixedUpdate.Add(c);
+        }
+    }
+
+    internal void Unregister(Component c) => _componentsRemoved = true;
+
+    internal void QueueStart(Component c)
+    {
+        c.CreatedFrame = Clock.FrameCount;
+        _startQueue.Add(c);
+    }
+
+    internal void RequestDestroy(EngineObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayed.Add((obj, Clock.Time + delay));
+        }
+        else
+        {
+            _destroyQueue.Add(obj);
+        }
+    }
+
+    private void RunSystems(FramePhase phase)
+    {
+        var list = _systems[(int)phase];
+        for (var i = 0; i < list.Count; i++)
+        {
+            try
+            {
+                list[i].Run(this);
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, $"{list[i].GetType().Name} ({phase})");
+            }
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_startQueue.Count == 0)
+        {
+            return;
+        }
+
+        var frame = Clock.FrameCount;
+        var write = 0;
+        for (var read = 0; read < _startQueue.Count; read++)
+        {
+            var c = _startQueue[read];
+            if (c.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (c.CreatedFrame >= frame || !c.IsActiveAndEnabled)
+            {
+                _startQueue[write++] = c; // waits for a later frame or for activation
+                continue;
+            }
+
+            c.State |= ComponentState.Started;
+            if (c.TypeInfo.HasStart)
+            {
+                Lifecycle.Guard(c, "Start", static x => x.Start());
+            }
+        }
+
+        _startQueue.RemoveRange(write, _startQueue.Count - write);
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Clock.FixedDeltaTime;
+        _fixedAccumulator += Clock.DeltaTime;
+        var physics = _systems[(int)FramePhase.Physics];
+        while (_fixedAccumulator >= step - 1e-7)
+        {
+            _fixedAccumulator -= step;
+            Clock.InFixedStep = true;
+            try
+            {
+                for (var i = 0; i < _fixedUpdate.Count; i++)
+                {
+                    var c = _fixedUpdate[i];
+                    if ((c.State & ComponentState.Started) != 0 && c.IsActiveAndEnabled)
+                    {
+                        Lifecycle.Guard(c, "FixedUpdate", static x => x.FixedUpdate());
+                    }
+                }
+
+                for (var i = 0; i < physics.Count; i++)
+                {
+                    try
+                    {
+                        physics[i].Run(this);
+                    }
+                    catch (Exception ex)
+                    {
+                        ReportException(ex, $"{physics[i].GetType().Name} (Physics)");
+                    }
+                }
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+        }
+    }
+
+    private void RunUpdates()
+    {
+        var count = _update.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _update[i];
+            if ((c.State & ComponentState.Started) != 0 && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    c.Update();
+                }
+                catch (Exception ex)
+                {
+                    ReportException(ex, $"{c.GetType().Name}.Update on '{c.GameObject.Name}'");
+                }
+            }
+        }
+    }
+
+    private void EndFrame()
+    {
+        // Handlers run here may ask for more destructions; those go in the same frame.
+        for (var i = 0; i < _destroyQueue.Count; i++)
+        {
+            var obj = _destroyQueue[i];
+            if (!obj.IsDestroyed)
+            {
+                Lifecycle.DestroyNow(obj);
+            }
+        }
+
+        _destroyQueue.Clear();
+
+        if (_delayed.Count > 0)
+        {
+            var now = Clock.Time;
+            for (var i = 0; i < _delayed.Count; i++)
+            {
+                var (target, due) = _delayed[i];
+                if (due <= now + 1e-9)
+                {
+                    _delayed.RemoveAt(i--);
+                    if (!target.IsDestroyed)
+                    {
+                        Lifecycle.DestroyNow(target);
+                    }
+                }
+            }
+        }
+
+        if (_sceneLoadRequested && _sceneTemplate is not null)
+        {
+            LoadSceneNow(_sceneTemplate);
+        }
+
+        CompactComponentLists();
+        RunSystems(FramePhase.EndOfFrame);
+    }
+
+    private void UnloadScene()
+    {
+        if (_roots.Count == 0)
+        {
+            return;
+        }
+
+        SceneUnloading?.Invoke(this);
+        while (_roots.Count > 0)
+        {
+            Lifecycle.DestroyNow(_roots[0]);
+        }
+
+        _destroyQueue.Clear();
+        _delayed.Clear();
+        _startQueue.Clear();
+        _componentsRemoved = true;
+        CompactComponentLists();
+    }
+
+    private void CompactComponentLists()
+    {
+        if (!_componentsRemoved)
+        {
+            return;
+        }
+
+        _componentsRemoved = false;
+        _update.RemoveAll(static c => c.IsDestroyed);
+        _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
+    }
+}
