@@ -5,7 +5,8 @@ namespace Brushline.Engine.Input;
 /// <summary>Game-facing view of the current world's <see cref="InputState"/>. Button 0 is the pointer.</summary>
 public static class Input
 {
-    private static InputState State => InputState.Of(World.Current);
+    private static InputState State =>
+        InputState.Of(World.Current ?? throw new InvalidOperationException("Input is read outside a world's frame."));
 
     /// <summary>Pointer position in screen pixels, origin at the bottom-left.</summary>
     public static Vector2 MousePosition => State.PointerPosition;
