@@ -18,7 +18,6 @@ public sealed class UiInputSystem : IFrameSystem
     private readonly UiRaycaster _raycaster = new();
     private readonly PointerEventData _event = new();
     private bool _pressing;
-    private bool _pressTakenByInterface;
     private GameObject? _pressed;
     private Collider? _pressCollider;
 
@@ -58,7 +57,6 @@ public sealed class UiInputSystem : IFrameSystem
         _pressing = true;
         _event.PressPosition = position;
         var hit = _raycaster.Raycast(world, position);
-        _pressTakenByInterface = hit is not null;
         _pressCollider = null;
         _pressed = hit is null ? null : UiRaycaster.ReceiverOf(hit);
         if (hit is null)
@@ -88,7 +86,6 @@ public sealed class UiInputSystem : IFrameSystem
     {
         var pressed = _pressed;
         var pressCollider = _pressCollider;
-        var takenByInterface = _pressTakenByInterface;
         _pressing = false;
         _pressed = null;
         _pressCollider = null;
@@ -121,7 +118,8 @@ public sealed class UiInputSystem : IFrameSystem
             clicked.Click();
         }
 
-        if (!takenByInterface && hit is null && EngineObject.IsAlive(pressCollider) && WorldTap is not null)
+        // The collider is only picked for a press no element took.
+        if (hit is null && EngineObject.IsAlive(pressCollider) && WorldTap is not null)
         {
             var collider = WorldTap(world, position);
             if (collider is not null && collider == pressCollider)
