@@ -69,22 +69,54 @@ public sealed class ContentResources : IResourceLoader
         }
     }
 
-    // The serializer appends "Path: ... | LineNumber: ..." to its messages; we report those ourselves.
+    // The serializer's own messages end in "Path: ... | LineNumber: ..."; we report those separately.
     private static string Reason(JsonException ex)
     {
-        var message = ex.InnerException is JsonException inner && ex.Message.StartsWith("Path:", StringComparison.Ordinal)
-            ? inner.Message
-            : ex.Message;
+        var message = ex.Message;
         var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
         if (cut < 0)
         {
             cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
         }
 
-        var reason = cut >= 0 ? message[..cut] : message;
-        return IsSyntaxError(ex) ? "malformed JSON: " + reason : reason;
+        if (cut >= 0)
+        {
+            message = message[..cut];
+        }
+
+        if (ex.InnerException is JsonException)
+        {
+            return "malformed JSON: " + message;
+        }
+
+        if (TryBetween(message, "The JSON value could not be converted to ", ".", out var type))
+        {
+            return $"wrong type, expected {type}";
+        }
+
+        if (TryBetween(message, "The JSON property '", "' could not be mapped", out var field))
+        {
+            return $"unknown field '{field}'";
+        }
+
+        return message;
     }
 
-    private static bool IsSyntaxError(JsonException ex) =>
-        ex.GetType() != typeof(JsonException) || ex.InnerException?.GetType().Name == "JsonReaderException";
+    private static bool TryBetween(string text, string prefix, string suffix, out string value)
+    {
+        value = string.Empty;
+        if (!text.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var end = text.LastIndexOf(suffix, StringComparison.Ordinal);
+        if (end <= prefix.Length)
+        {
+            return false;
+        }
+
+        value = text[prefix.Length..end];
+        return true;
+    }
 }
