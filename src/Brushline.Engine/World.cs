@@ -53,6 +53,9 @@ public sealed class World
 
     public GameClock Clock { get; }
 
+    /// <summary>Per-world override of <see cref="ExceptionSink"/> (tests use it to watch one world).</summary>
+    public Action<Exception, string>? ExceptionHandler { get; set; }
+
     public RoutineScheduler Routines { get; }
 
     public ScreenInfo Screen { get; set; } = new(540, 960);
@@ -96,7 +99,7 @@ public sealed class World
     {
         try
         {
-            ExceptionSink(ex, context);
+            (Current?.ExceptionHandler ?? ExceptionSink)(ex, context);
         }
         catch
         {

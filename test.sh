@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Runs all tests (window tests under Xvfb when no display is present) and prints "tests: N passed, M failed".
+set -uo pipefail
+cd "$(dirname "$0")"
+results=$(mktemp -d)
+export BRUSHLINE_DATA_DIR="${BRUSHLINE_DATA_DIR:-$results/data}"
+
+if ! dotnet build Brushline.slnx -c Release -v q -nologo; then
+  echo "tests: 0 passed, 1 failed"
+  exit 1
+fi
+
+run=(dotnet test Brushline.slnx -c Release --no-build --logger "trx" --results-directory "$results")
+if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+  xvfb-run -a -s "-screen 0 1280x1024x24" "${run[@]}"
+else
+  "${run[@]}"
+fi
+status=$?
+
+passed=0
+failed=0
+for f in "$results"/*.trx; do
+  [ -f "$f" ] || continue
+  line=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
+  p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line")
+  fl=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
+  passed=$((passed + ${p:-0}))
+  failed=$((failed + ${fl:-0}))
+done
+if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
+  failed=1
+fi
+echo "tests: $passed passed, $failed failed"
+[ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Tests.Support;
+
+namespace Brushline.Engine.Tests.Scene;
+
+public class CloneTests
+{
+    private sealed class SharedThing : Asset;
+
+    private sealed class Settings
+    {
+        public float Speed;
+        public Inner Nested = new();
+    }
+
+    private sealed class Inner
+    {
+        public int Count;
+    }
+
+    private sealed class Holder : Component
+    {
+        public GameObject? ChildRef;
+        public Transform? ChildTransform;
+        public List<Transform> Children = new();
+        public Holder[] Selves = Array.Empty<Holder>();
+        public SharedThing? Asset;
+        public GameObject? OtherTemplate;
+        public Settings Record = new();
+        [Designer]
+        private int _designerSecret;
+        private int _runtimeCounter = 7;
+
+        public int DesignerSecret
+        {
+            get => _designerSecret;
+            set => _designerSecret = value;
+        }
+
+        public int RuntimeCounter
+        {
+            get => _runtimeCounter;
+            set => _runtimeCounter = value;
+        }
+    }
+
+    [Fact]
+    public void Clone_RemapsTreeReferences_SharesAssets_CopiesRecordsByValue()
+    {
+        _ = new TestWorld();
+        var asset = new SharedThing();
+        var other = GameObject.CreateTemplate("other");
+        var template = GameObject.CreateTemplate("root");
+        var a = new GameObject("a", template.Transform);
+        var b = new GameObject("b", template.Transform);
+        var h = template.AddComponent<Holder>();
+        h.ChildRef = a;
+        h.ChildTransform = b.Transform;
+        h.Children.Add(a.Transform);
+        h.Children.Add(b.Transform);
+        h.Selves = new[] { h };
+        h.Asset = asset;
+        h.OtherTemplate = other;
+        h.Record.Speed = 3;
+        h.Record.Nested.Count = 5;
+        h.DesignerSecret = 42;
+        h.RuntimeCounter = 99;
+
+        var clone = GameObject.Instantiate(template);
+        var ch = clone.GetComponent<Holder>()!;
+
+        Assert.NotSame(h, ch);
+        Assert.Same(clone.Transform.GetChild(0).GameObject, ch.ChildRef);
+        Assert.Same(clone.Transform.GetChild(1), ch.ChildTransform);
+        Assert.Equal(new[] { clone.Transform.GetChild(0), clone.Transform.GetChild(1) }, ch.Children);
+        Assert.NotSame(h.Children, ch.Children);
+        Assert.Same(ch, ch.Selves[0]);
+        Assert.Same(asset, ch.Asset);
+        Assert.Same(other, ch.OtherTemplate);
+        Assert.NotSame(h.Record, ch.Record);
+        Assert.NotSame(h.Record.Nested, ch.Record.Nested);
+        Assert.Equal(3, ch.Record.Speed);
+        Assert.Equal(5, ch.Record.Nested.Count);
+        Assert.Equal(42, ch.DesignerSecret);
+        Assert.Equal(7, ch.RuntimeCounter);
+
+        ch.Record.Nested.Count = 1;
+        Assert.Equal(5, h.Record.Nested.Count);
+    }
+
+    [Fact]
+    public void Clone_Placement_WorldOrUnderParent()
+    {
+        _ = new TestWorld();
+        var template = GameObject.CreateTemplate("t");
+        template.Transform.LocalPosition = new Vector3(1, 2, 3);
+        template.Transform.LocalScale = new Vector3(2, 2, 2);
+        template.Tag = "Brush";
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(10, 0, 0);
+
+        var atRoot = GameObject.Instantiate(template);
+        var under = GameObject.Instantiate(template, parent.Transform);
+        var placed = GameObject.Instantiate(template, new Vector3(5, 5, 5), Quaternion.Identity, parent.Transform);
+
+        Assert.Equal(new Vector3(1, 2, 3), atRoot.Transform.Position);
+        Assert.Equal(new Vector3(11, 2, 3), under.Transform.Position);
+        Assert.Equal(new Vector3(5, 5, 5), placed.Transform.Position);
+        Assert.Same(parent.Transform, placed.Transform.Parent);
+        Assert.Equal(new Vector3(2, 2, 2), placed.Transform.LocalScale);
+        Assert.Equal("Brush", placed.Tag);
+        Assert.True(placed.IsLive);
+        Assert.False(template.IsLive);
+    }
+
+    [Fact]
+    public void ClonedDisabledComponent_StaysDisabled_AndInactiveChildStaysInactive()
+    {
+        _ = new TestWorld();
+        var template = GameObject.CreateTemplate("t");
+        template.AddComponent<Holder>().Enabled = false;
+        new GameObject("hidden", template.Transform).SetActive(false);
+
+        var clone = GameObject.Instantiate(template);
+
+        Assert.False(clone.GetComponent<Holder>()!.Enabled);
+        Assert.False(clone.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.False(clone.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+    }
+}
