@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Timing;
@@ -14,6 +15,10 @@ public sealed class World
 {
     [ThreadStatic]
     private static World? _current;
+
+    // Started, and enabled on an active object (OnEnable called, OnDisable not since): one read
+    // of the component's own state instead of a walk to its object.
+    private const ComponentState Runnable = ComponentState.Started | ComponentState.EnabledCalled;
 
     private readonly List<GameObject> _roots = new();
     private readonly List<Component> _update = new();
@@ -291,7 +296,7 @@ public sealed class World
                 for (var i = 0; i < _fixedUpdate.Count; i++)
                 {
                     var c = _fixedUpdate[i];
-                    if ((c.State & ComponentState.Started) != 0 && c.IsActiveAndEnabled)
+                    if ((c.State & Runnable) == Runnable)
                     {
                         Lifecycle.Guard(c, "FixedUpdate", static x => x.FixedUpdate());
                     }
@@ -318,20 +323,29 @@ public sealed class World
 
     private void RunUpdates()
     {
-        var count = _update.Count;
-        for (var i = 0; i < count; i++)
+        // One try around the loop keeps the loop tight; after an exception it goes on with the
+        // next component. The span is the list as the frame began: components added during Update
+        // start next frame anyway, and a scene load mid-loop leaves cleared (null) slots behind.
+        var items = CollectionsMarshal.AsSpan(_update);
+        var i = 0;
+        while (i < items.Length)
         {
-            var c = _update[i];
-            if ((c.State & ComponentState.Started) != 0 && c.IsActiveAndEnabled)
+            try
             {
-                try
+                for (; i < items.Length; i++)
                 {
-                    c.Update();
+                    var c = items[i];
+                    if (c is not null && (c.State & Runnable) == Runnable)
+                    {
+                        c.Update();
+                    }
                 }
-                catch (Exception ex)
-                {
-                    ReportException(ex, $"{c.GetType().Name}.Update on '{c.GameObject.Name}'");
-                }
+            }
+            catch (Exception ex)
+            {
+                var c = items[i];
+                ReportException(ex, $"{c.GetType().Name}.Update on '{c.GameObject.Name}'");
+                i++;
             }
         }
     }

@@ -7,7 +7,10 @@ public sealed class BoxCollider : Collider
 {
     public Vector3 Size = Vector3.One;
 
-    internal override ShapeKind Kind => ShapeKind.Box;
+    public BoxCollider()
+        : base(ShapeKind.Box)
+    {
+    }
 
     internal override Vector3 LocalSize => Size;
 }

@@ -14,6 +14,8 @@ public abstract class Collider : Component
 
     public bool IsTrigger;
 
+    internal readonly ShapeKind Kind;
+
     // Physics state; not designer data, so a clone starts without it.
     internal PhysicsWorld? Registry;
     internal int Slot = -1;
@@ -28,6 +30,16 @@ public abstract class Collider : Component
     internal int ChainLength;
     internal bool InStaticGrid;
 
+    protected Collider()
+        : this(ShapeKind.None)
+    {
+    }
+
+    private protected Collider(ShapeKind kind)
+    {
+        Kind = kind;
+    }
+
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Body? AttachedBody => FindBody(Transform);
 
@@ -40,8 +52,6 @@ public abstract class Collider : Component
             return shape.Bounds;
         }
     }
-
-    internal virtual ShapeKind Kind => ShapeKind.None;
 
     /// <summary>The size parameter of the shape: a box's size, a sphere's radius in x.</summary>
     internal virtual Vector3 LocalSize => Vector3.Zero;

@@ -20,15 +20,11 @@ public sealed class PhysicsWorld : IFrameSystem
     private readonly SpatialGrid _staticGrid = new();
     private readonly SpatialGrid _bodyGrid = new();
     private readonly List<int> _candidates = new();
-    private HashSet<long> _currentSet = new();
-    private HashSet<long> _previousSet = new();
-    private long[] _keys = new long[16];
-    private TriggerPair[] _pairs = new TriggerPair[16];
-    private int _count;
-    private long[] _previousKeys = new long[16];
-    private TriggerPair[] _previousPairs = new TriggerPair[16];
-    private int _previousCount;
+    private PairBuffer _current = new();
+    private PairBuffer _previous = new();
     private Collider[] _statics = [];
+    private Bounds[] _staticBounds = [];
+    private Bounds[] _bodyBounds = [];
     private int _staticCount;
     private float[] _sizes = [];
     private bool _staticsDirty = true;
@@ -39,7 +35,7 @@ public sealed class PhysicsWorld : IFrameSystem
     public int ColliderCount => _colliders.Count - (_holes ? CountHoles() : 0);
 
     /// <summary>Pairs counting as of the last step.</summary>
-    public int OverlapCount => _previousCount;
+    public int OverlapCount => _previous.Count;
 
     /// <summary>Times the static hash was rebuilt; it should stay put while the level stands still.</summary>
     public int StaticRebuilds { get; private set; }
@@ -85,40 +81,30 @@ public sealed class PhysicsWorld : IFrameSystem
         }
 
         FindPairs();
-        Array.Sort(_keys, _pairs, 0, _count);
-        _currentSet.Clear();
-        for (var i = 0; i < _count; i++)
+        _current.Seal();
+        for (var i = 0; i < _current.Count; i++)
         {
-            _currentSet.Add(_keys[i]);
-        }
-
-        for (var i = 0; i < _count; i++)
-        {
-            if (!_previousSet.Contains(_keys[i]))
+            if (!_previous.Contains(_current.KeyAt(i)))
             {
-                var p = _pairs[i];
+                var p = _current.PairAt(i);
                 Lifecycle.DeliverTriggerEnter(p.First.GameObject, p.Second);
                 Lifecycle.DeliverTriggerEnter(p.Second.GameObject, p.First);
             }
         }
 
-        for (var i = 0; i < _previousCount; i++)
+        for (var i = 0; i < _previous.Count; i++)
         {
-            if (!_currentSet.Contains(_previousKeys[i]))
+            if (!_current.Contains(_previous.KeyAt(i)))
             {
-                var p = _previousPairs[i];
+                var p = _previous.PairAt(i);
                 Lifecycle.DeliverTriggerExit(p.First.GameObject, p.Second);
                 Lifecycle.DeliverTriggerExit(p.Second.GameObject, p.First);
             }
         }
 
-        // This step's pairs become the previous ones; the old arrays are reused as scratch.
-        Array.Clear(_previousPairs, 0, _previousCount);
-        (_keys, _previousKeys) = (_previousKeys, _keys);
-        (_pairs, _previousPairs) = (_previousPairs, _pairs);
-        (_currentSet, _previousSet) = (_previousSet, _currentSet);
-        _previousCount = _count;
-        _count = 0;
+        // This step's pairs become the previous ones; the old buffer is reused next step.
+        _previous.Clear();
+        (_current, _previous) = (_previous, _current);
     }
 
     /// <summary>The nearest collider a ray enters, triggers included; shapes are placed as they stand now.</summary>
@@ -165,9 +151,9 @@ public sealed class PhysicsWorld : IFrameSystem
     /// <summary>Keys of the pairs counting as of the last step, in delivery order.</summary>
     internal void GetOverlapKeys(List<long> keys)
     {
-        for (var i = 0; i < _previousCount; i++)
+        for (var i = 0; i < _previous.Count; i++)
         {
-            keys.Add(_previousKeys[i]);
+            keys.Add(_previous.KeyAt(i));
         }
     }
 
@@ -208,59 +194,6 @@ public sealed class PhysicsWorld : IFrameSystem
 
     /// <summary>A body was enabled, disabled or removed: every collider finds its body again.</summary>
     internal void BodiesChanged() => _bodyVersion++;
-
-    /// <summary>The nearest body of <paramref name="c"/>, walked again only when its ancestry or the bodies changed.</summary>
-    internal Body? ResolveBody(Collider c)
-    {
-        if (c.ResolvedBodyVersion == _bodyVersion && ChainIntact(c))
-        {
-            return c.ResolvedBody;
-        }
-
-        var body = Collider.FindBody(c.Transform);
-        var length = 0;
-        for (var t = c.Transform; t is not null; t = t.Parent)
-        {
-            length++;
-            if (body is not null && t == body.Transform)
-            {
-                break;
-            }
-        }
-
-        if (c.Chain.Length < length)
-        {
-            c.Chain = new Transform[length];
-        }
-
-        var k = 0;
-        for (var t = c.Transform; k < length; t = t.Parent!)
-        {
-            c.Chain[k++] = t;
-        }
-
-        c.ChainLength = length;
-        c.ResolvedBody = body;
-        c.ResolvedBodyVersion = _bodyVersion;
-        return body;
-    }
-
-    private static bool ChainIntact(Collider c)
-    {
-        Transform? t = c.Transform;
-        for (var i = 0; i < c.ChainLength; i++)
-        {
-            if (!ReferenceEquals(t, c.Chain[i]))
-            {
-                return false;
-            }
-
-            t = t!.Parent;
-        }
-
-        // Without a body the whole way to the root matters; above a body nothing does.
-        return c.ResolvedBody is not null || t is null;
-    }
 
     private int CountHoles()
     {
@@ -311,9 +244,11 @@ public sealed class PhysicsWorld : IFrameSystem
                 continue;
             }
 
-            if (ResolveBody(c) is not null)
+            var body = BodyLookup.Resolve(c, _bodyVersion);
+            var transform = c.Chain[0]; // its own, found without going through its object
+            if (body is not null)
             {
-                c.ComputeShape(out c.Shape);
+                WorldShape.Compute(kind, c.Center, c.LocalSize, transform.LocalToWorldMatrix, out c.Shape);
                 c.ShapeValid = false;
                 if (c.InStaticGrid)
                 {
@@ -324,7 +259,7 @@ public sealed class PhysicsWorld : IFrameSystem
                 continue;
             }
 
-            var m = c.Transform.LocalToWorldMatrix;
+            var m = transform.LocalToWorldMatrix;
             var size = c.LocalSize;
             if (!c.ShapeValid || m != c.ShapeMatrix || c.Center != c.ShapeCenter || size != c.ShapeSize)
             {
@@ -349,6 +284,7 @@ public sealed class PhysicsWorld : IFrameSystem
         if (_statics.Length < _colliders.Count)
         {
             _statics = new Collider[Math.Max(_colliders.Count, _statics.Length * 2)];
+            _staticBounds = new Bounds[_statics.Length];
             _sizes = new float[_statics.Length];
         }
 
@@ -361,6 +297,7 @@ public sealed class PhysicsWorld : IFrameSystem
             if (c.InStaticGrid)
             {
                 _sizes[_staticCount] = LargestSide(c.Shape.Bounds);
+                _staticBounds[_staticCount] = c.Shape.Bounds;
                 _statics[_staticCount++] = c;
             }
         }
@@ -376,70 +313,72 @@ public sealed class PhysicsWorld : IFrameSystem
         _staticGrid.Reset(cell, _staticCount);
         for (var i = 0; i < _staticCount; i++)
         {
-            _staticGrid.Insert(i, _statics[i].Shape.Bounds);
+            _staticGrid.Insert(i, _staticBounds[i]);
         }
     }
 
     private void FindPairs()
     {
-        _count = 0;
         var bodyCount = _bodies.Count;
         if (bodyCount == 0)
         {
             return;
         }
 
+        // Bounds sit in plain arrays so that rejecting a candidate does not touch its collider.
+        if (_bodyBounds.Length < bodyCount)
+        {
+            _bodyBounds = new Bounds[Math.Max(bodyCount, _bodyBounds.Length * 2)];
+        }
+
         var mean = 0f;
         for (var i = 0; i < bodyCount; i++)
         {
-            mean += LargestSide(_bodies[i].Shape.Bounds);
+            _bodyBounds[i] = _bodies[i].Shape.Bounds;
+            mean += LargestSide(_bodyBounds[i]);
         }
 
         _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
         for (var i = 0; i < bodyCount; i++)
         {
-            _bodyGrid.Insert(i, _bodies[i].Shape.Bounds);
+            _bodyGrid.Insert(i, _bodyBounds[i]);
         }
 
         for (var i = 0; i < bodyCount; i++)
         {
             var a = _bodies[i];
+            var bounds = _bodyBounds[i];
             _candidates.Clear();
-            _staticGrid.Query(a.Shape.Bounds, _candidates);
+            _staticGrid.Query(bounds, _candidates);
             for (var k = 0; k < _candidates.Count; k++)
             {
-                TryPair(a, _statics[_candidates[k]]);
+                var s = _candidates[k];
+                if (_staticBounds[s].Intersects(bounds))
+                {
+                    TryPair(a, _statics[s]);
+                }
             }
 
             _candidates.Clear();
-            _bodyGrid.Query(a.Shape.Bounds, _candidates);
+            _bodyGrid.Query(bounds, _candidates);
             for (var k = 0; k < _candidates.Count; k++)
             {
                 var j = _candidates[k];
-                var b = _bodies[j];
-                if (j > i && b.ResolvedBody != a.ResolvedBody)
+                if (j > i && _bodyBounds[j].Intersects(bounds) && _bodies[j].ResolvedBody != a.ResolvedBody)
                 {
-                    TryPair(a, b);
+                    TryPair(a, _bodies[j]);
                 }
             }
+
         }
     }
 
     private void TryPair(Collider a, Collider b)
     {
-        if ((!a.IsTrigger && !b.IsTrigger) || !Overlap.Test(a.Shape, b.Shape))
+        if ((a.IsTrigger || b.IsTrigger) && Overlap.Test(a.Shape, b.Shape))
         {
-            return;
+            _current.Add(a, b);
         }
-
-        if (_count == _keys.Length)
-        {
-            Array.Resize(ref _keys, _count * 2);
-            Array.Resize(ref _pairs, _count * 2);
-        }
-
-        _keys[_count] = TriggerPair.Key(a, b);
-        _pairs[_count++] = TriggerPair.Ordered(a, b);
     }
 
     private static float LargestSide(in Bounds b)

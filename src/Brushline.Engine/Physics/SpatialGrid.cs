@@ -36,8 +36,9 @@ internal sealed class SpatialGrid
             _seen = new int[Math.Max(itemCount, _seen.Length * 2)];
         }
 
+        // An item usually covers a handful of cells: room for about eight entries each keeps chains short.
         var buckets = 16;
-        while (buckets < itemCount * 2)
+        while (buckets < itemCount * 8)
         {
             buckets <<= 1;
         }
@@ -138,7 +139,7 @@ internal sealed class SpatialGrid
         }
     }
 
-    private int Bucket(long key) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 40) & _mask;
+    private int Bucket(long key) => (int)((ulong)(key * unchecked((long)0x9E3779B97F4A7C15)) >> 32) & _mask;
 
     private bool CellRange(in Bounds b, out (int X, int Y, int Z) lo, out (int X, int Y, int Z) hi)
     {

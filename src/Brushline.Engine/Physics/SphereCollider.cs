@@ -7,7 +7,10 @@ public sealed class SphereCollider : Collider
 {
     public float Radius = 0.5f;
 
-    internal override ShapeKind Kind => ShapeKind.Sphere;
+    public SphereCollider()
+        : base(ShapeKind.Sphere)
+    {
+    }
 
     internal override Vector3 LocalSize => new(Radius, 0f, 0f);
 }

@@ -1,0 +1,64 @@
+using Brushline.Engine.Scene;
+
+namespace Brushline.Engine.Physics;
+
+/// <summary>
+/// Finds a collider's body and remembers the transforms walked to get there, so later steps only
+/// compare parent links: the walk is redone when that chain changed (re-parenting) or when any
+/// body came or went.
+/// </summary>
+internal static class BodyLookup
+{
+    public static Body? Resolve(Collider c, int bodyVersion)
+    {
+        if (c.ResolvedBodyVersion == bodyVersion && c.ChainLength > 0 && ChainIntact(c))
+        {
+            return c.ResolvedBody;
+        }
+
+        var body = Collider.FindBody(c.Transform);
+        var length = 0;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            length++;
+            if (body is not null && t == body.Transform)
+            {
+                break;
+            }
+        }
+
+        if (c.Chain.Length < length)
+        {
+            c.Chain = new Transform[length];
+        }
+
+        var link = c.Transform;
+        for (var k = 0; k < length; k++)
+        {
+            c.Chain[k] = link;
+            link = link.Parent!;
+        }
+
+        c.ChainLength = length;
+        c.ResolvedBody = body;
+        c.ResolvedBodyVersion = bodyVersion;
+        return body;
+    }
+
+    /// <summary>The first link is the collider's own transform, which never changes; the rest must still be each other's parents.</summary>
+    private static bool ChainIntact(Collider c)
+    {
+        var chain = c.Chain;
+        var last = c.ChainLength - 1;
+        for (var i = 0; i < last; i++)
+        {
+            if (!ReferenceEquals(chain[i].Parent, chain[i + 1]))
+            {
+                return false;
+            }
+        }
+
+        // Without a body the whole way to the root matters; above a body nothing does.
+        return c.ResolvedBody is not null || chain[last].Parent is null;
+    }
+}
