@@ -2,7 +2,6 @@ using System.Numerics;
 using Brushline.Engine;
 using Brushline.Engine.Rendering;
 using Raylib_cs;
-using EngineColor = Brushline.Engine.Rendering.Color;
 
 namespace Brushline.Desktop.Rendering;
 
@@ -96,11 +95,9 @@ public sealed class SceneRenderer
         Raylib.ClearBackground(UiRenderer.ToRaylib(bottom));
         if (horizon > 0)
         {
-            Raylib.DrawRectangleGradientV(0, 0, width, horizon, UiRenderer.ToRaylib(top), UiRenderer.ToRaylib(Blend(top, bottom)));
+            Raylib.DrawRectangleGradientV(0, 0, width, horizon, UiRenderer.ToRaylib(top), UiRenderer.ToRaylib(bottom));
         }
     }
-
-    private static EngineColor Blend(EngineColor top, EngineColor bottom) => EngineColor.Lerp(top, bottom, 0.85f);
 
     private static int HorizonRow(in CameraView view, int width, int height)
     {
