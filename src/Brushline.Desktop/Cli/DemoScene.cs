@@ -16,6 +16,8 @@ public static class DemoScene
     public static readonly Color FogColor = Color.FromHex("#FFE1EC");
     public const float RoadLength = 220f;
 
+    private const int PaintLayer = 8;
+
     /// <summary>Coins on the right of the road only: a screenshot shows whether +x lands on the right.</summary>
     public static readonly Vector3 CoinStack = new(2.1f, 0f, 7f);
 
@@ -83,7 +85,16 @@ public static class DemoScene
     private static void BuildBrush(GameObject root, Vector3 at)
     {
         var brush = Child(root, "Brush", at);
-        Shape(brush, "Handle", Mesh.Cylinder, Yellow, new Vector3(0f, 0.8f, 0f), new Vector3(0.45f, 1.6f, 0.45f));
+        var handle = Shape(brush, "Handle", Mesh.Cylinder, Yellow, new Vector3(0f, 0.8f, 0f), new Vector3(0.45f, 1.6f, 0.45f));
+        handle.Layer = PaintLayer;
+        handle.AddComponent<Paintable>();
+
+        // A gate's paint sphere resting on the handle's top half.
+        var paint = Child(brush, "Paint", new Vector3(0f, 1.45f, 0f)).AddComponent<PaintSphere>();
+        paint.Radius = 0.75f;
+        paint.Color = Color.FromHex("#6EC6FF");
+        paint.TileTexture = ProceduralTextures.Stripes(Color.White, new Color(0.8f, 0.9f, 1f), count: 3);
+        paint.LayerMask = 1 << PaintLayer;
         Shape(brush, "Ferrule", Mesh.Cylinder, Purple, new Vector3(0f, 1.75f, 0f), new Vector3(0.55f, 0.3f, 0.55f));
         Shape(brush, "Bristles", Mesh.Capsule, Pink, new Vector3(0f, 2.3f, 0f), new Vector3(0.62f, 0.45f, 0.62f));
         for (var i = 0; i < 3; i++)
