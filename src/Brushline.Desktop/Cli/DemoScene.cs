@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushline.Engine.Cameras;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Desktop.Rendering;
@@ -44,6 +45,7 @@ public static class DemoScene
         var camera = Child(root, "Main Camera", CameraPosition);
         camera.Tag = ViewResolver.MainCameraTag;
         camera.Transform.LookAt(CameraTarget, Vector3.UnitY);
+        camera.AddComponent<Camera>().FieldOfView = 60f;
 
         var sun = Child(root, "Sun", Vector3.Zero);
         sun.Transform.LocalRotation = Rotations.FromEuler(50f, -35f, 0f);

@@ -1,22 +1,23 @@
 using System.Numerics;
 using Brushline.Engine;
+using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
 using SceneTransform = Brushline.Engine.Scene.Transform;
 
 namespace Brushline.Desktop.Rendering;
 
 /// <summary>
-/// Finds this frame's view. <see cref="Source"/> is where the camera system plugs in; until it
-/// answers, the view is the placement of the object tagged "MainCamera", and without one a
-/// fixed view from behind and above the origin.
+/// Finds this frame's view: what <see cref="Source"/> answers if set, else the main
+/// <see cref="Camera"/> (its object's final placement and its lens), else the object tagged
+/// "MainCamera", else a fixed view from behind and above the origin.
 /// </summary>
 public static class ViewResolver
 {
-    public const string MainCameraTag = "MainCamera";
+    public const string MainCameraTag = Camera.MainCameraTag;
 
     private static GameObject? _tagged;
 
-    /// <summary>The main camera's final view, or null to fall back.</summary>
+    /// <summary>A view that overrides the camera (tools, tests), or null to use the camera.</summary>
     public static Func<World, CameraView?>? Source { get; set; }
 
     public static CameraView Fallback { get; } = new(new Vector3(0f, 10f, -16f), Rotations.LookRotation(new Vector3(0f, -10f, 22f), Vector3.UnitY));
@@ -26,6 +27,12 @@ public static class ViewResolver
         if (Source?.Invoke(world) is { } view)
         {
             return view;
+        }
+
+        if (World.Current == world && Camera.Main is { IsActiveAndEnabled: true } camera)
+        {
+            var ct = camera.Transform;
+            return new CameraView(ct.Position, ct.Rotation, camera.FieldOfView, camera.NearClipPlane, camera.FarClipPlane);
         }
 
         if (_tagged is null || _tagged.IsDestroyed || !_tagged.ActiveInHierarchy || _tagged.World != world)

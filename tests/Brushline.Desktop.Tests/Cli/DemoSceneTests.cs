@@ -28,8 +28,11 @@ public class DemoSceneTests
             pairs.Add((r.Mesh, r.SharedMaterial));
         }
 
+        // The painted handle is drawn on its own, beside the batch of its mesh and material.
         var blended = list.Blended.Count;
-        Assert.Equal(pairs.Count, list.DrawCalls);
+        Assert.Single(list.Painted);
+        Assert.Equal(pairs.Count + 1, list.DrawCalls);
+        Assert.True(list.Painted[0].Paint!.StampCount > 0);
         Assert.True(list.ObjectCount > 150);
         Assert.True(list.DrawCalls < list.ObjectCount / 5, $"{list.DrawCalls} calls for {list.ObjectCount} objects ({blended} blended)");
         Assert.True(RenderRegistry.Of(world).ParticleSystems[0].ParticleCount > 0);
