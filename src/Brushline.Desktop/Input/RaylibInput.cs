@@ -1,0 +1,73 @@
+using System.Numerics;
+using Brushline.Desktop.Rendering;
+using Brushline.Engine.Input;
+using Raylib_cs;
+
+namespace Brushline.Desktop.Input;
+
+/// <summary>Reads the window's mouse and keys into a world's input state, once per frame before the frame runs.</summary>
+public static class RaylibInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private static bool _overlayOwnsPress;
+
+    public static void Poll(InputState state)
+    {
+        state.BeginFrame();
+
+        // Raylib counts from the top-left; the game from the bottom-left. This is the one place that flips.
+        var mouse = Raylib.GetMousePosition();
+        var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        // A press that begins on the debug overlay is the overlay's, not the game's, until released.
+        if (!held)
+        {
+            _overlayOwnsPress = false;
+        }
+        else if (!state.PointerHeld && DebugConsoleOverlay.Captures(mouse))
+        {
+            _overlayOwnsPress = true;
+        }
+
+        state.SetPointer(position, held && !_overlayOwnsPress);
+
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            state.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>
+        {
+            (Key.Space, KeyboardKey.Space),
+            (Key.Escape, KeyboardKey.Escape),
+            (Key.Enter, KeyboardKey.Enter),
+            (Key.Backquote, KeyboardKey.Grave),
+            (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Tab, KeyboardKey.Tab),
+            (Key.Up, KeyboardKey.Up),
+            (Key.Down, KeyboardKey.Down),
+            (Key.Left, KeyboardKey.Left),
+            (Key.Right, KeyboardKey.Right),
+        };
+        for (var i = 0; i < 12; i++)
+        {
+            map.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        }
+
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Key.A + i, KeyboardKey.A + i));
+        }
+
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Key.Digit0 + i, KeyboardKey.Zero + i));
+        }
+
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Brushline.Engine.Input;
+
+/// <summary>
+/// Pointer and key state of one world for the current frame. A source (the window backend or a
+/// script) calls <see cref="BeginFrame"/> once per frame and then reports what it sees; edges
+/// ("went down this frame") come from comparing with the previous frame, so a source never has to
+/// track them itself. The pointer is the mouse or the finger: held means touching.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly bool[] _keyHeld = new bool[KeyCount];
+    private readonly bool[] _keyWasHeld = new bool[KeyCount];
+    private bool _pointerWasHeld;
+
+    /// <summary>Pointer position in screen pixels, origin at the bottom-left.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>The pointer was pressed this frame.</summary>
+    public bool PointerDown => PointerHeld && !_pointerWasHeld;
+
+    /// <summary>The pointer was released this frame.</summary>
+    public bool PointerUp => !PointerHeld && _pointerWasHeld;
+
+    /// <summary>Starts a new frame: what is held now becomes the previous frame's state.</summary>
+    public void BeginFrame()
+    {
+        _pointerWasHeld = PointerHeld;
+        Array.Copy(_keyHeld, _keyWasHeld, KeyCount);
+    }
+
+    public void SetPointer(Vector2 positionPixels, bool held)
+    {
+        PointerPosition = positionPixels;
+        PointerHeld = held;
+    }
+
+    public void SetPointerPosition(Vector2 positionPixels) => PointerPosition = positionPixels;
+
+    public void SetPointerHeld(bool held) => PointerHeld = held;
+
+    public void SetKey(Key key, bool held)
+    {
+        if (key != Key.None)
+        {
+            _keyHeld[(int)key] = held;
+        }
+    }
+
+    public bool GetKey(Key key) => _keyHeld[(int)key];
+
+    /// <summary>The key went down this frame.</summary>
+    public bool GetKeyDown(Key key) => _keyHeld[(int)key] && !_keyWasHeld[(int)key];
+
+    /// <summary>The key was released this frame.</summary>
+    public bool GetKeyUp(Key key) => !_keyHeld[(int)key] && _keyWasHeld[(int)key];
+
+    /// <summary>The world's input state, created on first use.</summary>
+    public static InputState Of(World world)
+    {
+        var state = world.Get<InputState>();
+        if (state is null)
+        {
+            state = new InputState();
+            world.Set(state);
+        }
+
+        return state;
+    }
+}

@@ -1,0 +1,12 @@
+namespace Brushline.Engine.Input;
+
+internal enum ScriptStepKind
+{
+    Press,
+    Release,
+    Move,
+    Drag,
+    KeyTap,
+    KeyDown,
+    KeyUp,
+}
