@@ -4,7 +4,7 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Core;
 
-[Collection(GameStatics.Name)]
+[Collection("GameStatics")]
 public class MonoSingletonTests
 {
     [Fact]

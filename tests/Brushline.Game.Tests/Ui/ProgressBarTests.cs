@@ -4,7 +4,7 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Ui;
 
-[Collection(GameStatics.Name)]
+[Collection("GameStatics")]
 public class ProgressBarTests
 {
     [Fact]
