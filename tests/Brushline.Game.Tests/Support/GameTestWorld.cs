@@ -9,7 +9,7 @@ namespace Brushline.Game.Tests.Support;
 /// A fresh world made current for one test, with recording services installed on this thread and
 /// a scripted input source; frames advance the injected clock by a fixed step.
 /// </summary>
-public sealed class GameTestWorld
+public sealed class GameTestWorld : IDisposable
 {
     public GameTestWorld(float frameTime = 1f / 60f)
     {
@@ -50,6 +50,21 @@ public sealed class GameTestWorld
 
     /// <summary>Handler exceptions the world reported.</summary>
     public List<string> Errors { get; } = new();
+
+    /// <summary>Destroys the scene, so its objects leave the game's static events before the next test.</summary>
+    public void Dispose()
+    {
+        World.Current = World;
+        for (var guard = 0; World.RootCount > 0 && guard < 10; guard++)
+        {
+            for (var i = 0; i < World.RootCount; i++)
+            {
+                GameObject.Destroy(World.GetRoot(i));
+            }
+
+            Frames();
+        }
+    }
 
     public void Frames(int count = 1)
     {
