@@ -324,25 +324,46 @@ public sealed class GameObject : EngineObject
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
+    private void MarkActiveTree()
+    {
+        _activeInHierarchy = true;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child._activeSelf && !child._activeInHierarchy)
+            {
+                child.MarkActiveTree();
+            }
+        }
+    }
+
+    private void ActivateTree()
+    {
+        for (var i = 0; i < _components.Count && _activeInHierarchy; i++)
+        {
+            Lifecycle.Activate(_components[i]);
+        }
+
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count && _activeInHierarchy; i++)
+        {
+            var child = children[i].GameObject;
+            if (child._activeInHierarchy)
+            {
+                child.ActivateTree();
+            }
+        }
+    }
+
     private void PropagateActive(bool nowActive)
     {
         var children = Transform.Children;
         if (nowActive)
         {
-            _activeInHierarchy = true;
-            for (var i = 0; i < _components.Count; i++)
-            {
-                Lifecycle.Activate(_components[i]);
-            }
-
-            for (var i = 0; i < children.Count; i++)
-            {
-                var child = children[i].GameObject;
-                if (child._activeSelf && !child._activeInHierarchy)
-                {
-                    child.PropagateActive(true);
-                }
-            }
+            // The whole subtree is active before any handler runs, so an Awake can find what lies below it.
+            MarkActiveTree();
+            ActivateTree();
         }
         else
         {

@@ -45,6 +45,8 @@ public sealed class GameManagerTests : IDisposable
         Assert.Equal(1, GameManager.Thrash.ChildCount(c => c.Name == "Level" + template));
         Assert.Equal((stored + 1).ToString(), ProgressBar.ins!.currentLevelText.Value);
         Assert.True(TapToStart.ins.GameObject.ActiveSelf);
+
+        _game.Frames(); // the level sets itself up on its first frame
         Assert.Empty(_game.Errors);
     }
 

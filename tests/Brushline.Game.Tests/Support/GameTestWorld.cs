@@ -26,7 +26,7 @@ public sealed class GameTestWorld : IDisposable
         World = new World();
         World.Current = World;
         World.Screen = new ScreenInfo(1080, 1920);
-        World.ExceptionHandler = (ex, context) => Errors.Add($"{context}: {ex.Message}");
+        World.ExceptionHandler = (ex, context) => Errors.Add($"{context}: {ex.GetType().Name}: {ex.Message}");
         World.AddSystem(FramePhase.Input, Input);
     }
 
@@ -77,11 +77,11 @@ public sealed class GameTestWorld : IDisposable
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
-    /// <summary>Presses <paramref name="key"/> in the next frame.</summary>
+    /// <summary>Presses <paramref name="key"/> in the next frame and lets it go in the one after.</summary>
     public void TapKey(Key key)
     {
         Input.KeyAtFrame(World.Clock.FrameCount + 1, key);
-        Frames();
+        Frames(2);
     }
 
     public GameObject Object(string name = "Object", GameObject? parent = null) => new(name, parent?.Transform);
