@@ -30,7 +30,9 @@ public sealed class Level : Component
 
     protected override void Awake()
     {
-        _roadFollower = playerPrefab!.GetComponentInChildren<RoadFollower>();
+        // During the clone the player's subtree is not yet marked active when the root wakes,
+        // so the player's own object is asked first.
+        _roadFollower = playerPrefab!.GetComponent<RoadFollower>() ?? playerPrefab.GetComponentInChildren<RoadFollower>();
         TapToStart.OnTapToStart += OnLevelStart;
     }
 
