@@ -65,7 +65,7 @@ public sealed class LevelTests : IDisposable
 
         var tapTime = _f.World.Clock.Time;
         RoadFixtures.RaiseTapToStart();
-        Assert.All(animators, a => Assert.Equal(new[] { "Play" }, a.Triggers));
+        Assert.All(animators, a => Assert.Equal("Play", a.CurrentClip));
 
         double? cameraOff = null;
         for (var i = 0; i < 40 && started < 0; i++)

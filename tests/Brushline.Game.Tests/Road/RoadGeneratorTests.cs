@@ -102,7 +102,7 @@ public sealed class RoadGeneratorTests
         var points = new Vector3[path.PointCount];
         for (var i = 0; i < points.Length; i++)
         {
-            points[i] = path.GetPoint(i);
+            points[i] = path.GetPoint(i).Position;
         }
 
         return points;

@@ -74,7 +74,7 @@ public sealed class RoadFixtures : IDisposable
         var go = new GameObject("Path");
         var path = go.AddComponent<SplinePath>();
         path.Type = SplineType.Linear;
-        path.SetPoints(new[] { new Vector3(x, 0, 0), new Vector3(x, 0, length) });
+        path.SetPoints(new[] { new SplinePoint(new Vector3(x, 0, 0)), new SplinePoint(new Vector3(x, 0, length)) });
         return path;
     }
 
