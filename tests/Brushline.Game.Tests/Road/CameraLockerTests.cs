@@ -54,6 +54,22 @@ public sealed class CameraLockerTests
         Assert.Equal(new Vector3(4, 5, 6), state.RawPosition);
     }
 
+    [Fact]
+    public void In_the_camera_pipeline_the_locked_camera_still_aims_at_its_look_at_target()
+    {
+        var (cam, _, target) = Rig();
+        target.Position = new Vector3(2, 0, 50);
+        cam.FollowOffset = new Vector3(30, 30, 30);
+        var look = new GameObject("look").Transform;
+        look.Position = new Vector3(2, 10, 80);
+        cam.LookAt = look;
+
+        var state = cam.UpdateState(0.02f);
+
+        Assert.Equal(new Vector3(2, 10, 34), state.RawPosition);
+        Assert.Equal(Vector3.UnitZ, Vector3.Transform(Vector3.UnitZ, state.RawOrientation), new NearVector());
+    }
+
     private static (VirtualCamera, CameraLocker, Transform) Rig()
     {
         var target = new GameObject("target").Transform;
@@ -61,5 +77,12 @@ public sealed class CameraLockerTests
         var cam = go.AddComponent<VirtualCamera>();
         cam.Follow = target;
         return (cam, go.AddComponent<CameraLocker>(), target);
+    }
+
+    private sealed class NearVector : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+
+        public int GetHashCode(Vector3 v) => 0;
     }
 }
