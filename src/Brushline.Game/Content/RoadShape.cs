@@ -15,6 +15,7 @@ internal static class RoadShape
 
     public static void Read(JsonElement road, string path, Reader r, List<Vector3> nodes)
     {
+        var before = r.Errors.Count;
         if (road.ValueKind == JsonValueKind.Array)
         {
             ReadPoints(road, path, r, nodes);
@@ -29,7 +30,8 @@ internal static class RoadShape
             return;
         }
 
-        if (nodes.Count < 2)
+        // A road already in error has lost nodes; the count would only repeat it.
+        if (nodes.Count < 2 && r.Errors.Count == before)
         {
             r.Error(path, $"out of range: a road needs at least 2 nodes, found {nodes.Count}");
         }

@@ -31,9 +31,9 @@ public sealed class RoadFollower : Component
         }
 
         _follower = GetComponent<PathFollower>();
-        _follower!.Path = computer;
-        _follower.Follow = false;
-        _follower.Speed = followerData.followerMovementSpeed;
+        _follower!.Follow = false;
+        _follower.Spline = computer;
+        _follower.FollowSpeed = followerData.followerMovementSpeed;
         _horizontalMovement = horizontalMovementObject!.Transform;
         data = followerData;
         roadData = roadParameters;
@@ -49,9 +49,9 @@ public sealed class RoadFollower : Component
         OnFollowStateChange?.Invoke(value);
     }
 
-    public void SetFollowerSpeed(float newSpeed) => _follower!.Speed = newSpeed;
+    public void SetFollowerSpeed(float newSpeed) => _follower!.FollowSpeed = newSpeed;
 
-    public float GetFollowerSpeed() => _follower!.Speed;
+    public float GetFollowerSpeed() => _follower!.FollowSpeed;
 
     public void OnMovement(Vector2 delta)
     {
@@ -78,8 +78,8 @@ public sealed class RoadFollower : Component
     public void ChangeSpline(SplinePath newSpline)
     {
         var fraction = newSpline.Project(_horizontalMovement!.Position, 0, 1);
-        _follower!.Path = newSpline;
-        _follower.SetPercent(fraction);
+        _follower!.Spline = newSpline;
+        _follower.SetFraction(fraction);
     }
 
     public void ChangeMovementLimit(float? min, float? max)

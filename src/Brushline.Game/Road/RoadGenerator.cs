@@ -17,12 +17,18 @@ public sealed class RoadGenerator : Component
 
     public void Initialize(RoadParameters parameters)
     {
-        var points = new List<Vector3>();
-        CollectNodePositions(points);
+        var positions = new List<Vector3>();
+        CollectNodePositions(positions);
+        var points = new SplinePoint[positions.Count];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new SplinePoint(positions[i]);
+        }
+
         _computer = GetComponentInChildren<SplinePath>();
         _computer!.Type = parameters.splineType;
-        _computer.ResetSampling();
-        _computer.SetPoints(points);
+        _computer.SampleMode = SplineSampleMode.Default;
+        _computer.SetPoints(points, SplineSpace.World);
     }
 
     public SplinePath GetComputer() => _computer!;
