@@ -1,0 +1,7 @@
+namespace Brushline.Engine.Services;
+
+public enum DebugEntryKind
+{
+    IntOption,
+    Action,
+}

@@ -1,0 +1,109 @@
+namespace Brushline.Engine.Services;
+
+/// <summary>
+/// Preferences kept in "prefs.json" in the data folder. The file is read once; after that every read
+/// is answered from memory. Changes are written at the end of a frame when at least
+/// <see cref="WriteInterval"/> has passed since the last write (so a crash loses at most about a second),
+/// and at once on <see cref="Save"/>, <see cref="Flush"/> and <see cref="Dispose"/>. Each write replaces
+/// the file atomically. A file that cannot be read is moved aside and play goes on with defaults.
+/// </summary>
+public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
+{
+    public const string FileName = "prefs.json";
+    public const double WriteInterval = 0.5;
+
+    private readonly ILog? _log;
+    private readonly Func<DateTime> _utcNow;
+    private double _lastRealTime;
+    private double _lastWriteTime = double.NegativeInfinity;
+    private bool _failureLogged;
+
+    public FileKeyValueStore(string dataDir, ILog? log = null, Func<DateTime>? utcNow = null)
+    {
+        FilePath = Path.Combine(dataDir, FileName);
+        _log = log;
+        _utcNow = utcNow ?? (static () => DateTime.UtcNow);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Writes the bytes of a save into the temporary file; tests swap it to fail part-way.</summary>
+    internal Action<Stream, byte[]> Writer { get; set; } = AtomicFile.DefaultWriter;
+
+    private ILog Log => _log ?? Services.Log;
+
+    public override void Tick(double realTime)
+    {
+        _lastRealTime = realTime;
+        if (IsDirty && realTime - _lastWriteTime >= WriteInterval)
+        {
+            Write();
+        }
+    }
+
+    public override void Save() => Flush();
+
+    /// <summary>Writes pending changes now (the host calls this on exit).</summary>
+    public void Flush()
+    {
+        if (IsDirty)
+        {
+            Write();
+        }
+    }
+
+    public void Dispose() => Flush();
+
+    private void Write()
+    {
+        // Failed or not, the next attempt waits a full interval, so a full disk is not hammered.
+        _lastWriteTime = _lastRealTime;
+        try
+        {
+            AtomicFile.Write(FilePath, PrefsFile.Serialize(Values), Writer);
+            IsDirty = false;
+            _failureLogged = false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        {
+            if (!_failureLogged)
+            {
+                _failureLogged = true;
+                Log.Error($"Could not save preferences to {FilePath}: {ex.Message}; will retry.");
+            }
+        }
+    }
+
+    private void Load()
+    {
+        AtomicFile.DiscardLeftover(FilePath);
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            PrefsFile.Parse(File.ReadAllBytes(FilePath), Values);
+        }
+        catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Values.Clear();
+            RecoverFromDamagedFile(ex.Message);
+        }
+    }
+
+    private void RecoverFromDamagedFile(string reason)
+    {
+        try
+        {
+            var aside = AtomicFile.MoveAside(FilePath, _utcNow());
+            Log.Error($"Preferences file {FilePath} is unreadable ({reason}); moved it to {aside} and started with defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences file {FilePath} is unreadable ({reason}) and could not be moved aside ({ex.Message}); started with defaults.");
+        }
+    }
+}

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Brushline.Engine.Services;
+
+/// <summary>
+/// The desktop's notification schedule, kept in "notifications.json" in the data folder so a series
+/// survives restarts, as it would on a phone. The host polls <see cref="Due"/> and shows what it returns.
+/// Channels are kept in memory only: the game registers them again on every start.
+/// </summary>
+public sealed class FileNotificationSchedule : INotificationService
+{
+    public const string FileName = "notifications.json";
+
+    private readonly NotificationList _list = new();
+    private readonly ILog? _log;
+
+    public FileNotificationSchedule(string dataDir, ILog? log = null, Func<DateTime>? utcNow = null)
+    {
+        FilePath = Path.Combine(dataDir, FileName);
+        _log = log;
+        Load(utcNow ?? (static () => DateTime.UtcNow));
+    }
+
+    public string FilePath { get; }
+
+    public IReadOnlyList<Notification> Scheduled => _list.Scheduled;
+
+    public IReadOnlyList<NotificationChannel> Channels => _list.Channels;
+
+    private ILog Log => _log ?? Services.Log;
+
+    public void RegisterChannel(string id, string name, string description) =>
+        _list.RegisterChannel(new NotificationChannel(id, name, description));
+
+    public void Send(Notification notification)
+    {
+        _list.Send(notification);
+        Persist();
+    }
+
+    public void CancelAll()
+    {
+        var hadAny = _list.Scheduled.Count > 0;
+        _list.Scheduled.Clear();
+        if (hadAny || File.Exists(FilePath))
+        {
+            Persist();
+        }
+    }
+
+    /// <summary>
+    /// Notifications whose fire time has come by <paramref name="utcNow"/>. One-off ones leave the
+    /// schedule; repeating ones are re-armed to their next time after now.
+    /// </summary>
+    public IReadOnlyList<Notification> Due(DateTime utcNow)
+    {
+        var due = _list.TakeDue(utcNow);
+        if (due.Count > 0)
+        {
+            Persist();
+        }
+
+        return due;
+    }
+
+    private void Persist()
+    {
+        try
+        {
+            AtomicFile.Write(FilePath, Serialize(_list.Scheduled));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Could not save the notification schedule to {FilePath}: {ex.Message}");
+        }
+    }
+
+    private void Load(Func<DateTime> utcNow)
+    {
+        AtomicFile.DiscardLeftover(FilePath);
+        if (!File.Exists(FilePath))
+        {
+            return;
+        }
+
+        try
+        {
+            Parse(File.ReadAllBytes(FilePath), _list.Scheduled);
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException
+            or ArgumentException or KeyNotFoundException or IOException or UnauthorizedAccessException)
+        {
+            _list.Scheduled.Clear();
+            try
+            {
+                var aside = AtomicFile.MoveAside(FilePath, utcNow());
+                Log.Error($"Notification schedule {FilePath} is unreadable ({ex.Message}); moved it to {aside} and started empty.");
+            }
+            catch (Exception moveEx) when (moveEx is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"Notification schedule {FilePath} is unreadable ({ex.Message}); started empty.");
+            }
+        }
+    }
+
+    private static byte[] Serialize(List<Notification> scheduled)
+    {
+        using var buffer = new MemoryStream();
+        var options = new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+        using (var json = new Utf8JsonWriter(buffer, options))
+        {
+            json.WriteStartObject();
+            json.WriteStartArray("scheduled");
+            foreach (var n in scheduled)
+            {
+                json.WriteStartObject();
+                json.WriteString("title", n.Title);
+                json.WriteString("text", n.Text);
+                json.WriteString("channel", n.ChannelId);
+                json.WriteString("fireTime", n.FireTime.ToString("O", CultureInfo.InvariantCulture));
+                if (n.RepeatInterval is { } interval)
+                {
+                    json.WriteString("repeatInterval", interval.ToString("c", CultureInfo.InvariantCulture));
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    private static void Parse(byte[] content, List<Notification> into)
+    {
+        using var document = JsonDocument.Parse(content);
+        foreach (var item in document.RootElement.GetProperty("scheduled").EnumerateArray())
+        {
+            var fireTime = DateTime.ParseExact(
+                item.GetProperty("fireTime").GetString()!, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            TimeSpan? repeat = item.TryGetProperty("repeatInterval", out var r)
+                ? TimeSpan.ParseExact(r.GetString()!, "c", CultureInfo.InvariantCulture)
+                : null;
+            var n = new Notification(
+                item.GetProperty("title").GetString()!,
+                item.GetProperty("text").GetString()!,
+                item.GetProperty("channel").GetString()!,
+                fireTime,
+                repeat);
+            into.Add(NotificationList.Normalize(n));
+        }
+    }
+}

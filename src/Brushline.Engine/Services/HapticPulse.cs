@@ -1,0 +1,7 @@
+namespace Brushline.Engine.Services;
+
+public enum HapticPulse
+{
+    Medium,
+    Heavy,
+}

@@ -1,0 +1,8 @@
+namespace Brushline.Engine.Services;
+
+internal enum PrefKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Brushline.Engine.Services;
+
+/// <summary>
+/// The preferences file: one JSON object whose members are typed entries, e.g.
+/// <c>{"LevelIndex": {"int": 3}, "Volume": {"float": 0.5}, "Name": {"string": "Ann"}}</c>.
+/// Floats that JSON cannot spell (NaN, infinities) are written as strings.
+/// </summary>
+internal static class PrefsFile
+{
+    private const string IntName = "int";
+    private const string FloatName = "float";
+    private const string StringName = "string";
+
+    public static byte[] Serialize(Dictionary<string, PrefValue> values)
+    {
+        var keys = new List<string>(values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            foreach (var key in keys)
+            {
+                var value = values[key];
+                json.WritePropertyName(key);
+                json.WriteStartObject();
+                switch (value.Kind)
+                {
+                    case PrefKind.Int:
+                        json.WriteNumber(IntName, value.Int);
+                        break;
+                    case PrefKind.Float when float.IsFinite(value.Float):
+                        json.WriteNumber(FloatName, value.Float);
+                        break;
+                    case PrefKind.Float:
+                        json.WriteString(FloatName, value.Float.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        json.WriteString(StringName, value.String);
+                        break;
+                }
+
+                json.WriteEndObject();
+            }
+
+            json.WriteEndObject();
+        }
+
+        return buffer.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="into"/>; throws <see cref="FormatException"/> naming what is wrong.</summary>
+    public static void Parse(byte[] content, Dictionary<string, PrefValue> into)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(content);
+        }
+        catch (JsonException ex)
+        {
+            throw new FormatException($"malformed JSON at line {(ex.LineNumber ?? 0) + 1}", ex);
+        }
+
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                throw new FormatException("the top level is not a JSON object");
+            }
+
+            foreach (var entry in document.RootElement.EnumerateObject())
+            {
+                into[entry.Name] = ParseEntry(entry);
+            }
+        }
+    }
+
+    private static PrefValue ParseEntry(JsonProperty entry)
+    {
+        var typed = entry.Value;
+        if (typed.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException($"entry \"{entry.Name}\" is not a typed object");
+        }
+
+        PrefValue? result = null;
+        foreach (var member in typed.EnumerateObject())
+        {
+            if (result is not null)
+            {
+                throw new FormatException($"entry \"{entry.Name}\" has more than one value");
+            }
+
+            result = member.Name switch
+            {
+                IntName when member.Value.ValueKind == JsonValueKind.Number && member.Value.TryGetInt32(out var i) => PrefValue.Of(i),
+                FloatName when member.Value.ValueKind == JsonValueKind.Number => PrefValue.Of(member.Value.GetSingle()),
+                FloatName when member.Value.ValueKind == JsonValueKind.String
+                    && float.TryParse(member.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => PrefValue.Of(f),
+                StringName when member.Value.ValueKind == JsonValueKind.String => PrefValue.Of(member.Value.GetString()!),
+                _ => throw new FormatException($"entry \"{entry.Name}\" has a bad \"{member.Name}\" value"),
+            };
+        }
+
+        return result ?? throw new FormatException($"entry \"{entry.Name}\" has no value");
+    }
+}

@@ -1,0 +1,223 @@
+using Brushline.Engine.Services;
+
+namespace Brushline.Engine.Tests.Services;
+
+public class FileKeyValueStoreTests : IDisposable
+{
+    private readonly TempDir _dir = new();
+    private readonly RecordingLog _log = new();
+
+    public void Dispose() => _dir.Dispose();
+
+    private string PrefsPath => _dir.File(FileKeyValueStore.FileName);
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-123.456f)]
+    [InlineData(float.MaxValue)]
+    [InlineData(float.Epsilon)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ValuesSurviveAReloadWithTheirTypes(float f)
+    {
+        using (var store = Open())
+        {
+            store.SetInt("LevelIndex", 11);
+            store.SetInt("Table_3", 0);
+            store.SetFloat("F", f);
+            store.SetString("S", "quote \" and emoji 💄");
+            store.Save();
+        }
+
+        var again = Open();
+        Assert.Equal(11, again.GetInt("LevelIndex"));
+        Assert.True(again.HasKey("Table_3"));
+        Assert.Equal(0, again.GetInt("Table_3", 1));
+        Assert.Equal(f, again.GetFloat("F"));
+        Assert.Equal("quote \" and emoji 💄", again.GetString("S"));
+        Assert.Equal(-1, again.GetInt("F", -1));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void DeletionsArePersisted()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("A", 1);
+            store.SetInt("B", 2);
+            store.Save();
+            store.DeleteKey("A");
+        }
+
+        var again = Open();
+        Assert.False(again.HasKey("A"));
+        Assert.Equal(2, again.GetInt("B"));
+    }
+
+    [Fact]
+    public void ReadsDoNotTouchTheDiskAfterLoad()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("LevelIndex", 4);
+        }
+
+        var loaded = Open();
+        File.Delete(PrefsPath);
+        Assert.Equal(4, loaded.GetInt("LevelIndex"));
+    }
+
+    [Fact]
+    public void WritesFollowTheFlushSchedule()
+    {
+        var store = Open();
+        store.SetInt("A", 1);
+        Assert.False(File.Exists(PrefsPath)); // a set alone never writes
+        store.Tick(10.0);
+        Assert.Equal(1, OnDisk().GetInt("A"));
+        Assert.False(store.IsDirty);
+
+        store.SetInt("A", 2);
+        store.Tick(10.2); // dirty, but only 0.2 s after the last write
+        Assert.Equal(1, OnDisk().GetInt("A"));
+        store.Tick(10.49);
+        Assert.Equal(1, OnDisk().GetInt("A"));
+        store.Tick(10.5);
+        Assert.Equal(2, OnDisk().GetInt("A"));
+
+        // Clean: a tick long after writes nothing (the file is left as it is).
+        File.Delete(PrefsPath);
+        store.Tick(20.0);
+        Assert.False(File.Exists(PrefsPath));
+    }
+
+    [Fact]
+    public void SaveAndDisposeWriteAtOnce()
+    {
+        var store = Open();
+        store.Tick(1.0);
+        store.SetInt("A", 1);
+        store.Tick(1.0);
+        store.SetInt("A", 2);
+        store.Save(); // no wait for the interval
+        Assert.Equal(2, OnDisk().GetInt("A"));
+
+        store.SetInt("A", 3);
+        store.Dispose();
+        Assert.Equal(3, OnDisk().GetInt("A"));
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesThePreviousFileReadable()
+    {
+        var store = Open();
+        store.SetInt("LevelIndex", 1);
+        store.SetString("Name", "old");
+        store.Save();
+
+        store.SetInt("LevelIndex", 2);
+        store.SetString("Name", "new");
+        store.Writer = static (stream, bytes) =>
+        {
+            stream.Write(bytes, 0, bytes.Length / 2);
+            throw new IOException("disk full");
+        };
+        store.Save();
+
+        Assert.True(store.IsDirty); // kept for the next attempt
+        Assert.Single(_log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("disk full"));
+        var reloaded = OnDisk();
+        Assert.Equal(1, reloaded.GetInt("LevelIndex"));
+        Assert.Equal("old", reloaded.GetString("Name"));
+
+        // Once writing works again the pending values go out.
+        store.Writer = static (stream, bytes) => stream.Write(bytes);
+        store.Tick(5.0);
+        Assert.Equal(2, OnDisk().GetInt("LevelIndex"));
+    }
+
+    [Fact]
+    public void RepeatedWriteFailuresLogOnce()
+    {
+        var store = Open();
+        store.Writer = static (_, _) => throw new IOException("read-only");
+        store.SetInt("A", 1);
+        for (var t = 0; t < 10; t++)
+        {
+            store.Tick(t);
+        }
+
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void AHalfWrittenTempFileFromACrashIsIgnoredAndDeleted()
+    {
+        using (var store = Open())
+        {
+            store.SetInt("LevelIndex", 5);
+        }
+
+        var temp = PrefsPath + ".tmp";
+        File.WriteAllText(temp, "{\"LevelIndex\": {\"int\": 6");
+
+        var again = Open();
+        Assert.Equal(5, again.GetInt("LevelIndex"));
+        Assert.False(File.Exists(temp));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{\"LevelIndex\": {\"int\": 3}")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"LevelIndex\": 3}")]
+    [InlineData("{\"LevelIndex\": {\"int\": \"three\"}}")]
+    [InlineData("{\"LevelIndex\": {\"long\": 3}}")]
+    [InlineData("{\"LevelIndex\": {}}")]
+    [InlineData("{\"LevelIndex\": {\"int\": 3, \"float\": 1}}")]
+    [InlineData("")]
+    public void ACorruptFileIsMovedAsideAndPlayStartsFromDefaults(string content)
+    {
+        File.WriteAllText(PrefsPath, content);
+        var now = new DateTime(2026, 3, 4, 5, 6, 7, DateTimeKind.Utc);
+
+        var store = new FileKeyValueStore(_dir.Path, _log, () => now);
+
+        Assert.False(store.HasKey("LevelIndex"));
+        Assert.Equal(0, store.GetInt("LevelIndex"));
+        var aside = PrefsPath + ".corrupt-20260304T050607Z";
+        Assert.True(File.Exists(aside));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(PrefsPath));
+        var line = Assert.Single(_log.Lines);
+        Assert.StartsWith("error:", line);
+        Assert.Contains(PrefsPath, line);
+        Assert.Contains(aside, line);
+
+        // The store keeps working and writes a fresh file.
+        store.SetInt("LevelIndex", 1);
+        store.Save();
+        Assert.Equal(1, OnDisk().GetInt("LevelIndex"));
+    }
+
+    [Fact]
+    public void TwoCorruptFilesInOneSecondAreBothKept()
+    {
+        var now = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        File.WriteAllText(PrefsPath, "first");
+        _ = new FileKeyValueStore(_dir.Path, _log, () => now);
+        File.WriteAllText(PrefsPath, "second");
+        _ = new FileKeyValueStore(_dir.Path, _log, () => now);
+
+        var kept = Directory.GetFiles(_dir.Path, FileKeyValueStore.FileName + ".corrupt-*");
+        Assert.Equal(2, kept.Length);
+        Assert.Equal(new[] { "first", "second" }, kept.Select(File.ReadAllText).Order());
+    }
+
+    private FileKeyValueStore Open() => new(_dir.Path, _log);
+
+    // A second store reading what is on the disk now.
+    private FileKeyValueStore OnDisk() => new(_dir.Path, new RecordingLog());
+}

@@ -1,0 +1,170 @@
+using Brushline.Engine.Services;
+
+namespace Brushline.Engine.Tests.Services;
+
+/// <summary>Schedule rules, run against the file-backed and the recording service alike.</summary>
+public class NotificationScheduleTests : IDisposable
+{
+    private static readonly DateTime Start = new(2026, 5, 1, 12, 0, 0, DateTimeKind.Utc);
+    private static readonly TimeSpan TwoMinutes = TimeSpan.FromMinutes(2);
+
+    private readonly TempDir _dir = new();
+    private readonly RecordingLog _log = new();
+
+    public static TheoryData<string> Kinds => new() { "file", "recording" };
+
+    public void Dispose() => _dir.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void SameTitleAndChannelReplacesRatherThanAdds(string kind)
+    {
+        var service = Create(kind);
+        service.Send(Reminder("Ugly girls need help!", Start + TwoMinutes));
+        service.Send(Reminder("Ugly girls need help!", Start + TimeSpan.FromMinutes(60), TimeSpan.FromMinutes(60)));
+
+        var only = Assert.Single(service.Scheduled);
+        Assert.Equal(Start + TimeSpan.FromMinutes(60), only.FireTime);
+        Assert.Equal(TimeSpan.FromMinutes(60), only.RepeatInterval);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void DifferentTitleOrChannelIsASecondNotification(string kind)
+    {
+        var service = Create(kind);
+        service.Send(Reminder("A", Start));
+        service.Send(Reminder("B", Start));
+        service.Send(Reminder("A", Start) with { ChannelId = "other" });
+
+        Assert.Equal(3, service.Scheduled.Count);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void CancelAllLeavesNone(string kind)
+    {
+        var service = Create(kind);
+        service.Send(Reminder("A", Start));
+        service.Send(Reminder("B", Start));
+        service.CancelAll();
+
+        Assert.Empty(service.Scheduled);
+        Assert.Empty(Due(service, Start + TimeSpan.FromDays(1)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void RepeatingNotificationsAreReArmedAfterFiring(string kind)
+    {
+        var service = Create(kind);
+        service.Send(Reminder("A", Start + TwoMinutes, TwoMinutes));
+
+        Assert.Empty(Due(service, Start + TimeSpan.FromSeconds(119)));
+        Assert.Equal("A", Assert.Single(Due(service, Start + TwoMinutes)).Title);
+        Assert.Equal(Start + 2 * TwoMinutes, Assert.Single(service.Scheduled).FireTime);
+
+        // Asleep for ten minutes: shown once, not five times, and next due after now.
+        Assert.Single(Due(service, Start + TimeSpan.FromMinutes(13)));
+        Assert.Equal(Start + TimeSpan.FromMinutes(14), Assert.Single(service.Scheduled).FireTime);
+        Assert.Empty(Due(service, Start + TimeSpan.FromMinutes(13.5)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void OneOffNotificationsLeaveTheScheduleWhenDue(string kind)
+    {
+        var service = Create(kind);
+        service.Send(Reminder("once", Start + TwoMinutes));
+        service.Send(Reminder("later", Start + TimeSpan.FromHours(1)));
+
+        Assert.Equal("once", Assert.Single(Due(service, Start + TimeSpan.FromMinutes(5))).Title);
+        Assert.Equal("later", Assert.Single(service.Scheduled).Title);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void LocalFireTimesAreStoredAsUtc(string kind)
+    {
+        var service = Create(kind);
+        var local = DateTime.SpecifyKind(new DateTime(2026, 5, 1, 12, 0, 0), DateTimeKind.Local);
+        service.Send(Reminder("A", local));
+
+        var stored = Assert.Single(service.Scheduled).FireTime;
+        Assert.Equal(DateTimeKind.Utc, stored.Kind);
+        Assert.Equal(local.ToUniversalTime(), stored);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void NonPositiveRepeatIntervalIsRefused(string kind)
+    {
+        var service = Create(kind);
+        Assert.Throws<ArgumentOutOfRangeException>(() => service.Send(Reminder("A", Start, TimeSpan.Zero)));
+        Assert.Empty(service.Scheduled);
+    }
+
+    [Fact]
+    public void ScheduleSurvivesAReload()
+    {
+        var first = new FileNotificationSchedule(_dir.Path, _log);
+        first.RegisterChannel("generic", "Default Channel", "Generic notifications");
+        first.Send(new Notification("Money in your account!💸", "Create your brand! 💄", "generic", Start + TwoMinutes, TwoMinutes));
+        first.Send(new Notification("One-off", "text", "generic", Start + TimeSpan.FromHours(3)));
+
+        var again = new FileNotificationSchedule(_dir.Path, _log);
+
+        Assert.Equal(first.Scheduled, again.Scheduled);
+        Assert.All(again.Scheduled, n => Assert.Equal(DateTimeKind.Utc, n.FireTime.Kind));
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void ReArmingAndCancellingArePersisted()
+    {
+        var first = new FileNotificationSchedule(_dir.Path, _log);
+        first.Send(Reminder("A", Start, TwoMinutes));
+        first.Due(Start + TimeSpan.FromSeconds(30));
+        Assert.Equal(Start + TwoMinutes, Assert.Single(new FileNotificationSchedule(_dir.Path, _log).Scheduled).FireTime);
+
+        first.CancelAll();
+        Assert.Empty(new FileNotificationSchedule(_dir.Path, _log).Scheduled);
+    }
+
+    [Fact]
+    public void AnUnreadableScheduleIsMovedAsideAndStartsEmpty()
+    {
+        File.WriteAllText(_dir.File(FileNotificationSchedule.FileName), "{\"scheduled\": [ {\"title\": 3} ]}");
+
+        var service = new FileNotificationSchedule(_dir.Path, _log, () => Start);
+
+        Assert.Empty(service.Scheduled);
+        Assert.Contains(FileNotificationSchedule.FileName, Assert.Single(_log.Lines));
+        Assert.Single(Directory.GetFiles(_dir.Path, FileNotificationSchedule.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void ChannelsAreRegisteredOncePerId()
+    {
+        var service = new RecordingNotifications();
+        service.RegisterChannel("generic", "Default Channel", "Generic notifications");
+        service.RegisterChannel("generic", "Renamed", "Generic notifications");
+
+        var channel = Assert.Single(service.Channels);
+        Assert.Equal("Renamed", channel.Name);
+        Assert.Equal(NotificationChannel.DefaultImportance, channel.Importance);
+    }
+
+    private static Notification Reminder(string title, DateTime fireTime, TimeSpan? repeat = null) =>
+        new(title, "Come back!", "generic", fireTime, repeat);
+
+    private static IReadOnlyList<Notification> Due(INotificationService service, DateTime now) => service switch
+    {
+        FileNotificationSchedule file => file.Due(now),
+        RecordingNotifications recording => recording.Due(now),
+        _ => throw new ArgumentException("unknown service"),
+    };
+
+    private INotificationService Create(string kind) =>
+        kind == "file" ? new FileNotificationSchedule(_dir.Path, _log) : new RecordingNotifications();
+}
