@@ -91,7 +91,7 @@ public class PainterArrayTests
         Assert.Equal(PainterArray.GoodPaintMask, brush.Sphere.LayerMask);
         Assert.Same(blue, brush.State.TopMat);
         Assert.False(brush.State.IsDefaultTopMat);
-        Assert.Equal(["Paint"], brush.Animator.Triggers);
+        Assert.Equal("Paint", brush.Animator.CurrentClip);
     }
 
     [Theory]
