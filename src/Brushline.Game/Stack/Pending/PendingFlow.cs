@@ -30,7 +30,7 @@ namespace Brushline.Game.Road
 {
     public sealed class RoadParameters
     {
-        public Brushline.Engine.Splines.SplineType splineType;
+        public Brushline.Engine.Splines.SplineType splineType = Brushline.Engine.Splines.SplineType.CatmullRom;
         public float roadRange = 2.6f;
         public float horizontalMinimum;
         public float horizontalMaximum;
@@ -59,7 +59,3 @@ namespace Brushline.Game.Flow
     }
 }
 
-namespace Brushline.Engine.Splines
-{
-    public enum SplineType { CatmullRom = 0, BSpline = 1, Bezier = 2, Linear = 3 }
-}
