@@ -65,7 +65,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
             IsDirty = false;
             _failureLogged = false;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or InvalidOperationException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             if (!_failureLogged)
             {

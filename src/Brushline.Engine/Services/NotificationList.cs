@@ -41,14 +41,15 @@ internal sealed class NotificationList
     /// Takes out what is due at <paramref name="utcNow"/>: one-off notifications leave the schedule,
     /// repeating ones move to their next fire time after now (missed repeats are shown once, not in a burst).
     /// </summary>
-    public List<Notification> TakeDue(DateTime utcNow)
+    public IReadOnlyList<Notification> TakeDue(DateTime utcNow)
     {
         if (utcNow.Kind == DateTimeKind.Local)
         {
             utcNow = utcNow.ToUniversalTime();
         }
 
-        var due = new List<Notification>();
+        // Polled every second or so: no allocation unless something is due.
+        List<Notification>? due = null;
         for (var i = 0; i < _scheduled.Count; i++)
         {
             var n = _scheduled[i];
@@ -57,7 +58,7 @@ internal sealed class NotificationList
                 continue;
             }
 
-            due.Add(n);
+            (due ??= new List<Notification>()).Add(n);
             if (n.RepeatInterval is { } interval)
             {
                 var periods = (utcNow - n.FireTime).Ticks / interval.Ticks + 1;
@@ -70,7 +71,7 @@ internal sealed class NotificationList
             }
         }
 
-        return due;
+        return due ?? (IReadOnlyList<Notification>)Array.Empty<Notification>();
     }
 
     public static Notification Normalize(Notification n)

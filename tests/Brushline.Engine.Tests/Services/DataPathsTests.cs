@@ -9,9 +9,9 @@ public class DataPathsTests : IDisposable
     public void Dispose() => _dir.Dispose();
 
     [Theory]
-    [InlineData("option", "env", "/xdg", "option")]
-    [InlineData(null, "env", "/xdg", "env")]
-    [InlineData("", "env", "/xdg", "env")]
+    [InlineData("option", "env", "xdg", "option")]
+    [InlineData(null, "env", "xdg", "env")]
+    [InlineData("", "env", "xdg", "env")]
     [InlineData(null, null, "xdg", "xdg/brushline")]
     [InlineData(null, "  ", "xdg", "xdg/brushline")]
     public void ChoosesInOrderOfPrecedence(string? option, string? env, string? xdg, string expected)
