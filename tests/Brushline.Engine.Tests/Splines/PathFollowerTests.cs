@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushline.Engine.Tests.Tweening;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
 using Brushline.Engine.Tests.Support;
@@ -54,9 +55,9 @@ public class PathFollowerTests
 
         world.Frames(3);
 
-        Assert.Equal(new Vector3(0.3f, 0, 0), follower.Transform.Position, new Near(1e-4f));
-        Assert.Equal(Vector3.UnitX, follower.Transform.Forward, new Near(1e-4f));
-        Assert.Equal(Vector3.UnitY, follower.Transform.Up, new Near(1e-4f));
+        Assert.Equal(new Vector3(0.3f, 0, 0), follower.Transform.Position, new Vector3Near(1e-4f));
+        Assert.Equal(Vector3.UnitX, follower.Transform.Forward, new Vector3Near(1e-4f));
+        Assert.Equal(Vector3.UnitY, follower.Transform.Up, new Vector3Near(1e-4f));
     }
 
     [Fact]
@@ -127,13 +128,6 @@ public class PathFollowerTests
         follower.Spline = other;
         follower.SetFraction(other.Project(new Vector3(4, 0, 10)));
 
-        Assert.Equal(new Vector3(5, 0, 10), follower.Transform.Position, new Near(1e-4f));
-    }
-
-    private sealed class Near(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector3 v) => 0;
+        Assert.Equal(new Vector3(5, 0, 10), follower.Transform.Position, new Vector3Near(1e-4f));
     }
 }

@@ -30,7 +30,7 @@ public class SequenceTests
 
         world.Frames(frames);
 
-        Assert.Equal(new Vector3(x, y, z), t.Position, new Vector3Comparer(Tolerance));
+        Assert.Equal(new Vector3(x, y, z), t.Position, new Vector3Near(Tolerance));
     }
 
     [Fact]
@@ -112,9 +112,9 @@ public class SequenceTests
             .SetLoops(2, LoopType.Yoyo);
 
         world.Frames(25);
-        Assert.Equal(new Vector3(10, 5, 0), t.Position, new Vector3Comparer(Tolerance));
+        Assert.Equal(new Vector3(10, 5, 0), t.Position, new Vector3Near(Tolerance));
         world.Frames(10);
-        Assert.Equal(new Vector3(5, 0, 0), t.Position, new Vector3Comparer(Tolerance));
+        Assert.Equal(new Vector3(5, 0, 0), t.Position, new Vector3Near(Tolerance));
         world.Frames(10);
         Assert.Equal(Vector3.Zero, t.Position);
     }
@@ -150,12 +150,5 @@ public class SequenceTests
         world.Frames(5);
 
         Assert.Equal(5f, t.Position.X, Tolerance);
-    }
-
-    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
-    {
-        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
-
-        public int GetHashCode(Vector3 v) => 0;
     }
 }
