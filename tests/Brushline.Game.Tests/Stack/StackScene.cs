@@ -23,7 +23,7 @@ internal sealed class StackScene
         World.Current = World;
         GameData.Instance.stackerData.FollowSpeed = followSpeed;
         GameData.Instance.roadParameters.roadRange = roadRange;
-        GameManager.Thrash = new GameObject("Thrash").Transform;
+        new GameObject("GameManager").AddComponent<GameManager>();
 
         Player = new GameObject("Player");
         Player.AddComponent<Body>();
