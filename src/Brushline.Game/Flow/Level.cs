@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
+using Brushline.Game.Core;
 using Brushline.Game.Road;
 
 namespace Brushline.Game.Flow;
@@ -69,7 +70,7 @@ public sealed class Level : Component
         }
 
         OpeningScene!.Play();
-        Delay.After(this, Duration, () => StartCamera!.GameObject.SetActive(false));
-        Delay.After(this, Duration + 1f, () => playerPrefab!.StartFollower());
+        this.InvokeAfterSeconds(Duration, () => StartCamera!.GameObject.SetActive(false));
+        this.InvokeAfterSeconds(Duration + 1f, () => playerPrefab!.StartFollower());
     }
 }

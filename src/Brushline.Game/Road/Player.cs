@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
+using Brushline.Game.Core;
 using Brushline.Game.Flow;
 
 namespace Brushline.Game.Road;
@@ -60,7 +61,7 @@ public sealed class Player : Component
     // empty stack ends like this.
     private IEnumerator LevelEnding()
     {
-        Delay.After(this, 1.5f, static () => TapToContinue.ins!.Show());
+        this.InvokeAfterSeconds(1.5f, static () => TapToContinue.ins.Show());
         yield return new WaitForSeconds(0.3f);
     }
 }

@@ -46,7 +46,7 @@ public sealed class LevelTests : IDisposable
         var states = new List<bool>();
         level.playerPrefab!.GetComponent<RoadFollower>()!.OnFollowStateChange += states.Add;
 
-        RoadFixtures.RaiseTapToStart();
+        _f.TapToStartScreen();
 
         Assert.Equal(new[] { true }, states);
     }
@@ -64,7 +64,7 @@ public sealed class LevelTests : IDisposable
         var camera = level.StartCamera!.GameObject;
 
         var tapTime = _f.World.Clock.Time;
-        RoadFixtures.RaiseTapToStart();
+        _f.TapToStartScreen();
         Assert.All(animators, a => Assert.Equal("Play", a.CurrentClip));
 
         double? cameraOff = null;
@@ -89,10 +89,10 @@ public sealed class LevelTests : IDisposable
         var follower = level.playerPrefab!.GetComponent<RoadFollower>()!;
         var states = 0;
         follower.OnFollowStateChange += _ => states++;
-        RoadFixtures.RaiseTapToStart();
+        _f.TapToStartScreen();
         GameObject.Destroy(level.GameObject);
         _f.Frames(30);
-        RoadFixtures.RaiseTapToStart();
+        _f.TapToStartScreen();
 
         Assert.Equal(0, states);
     }

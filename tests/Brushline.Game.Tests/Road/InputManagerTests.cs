@@ -90,7 +90,7 @@ public sealed class InputManagerTests : IDisposable
         try
         {
             _f.Pointer(new Vector2(200, 500), true);
-            RoadFixtures.RaiseTapToStart();
+            _f.TapToStartScreen();
             Assert.True(input.IsPressed);
             Assert.Equal(1, downs);
 
@@ -135,7 +135,7 @@ public sealed class InputManagerTests : IDisposable
         _f.Frames();
         _f.Pointer(new Vector2(100, 100), true);
 
-        RoadFixtures.RaiseTapToStart();
+        _f.TapToStartScreen();
         _f.Pointer(new Vector2(900, 100), true);
 
         Assert.Empty(_drags);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
 using Brushline.Game.Content;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
@@ -17,7 +18,13 @@ public sealed class PlayerTests : IDisposable
     [Fact]
     public void Drags_steer_until_the_end_of_the_road_then_the_offset_eases_back_and_the_continue_screen_follows()
     {
+        var analytics = new RecordingAnalytics();
+        Services.Analytics = analytics;
         var screen = new GameObject("Continue").AddComponent<TapToContinue>();
+        var panel = new GameObject("Continue panel", screen.Transform);
+        panel.SetActive(false);
+        screen.target = panel;
+        screen.newLevelEndUI = new GameObject("Second panel", screen.Transform);
         var lib = new PrefabLibrary();
         RoadPrefabs.Register(lib);
         var file = new LevelFile { Name = "p", Nodes = new() { Vector3.Zero, new Vector3(0, 0, 8) } };
@@ -30,7 +37,7 @@ public sealed class PlayerTests : IDisposable
         var movement = player.GetComponent<RoadFollower>()!.horizontalMovementObject!.Transform;
         Assert.True(player.IsSwipeEnabled);
 
-        RoadFixtures.RaiseTapToStart();
+        _f.TapToStartScreen();
         Drag(new Vector2(10, 0));
         Assert.Equal(0.6f, movement.LocalPosition.X, 4);
 
@@ -49,14 +56,17 @@ public sealed class PlayerTests : IDisposable
         Drag(new Vector2(10, 0));
         _f.Frames(12);
         Assert.Equal(0f, movement.LocalPosition.X, 4);
-        Assert.Equal(0, screen.ShowCount);
+        Assert.False(panel.ActiveSelf);
 
-        while (_f.World.Clock.Time < endTime.Value + 1.6)
+        double? shown = null;
+        while (_f.World.Clock.Time < endTime.Value + 2.0)
         {
             _f.Frames();
+            shown ??= panel.ActiveSelf ? _f.World.Clock.Time : null;
         }
 
-        Assert.Equal(1, screen.ShowCount);
+        Assert.Equal(endTime.Value + 1.5, shown!.Value, 3);
+        Assert.Equal(new[] { $"{AnalyticsEvents.LevelStarted} 0", $"{AnalyticsEvents.LevelCompleted} 0" }, analytics.Events);
     }
 
     private static void Drag(Vector2 delta)

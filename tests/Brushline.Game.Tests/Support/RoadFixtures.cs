@@ -22,6 +22,8 @@ public sealed class RoadFixtures : IDisposable
         FrameTime = frameTime;
     }
 
+    private TapToStart? _startScreen;
+
     public World World { get; }
 
     public float FrameTime { get; }
@@ -66,7 +68,12 @@ public sealed class RoadFixtures : IDisposable
         return go.AddComponent<Camera>();
     }
 
-    public static void RaiseTapToStart() => TapToStart.RaiseForTests();
+    /// <summary>Taps the start screen (made on first use), as the player does.</summary>
+    public void TapToStartScreen()
+    {
+        _startScreen ??= new GameObject("Start screen").AddComponent<TapToStart>();
+        _startScreen.OnClick();
+    }
 
     /// <summary>A straight path along +z of <paramref name="length"/> units.</summary>
     public SplinePath StraightPath(float length, float x = 0f)
