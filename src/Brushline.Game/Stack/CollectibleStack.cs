@@ -55,6 +55,12 @@ public sealed class CollectibleStack : Component
         Services.Haptics.Pulse(HapticPulse.Heavy);
         StarsParticle?.Play();
         stacker.Collect(this);
+        MarkCollected();
+    }
+
+    /// <summary>A regular collider from now on, so the brush counts as collected and is not collected twice.</summary>
+    internal void MarkCollected()
+    {
         if (collider is not null)
         {
             collider.IsTrigger = false;

@@ -111,7 +111,7 @@ public class StackFollowTests
         var brush = StackScene.NewBrush(new Vector3(1f, 2f, 3f));
         brush.Transform.LocalScale = new Vector3(2f);
 
-        scene.Stacker.Collect(brush);
+        scene.Collect(brush);
 
         Assert.Same(scene.StackParent.Transform, brush.Transform.Parent);
         AssertNear(new Vector3(1f, 2f, 3f), brush.Transform.Position);

@@ -21,6 +21,7 @@ internal sealed class StackScene
         Services.Haptics = Haptics;
         World = new World();
         World.Current = World;
+        PhysicsWorld.Install(World);
         GameData.Instance.stackerData.FollowSpeed = followSpeed;
         GameData.Instance.roadParameters.roadRange = roadRange;
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -66,18 +67,25 @@ internal sealed class StackScene
         return brush;
     }
 
-    /// <summary>Brushes collected straight into the stack, one per call, spaced along z.</summary>
+    /// <summary>Brushes collected straight into the stack, spaced 2 apart along z (clear of the head and of each other).</summary>
     public List<CollectibleStack> Collected(int count)
     {
         var list = new List<CollectibleStack>();
         for (var i = 0; i < count; i++)
         {
-            var brush = NewBrush(new Vector3(0f, 0f, 1f + i), $"Brush{i}");
-            Stacker.Collect(brush);
+            var brush = NewBrush(new Vector3(0f, 0f, 2f + (2f * i)), $"Brush{i}");
+            Collect(brush);
             list.Add(brush);
         }
 
         return list;
+    }
+
+    /// <summary>What a touch does, without the physics: into the stack and marked collected.</summary>
+    public void Collect(CollectibleStack brush)
+    {
+        Stacker.Collect(brush);
+        brush.MarkCollected();
     }
 
     public void Frames(int count = 1)
@@ -86,6 +94,25 @@ internal sealed class StackScene
         {
             World.Frame(FrameTime);
         }
+    }
+
+    /// <summary>A gate-like trigger volume at <paramref name="position"/> carrying <typeparamref name="T"/>.</summary>
+    public static T Volume<T>(Vector3 position, Vector3 size, string tag = "Untagged")
+        where T : Component, new()
+    {
+        var go = new GameObject(typeof(T).Name) { Tag = tag };
+        go.Transform.Position = position;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = true;
+        return go.AddComponent<T>();
+    }
+
+    /// <summary>Puts <paramref name="mover"/> at <paramref name="position"/> and runs two physics steps' worth of frames.</summary>
+    public void MoveTo(Transform mover, Vector3 position)
+    {
+        mover.Position = position;
+        Frames(3);
     }
 
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime));

@@ -14,7 +14,7 @@ public class StackWaveTests
         scene.Seconds(1f);
         var fifth = StackScene.NewBrush(new Vector3(0f, 0f, 9f));
         brushes.Add(fifth);
-        scene.Stacker.Collect(fifth);
+        scene.Collect(fifth);
         var startTime = scene.World.Clock.Time;
 
         var firstPunch = new double?[5];
@@ -49,11 +49,11 @@ public class StackWaveTests
         var b = StackScene.NewBrush(new Vector3(0f, 0f, 6f), "b");
         var c = StackScene.NewBrush(new Vector3(0f, 0f, 7f), "c");
 
-        scene.Stacker.Collect(a);
+        scene.Collect(a);
         scene.Frames(3);
-        scene.Stacker.Collect(b);
+        scene.Collect(b);
         scene.Frames(3);
-        scene.Stacker.Collect(c);
+        scene.Collect(c);
 
         var touched = new bool[5];
         var all = new[] { brushes[0], brushes[1], a, b, c };
@@ -77,7 +77,7 @@ public class StackWaveTests
         scene.Seconds(0.25f);
         var second = StackScene.NewBrush(new Vector3(0f, 0f, 3f));
 
-        scene.Stacker.Collect(second);
+        scene.Collect(second);
         scene.Frames(1);
 
         Assert.NotEqual(Vector3.One, second.Transform.LocalScale);
@@ -90,7 +90,7 @@ public class StackWaveTests
         var brush = StackScene.NewBrush(Vector3.Zero);
         brush.Transform.LocalScale = new Vector3(2f);
 
-        scene.Stacker.Collect(brush);
+        scene.Collect(brush);
         scene.Seconds(0.5f);
 
         Assert.Equal(new Vector3(2f), brush.Transform.LocalScale);
@@ -103,7 +103,7 @@ public class StackWaveTests
         var brushes = scene.Collected(3);
         scene.Seconds(1f);
         var last = StackScene.NewBrush(new Vector3(0f, 0f, 8f));
-        scene.Stacker.Collect(last);
+        scene.Collect(last);
         Brushline.Engine.Scene.GameObject.Destroy(last.GameObject);
 
         var touched = false;
