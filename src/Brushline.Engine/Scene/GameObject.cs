@@ -324,62 +324,54 @@ public sealed class GameObject : EngineObject
 
     internal void SetActiveSelfRaw(bool value) => _activeSelf = value;
 
-    private void MarkActiveTree()
+    private void PropagateActive(bool nowActive)
     {
-        _activeInHierarchy = true;
+        // Flags first for the whole subtree, handlers after: an Awake that looks down the tree
+        // must already see its active children.
+        SetSubtreeActive(nowActive);
+        CallSubtreeHandlers(nowActive);
+    }
+
+    private void SetSubtreeActive(bool nowActive)
+    {
+        _activeInHierarchy = nowActive;
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].GameObject;
-            if (child._activeSelf && !child._activeInHierarchy)
+            if (nowActive ? child._activeSelf && !child._activeInHierarchy : child._activeInHierarchy)
             {
-                child.MarkActiveTree();
+                child.SetSubtreeActive(nowActive);
             }
         }
     }
 
-    private void ActivateTree()
+    private void CallSubtreeHandlers(bool nowActive)
     {
-        for (var i = 0; i < _components.Count && _activeInHierarchy; i++)
+        if (_activeInHierarchy != nowActive || IsDestroyed)
         {
-            Lifecycle.Activate(_components[i]);
+            return; // a handler earlier in the walk flipped this part of the tree back
         }
 
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count && _activeInHierarchy; i++)
+        for (var i = 0; i < _components.Count; i++)
         {
-            var child = children[i].GameObject;
-            if (child._activeInHierarchy)
+            if (nowActive)
             {
-                child.ActivateTree();
+                Lifecycle.Activate(_components[i]);
             }
-        }
-    }
-
-    private void PropagateActive(bool nowActive)
-    {
-        var children = Transform.Children;
-        if (nowActive)
-        {
-            // The whole subtree is active before any handler runs, so an Awake can find what lies below it.
-            MarkActiveTree();
-            ActivateTree();
-        }
-        else
-        {
-            _activeInHierarchy = false;
-            for (var i = 0; i < _components.Count; i++)
+            else
             {
                 Lifecycle.Deactivate(_components[i]);
             }
+        }
 
-            for (var i = 0; i < children.Count; i++)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child._activeSelf || !nowActive)
             {
-                var child = children[i].GameObject;
-                if (child._activeInHierarchy)
-                {
-                    child.PropagateActive(false);
-                }
+                child.CallSubtreeHandlers(nowActive);
             }
         }
     }
