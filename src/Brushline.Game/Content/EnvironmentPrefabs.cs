@@ -35,7 +35,7 @@ public static class EnvironmentPrefabs
     public static GameObject BuildCity()
     {
         var root = GameObject.CreateTemplate(FlowPrefabs.CityEnvironment);
-        Ground(root, "#F6E7F0");
+        Ground(root, "#F7C6DA");
         var towers = new[] { "#FFAFCC", "#CDB4DB", "#A2D2FF", "#FFC8DD", "#BDE0FE", "#FDE2E4" };
         var i = 0;
         foreach (var (x, z) in Places(14f))
@@ -54,7 +54,7 @@ public static class EnvironmentPrefabs
     public static GameObject BuildPark()
     {
         var root = GameObject.CreateTemplate(FlowPrefabs.ParkEnvironment);
-        Ground(root, "#C7EFCF");
+        Ground(root, "#A8E6B8");
         var crowns = new[] { "#74C69D", "#95D5B2", "#52B788", "#B7E4C7" };
         var i = 0;
         foreach (var (x, z) in Places(9f))
@@ -77,12 +77,9 @@ public static class EnvironmentPrefabs
     public static GameObject BuildBeach()
     {
         var root = GameObject.CreateTemplate(FlowPrefabs.BeachEnvironment);
-        Ground(root, "#FFE8B8");
-        foreach (var side in new[] { -1f, 1f })
-        {
-            var water = Shapes.Add(root.Transform, "Water", Mesh.Plane, Color.FromHex("#5CCFEA"), new Vector3(side * 75f, -0.5f, 110f), new Vector3(90f, 1f, 420f));
-            Shapes.Add(water.Transform, "Foam", Mesh.Plane, Color.White, new Vector3(-side * 0.49f, 0.01f, 0f), new Vector3(0.03f, 1f, 1f));
-        }
+        Ground(root, "#FFE0A3");
+        Tiles(root, "WaterLeft", Color.FromHex("#5CCFEA"), -135f, -45f, -0.65f);
+        Tiles(root, "WaterRight", Color.FromHex("#5CCFEA"), 45f, 135f, -0.65f);
 
         var cloths = new[] { "#FF6B6B", "#FFD166", "#4CC9F0", "#FF8FAB" };
         var i = 0;
@@ -99,7 +96,21 @@ public static class EnvironmentPrefabs
     }
 
     private static void Ground(GameObject root, string color) =>
-        Shapes.Add(root.Transform, "Ground", Mesh.Plane, Color.FromHex(color), new Vector3(0, -0.6f, 110f), new Vector3(400f, 1f, 500f));
+        Tiles(root, "Ground", Color.FromHex(color), -135f, 135f, -0.8f);
+
+    // Fog is worked out per vertex, so big surfaces are laid as tiles to keep the near ground coloured.
+    private static void Tiles(GameObject root, string name, Color color, float fromX, float toX, float y)
+    {
+        const float size = 30f;
+        var group = Shapes.Group(root.Transform, name, Vector3.Zero);
+        for (var x = fromX + size / 2f; x < toX; x += size)
+        {
+            for (var z = First - 15f; z < Last + 45f; z += size)
+            {
+                Shapes.Add(group.Transform, "Tile", Mesh.Box, color, new Vector3(x, y, z), new Vector3(size + 0.05f, 0.4f, size + 0.05f));
+            }
+        }
+    }
 
     /// <summary>Spots on both sides of the road, a fixed jitter per spot so every run looks the same.</summary>
     private static IEnumerable<(float X, float Z)> Places(float spacing, float far = FarSide)

@@ -23,14 +23,11 @@ public static class LevelBarPrefabs
         rect.AnchorMin = rect.AnchorMax = Top;
         rect.SizeDelta = new Vector2(1000, 250);
         rect.AnchoredPosition = new Vector2(0, -330);
-        var background = root.AddComponent<Image>();
-        background.Color = Color.White.WithAlpha(0.92f);
-        background.CornerRadius = 44;
-        background.RaycastTarget = false;
+        ShadowedPanel(root.Transform, "Background", Center, Vector2.Zero, new Vector2(1000, 250), Color.White.WithAlpha(0.95f), 44);
 
         var bar = root.AddComponent<LevelBar>();
         bar.activatedColor = Color.White;
-        bar.deactivatedColor = new Color(0.45f, 0.42f, 0.5f, 0.85f);
+        bar.deactivatedColor = new Color(0.72f, 0.7f, 0.78f);
 
         var frame = Panel(root.Transform, "CityFrame", new Vector2(0, 0.5f), new Vector2(130, 0), new Vector2(214, 214), Pink, 46);
         bar.cityIcon = Panel(frame.Transform, "CityIcon", Center, Vector2.Zero, new Vector2(196, 196), Color.White, 40);

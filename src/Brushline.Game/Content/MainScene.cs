@@ -33,8 +33,8 @@ public static class MainScene
         var light = new GameObject("Directional Light", scene.Transform).AddComponent<DirectionalLight>();
         light.Transform.LocalRotation = Rotations.FromEuler(new Vector3(50f, -30f, 0f));
         light.Color = Color.FromHex("#FFF6EC");
-        light.Intensity = 1.05f;
-        light.Ambient = Color.FromHex("#B9B2C9");
+        light.Intensity = 0.45f;
+        light.Ambient = new Color(0.66f, 0.65f, 0.7f);
 
         var manager = new GameObject("GameManager", scene.Transform).AddComponent<GameManager>();
         foreach (var template in levelTemplates)

@@ -21,14 +21,21 @@ public static class ScreenPrefabs
         var tap = TapArea(root.Transform, "TapArea", Color.Clear);
         tap.OnClick.AddListener(screen, static s => s.OnClick());
 
-        var concept = Panel(root.Transform, "ConceptPanel", Center, new Vector2(0, 330), new Vector2(900, 200), Color.White.WithAlpha(0.94f), 48);
-        Panel(concept.Transform, "Accent", new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(160, 12), Pink, 6);
-        screen.ConceptTextUI = concept.GameObject;
-        screen.ConceptText = Label(concept.Transform, "ConceptText", "", Center, Vector2.Zero, new Vector2(840, 160), 50, Ink);
+        var concept = Element(root.Transform, "ConceptPanel", Center, new Vector2(0, 300), new Vector2(920, 240)).GameObject;
+        ShadowedPanel(concept.Transform, "Card", Center, Vector2.Zero, new Vector2(920, 240), Color.White, 52);
+        Panel(concept.Transform, "Accent", Top, new Vector2(0, -8), new Vector2(160, 12), Pink, 6);
+        screen.ConceptTextUI = concept;
 
-        var prompt = Label(root.Transform, "TapToStartText", "TAP TO START", Bottom, new Vector2(0, 420), new Vector2(900, 140), 96, Color.White);
-        Panel(root.Transform, "PromptShadow", Bottom, new Vector2(0, 300), new Vector2(420, 16), Pink.WithAlpha(0.8f), 8);
-        Pulse(prompt.Transform, 0.06f);
+        // The concept line keeps its value as set; a wrapped copy is what shows.
+        screen.ConceptText = Label(concept.Transform, "ConceptText", "", Center, Vector2.Zero, new Vector2(860, 200), 48, Color.Clear);
+        var wrapped = screen.ConceptText.GameObject.AddComponent<WrappedText>();
+        wrapped.source = screen.ConceptText;
+        wrapped.display = Label(screen.ConceptText.Transform, "Shown", "", Center, Vector2.Zero, new Vector2(860, 200), 48, Ink);
+        wrapped.maxCharsPerLine = 30;
+
+        var prompt = ShadowedPanel(root.Transform, "TapToStartPill", Bottom, new Vector2(0, 380), new Vector2(760, 170), Pink, 85);
+        Label(prompt.Transform, "TapToStartText", "TAP TO START", Center, Vector2.Zero, new Vector2(740, 150), 92, Color.White);
+        Pulse(prompt.Transform, 0.05f);
         return root;
     }
 
@@ -93,7 +100,7 @@ public static class ScreenPrefabs
 
     private static Transform Card(Transform parent, string title, Color accent)
     {
-        var card = Panel(parent, "Card", Center, new Vector2(0, 80), new Vector2(880, 560), Color.White, 60, blocks: false);
+        var card = ShadowedPanel(parent, "Card", Center, new Vector2(0, 80), new Vector2(880, 560), Color.White, 60);
         Panel(card.Transform, "Ribbon", Top, new Vector2(0, -10), new Vector2(700, 150), accent, 75);
         Label(card.Transform, "Title", title, Top, new Vector2(0, -10), new Vector2(680, 140), 82, Color.White);
         return card.Transform;

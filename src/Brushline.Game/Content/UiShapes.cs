@@ -44,6 +44,13 @@ public static class UiShapes
         return image;
     }
 
+    /// <summary>A rounded panel with a soft shadow under it, so white panels read on a bright scene.</summary>
+    public static Image ShadowedPanel(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color, float radius)
+    {
+        Panel(parent, name + "Shadow", anchor, position + new Vector2(0, -10), size + new Vector2(8, 8), new Color(0.23f, 0.12f, 0.3f, 0.18f), radius + 4);
+        return Panel(parent, name, anchor, position, size, color, radius);
+    }
+
     public static Text Label(Transform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
     {
         var text = Element(parent, name, anchor, position, size).GameObject.AddComponent<Text>();
