@@ -3,10 +3,85 @@ using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Physics;
 
-/// <summary>Base of the trigger shapes. A collider belongs to the nearest <c>Body</c> on its object or its ancestors.</summary>
+/// <summary>
+/// Base of the trigger shapes. A collider belongs to the nearest enabled <see cref="Body"/> on its
+/// object or its ancestors; two colliders without a body never meet. While enabled on an active
+/// object it takes part in the world's <see cref="PhysicsWorld"/>, if one is installed.
+/// </summary>
 public abstract class Collider : Component
 {
     public Vector3 Center;
 
     public bool IsTrigger;
+
+    // Physics state; not designer data, so a clone starts without it.
+    internal PhysicsWorld? Registry;
+    internal int Slot = -1;
+    internal WorldShape Shape;
+    internal bool ShapeValid;
+    internal Matrix4x4 ShapeMatrix;
+    internal Vector3 ShapeCenter;
+    internal Vector3 ShapeSize;
+    internal Body? ResolvedBody;
+    internal int ResolvedBodyVersion = -1;
+    internal Transform[] Chain = [];
+    internal int ChainLength;
+    internal bool InStaticGrid;
+
+    /// <summary>The body this collider moves with, or null for a static collider.</summary>
+    public Body? AttachedBody => FindBody(Transform);
+
+    /// <summary>World-space bounds of the shape as the object stands now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            ComputeShape(out var shape);
+            return shape.Bounds;
+        }
+    }
+
+    internal virtual ShapeKind Kind => ShapeKind.None;
+
+    /// <summary>The size parameter of the shape: a box's size, a sphere's radius in x.</summary>
+    internal virtual Vector3 LocalSize => Vector3.Zero;
+
+    internal void ComputeShape(out WorldShape shape)
+    {
+        var m = Transform.LocalToWorldMatrix;
+        WorldShape.Compute(Kind, Center, LocalSize, m, out shape);
+    }
+
+    /// <summary>The nearest enabled, live body on the object or its ancestors.</summary>
+    internal static Body? FindBody(Transform start)
+    {
+        for (var t = start; t is not null; t = t.Parent)
+        {
+            var go = t.GameObject;
+            for (var i = 0; i < go.ComponentCount; i++)
+            {
+                if (go.GetComponentAt(i) is Body { Enabled: true, IsDestroyed: false } body)
+                {
+                    return body;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    protected internal override void OnEnable()
+    {
+        GameObject.World?.Get<PhysicsWorld>()?.Register(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Registry?.Unregister(this);
+    }
+
+    protected internal override void OnDestroy()
+    {
+        Registry?.Unregister(this);
+    }
 }

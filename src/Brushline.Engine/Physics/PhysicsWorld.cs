@@ -1,0 +1,451 @@
+using System.Numerics;
+using Brushline.Engine.Scene;
+
+namespace Brushline.Engine.Physics;
+
+/// <summary>
+/// Trigger detection for one world, run after every fixed step's FixedUpdate. Each step places the
+/// colliders, finds the overlapping pairs that count (at least one trigger, at least one body, not
+/// the same body), and delivers OnTriggerEnter for pairs that began to count and then
+/// OnTriggerExit for pairs that stopped (separated, disabled, deactivated or destroyed). Pairs go
+/// out in the order of their colliders' creation, the trigger's object first (with two triggers,
+/// the older one first), so runs repeat exactly.
+/// Body colliders are checked against a hash of the static ones, rebuilt only when a static
+/// collider moves, changes or comes and goes; statics never meet each other.
+/// </summary>
+public sealed class PhysicsWorld : IFrameSystem
+{
+    private readonly List<Collider?> _colliders = new();
+    private readonly List<Collider> _bodies = new();
+    private readonly SpatialGrid _staticGrid = new();
+    private readonly SpatialGrid _bodyGrid = new();
+    private readonly List<int> _candidates = new();
+    private HashSet<long> _currentSet = new();
+    private HashSet<long> _previousSet = new();
+    private long[] _keys = new long[16];
+    private TriggerPair[] _pairs = new TriggerPair[16];
+    private int _count;
+    private long[] _previousKeys = new long[16];
+    private TriggerPair[] _previousPairs = new TriggerPair[16];
+    private int _previousCount;
+    private Collider[] _statics = [];
+    private int _staticCount;
+    private float[] _sizes = [];
+    private bool _staticsDirty = true;
+    private bool _holes;
+    private int _bodyVersion;
+
+    /// <summary>Colliders taking part (enabled, on active objects).</summary>
+    public int ColliderCount => _colliders.Count - (_holes ? CountHoles() : 0);
+
+    /// <summary>Pairs counting as of the last step.</summary>
+    public int OverlapCount => _previousCount;
+
+    /// <summary>Times the static hash was rebuilt; it should stay put while the level stands still.</summary>
+    public int StaticRebuilds { get; private set; }
+
+    /// <summary>Adds trigger physics to <paramref name="world"/> (once) and takes in colliders already enabled there.</summary>
+    public static PhysicsWorld Install(World world)
+    {
+        if (world.Get<PhysicsWorld>() is { } existing)
+        {
+            return existing;
+        }
+
+        var physics = new PhysicsWorld();
+        world.Set(physics);
+        world.AddSystem(FramePhase.Physics, physics);
+        var found = new List<Collider>();
+        for (var i = 0; i < world.RootCount; i++)
+        {
+            world.GetRoot(i).GetComponentsInChildren(found);
+        }
+
+        foreach (var c in found)
+        {
+            if ((c.State & ComponentState.EnabledCalled) != 0 && c.IsActiveAndEnabled)
+            {
+                physics.Register(c);
+            }
+        }
+
+        return physics;
+    }
+
+    public void Run(World world) => Step();
+
+    /// <summary>One detection pass with delivery; the frame calls it once per fixed step.</summary>
+    public void Step()
+    {
+        Compact();
+        Refresh();
+        if (_staticsDirty)
+        {
+            RebuildStatics();
+        }
+
+        FindPairs();
+        Array.Sort(_keys, _pairs, 0, _count);
+        _currentSet.Clear();
+        for (var i = 0; i < _count; i++)
+        {
+            _currentSet.Add(_keys[i]);
+        }
+
+        for (var i = 0; i < _count; i++)
+        {
+            if (!_previousSet.Contains(_keys[i]))
+            {
+                var p = _pairs[i];
+                Lifecycle.DeliverTriggerEnter(p.First.GameObject, p.Second);
+                Lifecycle.DeliverTriggerEnter(p.Second.GameObject, p.First);
+            }
+        }
+
+        for (var i = 0; i < _previousCount; i++)
+        {
+            if (!_currentSet.Contains(_previousKeys[i]))
+            {
+                var p = _previousPairs[i];
+                Lifecycle.DeliverTriggerExit(p.First.GameObject, p.Second);
+                Lifecycle.DeliverTriggerExit(p.Second.GameObject, p.First);
+            }
+        }
+
+        // This step's pairs become the previous ones; the old arrays are reused as scratch.
+        Array.Clear(_previousPairs, 0, _previousCount);
+        (_keys, _previousKeys) = (_previousKeys, _keys);
+        (_pairs, _previousPairs) = (_previousPairs, _pairs);
+        (_currentSet, _previousSet) = (_previousSet, _currentSet);
+        _previousCount = _count;
+        _count = 0;
+    }
+
+    /// <summary>The nearest collider a ray enters, triggers included; shapes are placed as they stand now.</summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity)
+    {
+        hit = default;
+        var length = ray.Direction.Length();
+        if (!(length > 1e-12f) || !float.IsFinite(length))
+        {
+            return false;
+        }
+
+        var direction = ray.Direction / length;
+        Collider? best = null;
+        var bestDistance = float.PositiveInfinity;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i];
+            if (c is null || c.Kind == ShapeKind.None || !c.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            c.ComputeShape(out var shape);
+            if (ShapeRaycast.Cast(shape, ray.Origin, direction, out var d) && d <= maxDistance &&
+                (d < bestDistance || (d == bestDistance && c.Order < best!.Order)))
+            {
+                best = c;
+                bestDistance = d;
+            }
+        }
+
+        if (best is null)
+        {
+            return false;
+        }
+
+        hit = new RaycastHit(best, ray.Origin + direction * bestDistance, bestDistance);
+        return true;
+    }
+
+    internal IReadOnlyList<Collider?> Registered => _colliders;
+
+    /// <summary>Keys of the pairs counting as of the last step, in delivery order.</summary>
+    internal void GetOverlapKeys(List<long> keys)
+    {
+        for (var i = 0; i < _previousCount; i++)
+        {
+            keys.Add(_previousKeys[i]);
+        }
+    }
+
+    internal void Register(Collider c)
+    {
+        if (c.Registry == this)
+        {
+            return;
+        }
+
+        c.Registry?.Unregister(c);
+        c.Registry = this;
+        c.Slot = _colliders.Count;
+        c.ShapeValid = false;
+        c.ResolvedBodyVersion = -1;
+        c.InStaticGrid = false;
+        _colliders.Add(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.Registry != this)
+        {
+            return;
+        }
+
+        _colliders[c.Slot] = null;
+        _holes = true;
+        if (c.InStaticGrid)
+        {
+            _staticsDirty = true;
+        }
+
+        c.InStaticGrid = false;
+        c.Registry = null;
+        c.Slot = -1;
+    }
+
+    /// <summary>A body was enabled, disabled or removed: every collider finds its body again.</summary>
+    internal void BodiesChanged() => _bodyVersion++;
+
+    /// <summary>The nearest body of <paramref name="c"/>, walked again only when its ancestry or the bodies changed.</summary>
+    internal Body? ResolveBody(Collider c)
+    {
+        if (c.ResolvedBodyVersion == _bodyVersion && ChainIntact(c))
+        {
+            return c.ResolvedBody;
+        }
+
+        var body = Collider.FindBody(c.Transform);
+        var length = 0;
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            length++;
+            if (body is not null && t == body.Transform)
+            {
+                break;
+            }
+        }
+
+        if (c.Chain.Length < length)
+        {
+            c.Chain = new Transform[length];
+        }
+
+        var k = 0;
+        for (var t = c.Transform; k < length; t = t.Parent!)
+        {
+            c.Chain[k++] = t;
+        }
+
+        c.ChainLength = length;
+        c.ResolvedBody = body;
+        c.ResolvedBodyVersion = _bodyVersion;
+        return body;
+    }
+
+    private static bool ChainIntact(Collider c)
+    {
+        Transform? t = c.Transform;
+        for (var i = 0; i < c.ChainLength; i++)
+        {
+            if (!ReferenceEquals(t, c.Chain[i]))
+            {
+                return false;
+            }
+
+            t = t!.Parent;
+        }
+
+        // Without a body the whole way to the root matters; above a body nothing does.
+        return c.ResolvedBody is not null || t is null;
+    }
+
+    private int CountHoles()
+    {
+        var n = 0;
+        foreach (var c in _colliders)
+        {
+            if (c is null)
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    private void Compact()
+    {
+        if (!_holes)
+        {
+            return;
+        }
+
+        _holes = false;
+        var write = 0;
+        for (var read = 0; read < _colliders.Count; read++)
+        {
+            var c = _colliders[read];
+            if (c is not null)
+            {
+                c.Slot = write;
+                _colliders[write++] = c;
+            }
+        }
+
+        _colliders.RemoveRange(write, _colliders.Count - write);
+    }
+
+    /// <summary>Places body colliders; checks static ones for any change that needs a rebuild.</summary>
+    private void Refresh()
+    {
+        _bodies.Clear();
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i]!;
+            var kind = c.Kind;
+            if (kind == ShapeKind.None)
+            {
+                continue;
+            }
+
+            if (ResolveBody(c) is not null)
+            {
+                c.ComputeShape(out c.Shape);
+                c.ShapeValid = false;
+                if (c.InStaticGrid)
+                {
+                    _staticsDirty = true;
+                }
+
+                _bodies.Add(c);
+                continue;
+            }
+
+            var m = c.Transform.LocalToWorldMatrix;
+            var size = c.LocalSize;
+            if (!c.ShapeValid || m != c.ShapeMatrix || c.Center != c.ShapeCenter || size != c.ShapeSize)
+            {
+                WorldShape.Compute(kind, c.Center, size, m, out c.Shape);
+                c.ShapeMatrix = m;
+                c.ShapeCenter = c.Center;
+                c.ShapeSize = size;
+                c.ShapeValid = true;
+                _staticsDirty = true;
+            }
+            else if (!c.InStaticGrid)
+            {
+                _staticsDirty = true;
+            }
+        }
+    }
+
+    private void RebuildStatics()
+    {
+        _staticsDirty = false;
+        StaticRebuilds++;
+        if (_statics.Length < _colliders.Count)
+        {
+            _statics = new Collider[Math.Max(_colliders.Count, _statics.Length * 2)];
+            _sizes = new float[_statics.Length];
+        }
+
+        Array.Clear(_statics, 0, _staticCount);
+        _staticCount = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i]!;
+            c.InStaticGrid = c.Kind != ShapeKind.None && c.ResolvedBody is null;
+            if (c.InStaticGrid)
+            {
+                _sizes[_staticCount] = LargestSide(c.Shape.Bounds);
+                _statics[_staticCount++] = c;
+            }
+        }
+
+        // Cells about twice the typical size: most statics land in one to eight cells.
+        var cell = 1f;
+        if (_staticCount > 0)
+        {
+            Array.Sort(_sizes, 0, _staticCount);
+            cell = 2f * _sizes[_staticCount / 2];
+        }
+
+        _staticGrid.Reset(cell, _staticCount);
+        for (var i = 0; i < _staticCount; i++)
+        {
+            _staticGrid.Insert(i, _statics[i].Shape.Bounds);
+        }
+    }
+
+    private void FindPairs()
+    {
+        _count = 0;
+        var bodyCount = _bodies.Count;
+        if (bodyCount == 0)
+        {
+            return;
+        }
+
+        var mean = 0f;
+        for (var i = 0; i < bodyCount; i++)
+        {
+            mean += LargestSide(_bodies[i].Shape.Bounds);
+        }
+
+        _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
+        for (var i = 0; i < bodyCount; i++)
+        {
+            _bodyGrid.Insert(i, _bodies[i].Shape.Bounds);
+        }
+
+        for (var i = 0; i < bodyCount; i++)
+        {
+            var a = _bodies[i];
+            _candidates.Clear();
+            _staticGrid.Query(a.Shape.Bounds, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                TryPair(a, _statics[_candidates[k]]);
+            }
+
+            _candidates.Clear();
+            _bodyGrid.Query(a.Shape.Bounds, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var j = _candidates[k];
+                var b = _bodies[j];
+                if (j > i && b.ResolvedBody != a.ResolvedBody)
+                {
+                    TryPair(a, b);
+                }
+            }
+        }
+    }
+
+    private void TryPair(Collider a, Collider b)
+    {
+        if ((!a.IsTrigger && !b.IsTrigger) || !Overlap.Test(a.Shape, b.Shape))
+        {
+            return;
+        }
+
+        if (_count == _keys.Length)
+        {
+            Array.Resize(ref _keys, _count * 2);
+            Array.Resize(ref _pairs, _count * 2);
+        }
+
+        _keys[_count] = TriggerPair.Key(a, b);
+        _pairs[_count++] = TriggerPair.Ordered(a, b);
+    }
+
+    private static float LargestSide(in Bounds b)
+    {
+        var s = b.Max - b.Min;
+        var largest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return float.IsFinite(largest) ? largest : 1f;
+    }
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+using Brushline.Engine.Scene;
+
+namespace Brushline.Engine.Physics;
+
+/// <summary>Where a ray first entered a collider.</summary>
+public readonly record struct RaycastHit(Collider Collider, Vector3 Point, float Distance)
+{
+    public Transform Transform => Collider.Transform;
+}
