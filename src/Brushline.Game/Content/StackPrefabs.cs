@@ -29,7 +29,8 @@ public static partial class StackPrefabs
     /// <summary>Surfaces that good paint reaches; bad paint lands on layer 0.</summary>
     public const int PaintableLayer = 6;
 
-    public const float GateWidth = RoadPrefabs.RoadWidth;
+    /// <summary>Gates take half the road, so two side by side make a choice.</summary>
+    public const float GateWidth = 3f;
 
     private static readonly Color Post = Color.FromHex("#FFFFFF");
     private static readonly Color Bad = Color.FromHex("#4A4036");
