@@ -68,49 +68,49 @@ internal static class PennerReference
                 t -= 2;
                 return c / 2 * (t * t * ((s + 1) * t + s) + 2) + b;
             case Ease.InElastic:
-            {
-                if (t == 0) return b;
-                t /= d;
-                if (t == 1) return b + c;
-                if (p == 0) p = d * .3;
-                var a = s;
-                double phase;
-                if (a < Math.Abs(c)) { a = c; phase = p / 4; }
-                else phase = p / (2 * Math.PI) * Math.Asin(c / a);
-                t -= 1;
-                return -(a * Math.Pow(2, 10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p)) + b;
-            }
-            case Ease.OutElastic:
-            {
-                if (t == 0) return b;
-                t /= d;
-                if (t == 1) return b + c;
-                if (p == 0) p = d * .3;
-                var a = s;
-                double phase;
-                if (a < Math.Abs(c)) { a = c; phase = p / 4; }
-                else phase = p / (2 * Math.PI) * Math.Asin(c / a);
-                return a * Math.Pow(2, -10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p) + c + b;
-            }
-            case Ease.InOutElastic:
-            {
-                if (t == 0) return b;
-                t /= d / 2;
-                if (t == 2) return b + c;
-                if (p == 0) p = d * (.3 * 1.5);
-                var a = s;
-                double phase;
-                if (a < Math.Abs(c)) { a = c; phase = p / 4; }
-                else phase = p / (2 * Math.PI) * Math.Asin(c / a);
-                if (t < 1)
                 {
+                    if (t == 0) return b;
+                    t /= d;
+                    if (t == 1) return b + c;
+                    if (p == 0) p = d * .3;
+                    var a = s;
+                    double phase;
+                    if (a < Math.Abs(c)) { a = c; phase = p / 4; }
+                    else phase = p / (2 * Math.PI) * Math.Asin(c / a);
                     t -= 1;
-                    return -.5 * (a * Math.Pow(2, 10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p)) + b;
+                    return -(a * Math.Pow(2, 10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p)) + b;
                 }
+            case Ease.OutElastic:
+                {
+                    if (t == 0) return b;
+                    t /= d;
+                    if (t == 1) return b + c;
+                    if (p == 0) p = d * .3;
+                    var a = s;
+                    double phase;
+                    if (a < Math.Abs(c)) { a = c; phase = p / 4; }
+                    else phase = p / (2 * Math.PI) * Math.Asin(c / a);
+                    return a * Math.Pow(2, -10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p) + c + b;
+                }
+            case Ease.InOutElastic:
+                {
+                    if (t == 0) return b;
+                    t /= d / 2;
+                    if (t == 2) return b + c;
+                    if (p == 0) p = d * (.3 * 1.5);
+                    var a = s;
+                    double phase;
+                    if (a < Math.Abs(c)) { a = c; phase = p / 4; }
+                    else phase = p / (2 * Math.PI) * Math.Asin(c / a);
+                    if (t < 1)
+                    {
+                        t -= 1;
+                        return -.5 * (a * Math.Pow(2, 10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p)) + b;
+                    }
 
-                t -= 1;
-                return a * Math.Pow(2, -10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p) * .5 + c + b;
-            }
+                    t -= 1;
+                    return a * Math.Pow(2, -10 * t) * Math.Sin((t * d - phase) * (2 * Math.PI) / p) * .5 + c + b;
+                }
             case Ease.OutBounce: return OutBounce(t, b, c, d);
             case Ease.InBounce: return c - OutBounce(d - t, 0, c, d) + b;
             case Ease.InOutBounce:
