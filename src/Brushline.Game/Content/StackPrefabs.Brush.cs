@@ -73,6 +73,8 @@ public static partial class StackPrefabs
         var state = root.AddComponent<PainterArray>();
         state.animator = animator;
         state.paintSphere = AddPaintSphere(root.Transform, 2.35f);
+        state.paintSphere.Enabled = false;
+        state.paintOnFacesOnly = true;
         state.handleRenderers = [carrier];
         state.HandleObjects = handles;
         state.HatParentObjects = hats;

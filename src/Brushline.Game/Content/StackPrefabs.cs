@@ -66,6 +66,8 @@ public static partial class StackPrefabs
         {
             var state = mainBrush.GameObject.AddComponent<PainterArray>();
             state.paintSphere = AddPaintSphere(mainBrush, 2.4f);
+            state.paintSphere.Enabled = false;
+            state.paintOnFacesOnly = true;
         }
     }
 

@@ -118,7 +118,8 @@ public sealed partial class Stacker : Component
         {
             var brush = stacks[i];
             var offset = i == 0 ? brush.Offset * 0.5f : stacks[i - 1].Offset;
-            var target = anchor.Position + (anchor.Forward * offset.Z) + (anchor.Up * offset.Y) + (anchor.Right * offset.X);
+            // Forward × z + up × y + right × x of the anchor is the offset turned by its rotation.
+            var target = anchor.Position + Vector3.Transform(offset, anchor.Rotation);
             if (brush.isLevelEnding)
             {
                 target.X = 0f;
