@@ -96,4 +96,26 @@ public class MarkerTests
         Assert.Equal("Paint", brush.Animator.CurrentClip);
         Assert.Equal([HapticPulse.Medium], scene.Haptics.Pulses);
     }
+
+    [Fact]
+    public void APaintSphereKeptForFacesRunsOnlyWhileTheBrushTouchesOne()
+    {
+        var scene = new StackScene(followSpeed: 0f);
+        var brush = new BrushFixture();
+        brush.State.paintOnFacesOnly = true;
+        brush.Sphere.Enabled = false;
+        brush.Root.AddComponent<Body>();
+        brush.Root.AddComponent<BoxCollider>().IsTrigger = true;
+        brush.Root.Transform.Position = new Vector3(0f, 0f, -30f);
+        var face = new GameObject("Face") { Tag = "VerticalFace" };
+        face.Transform.Position = Place;
+        face.AddComponent<BoxCollider>();
+        scene.Frames(1);
+
+        scene.MoveTo(brush.Root.Transform, Place);
+        Assert.True(brush.Sphere.Enabled);
+
+        scene.MoveTo(brush.Root.Transform, new Vector3(0f, 0f, -30f));
+        Assert.False(brush.Sphere.Enabled);
+    }
 }
