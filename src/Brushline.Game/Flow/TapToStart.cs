@@ -30,6 +30,9 @@ public sealed class TapToStart : Component
         Hide();
     }
 
+    /// <summary>Starts a level without a start screen in the scene (tests of the road and the level).</summary>
+    internal static void RaiseForTests() => OnTapToStart?.Invoke();
+
     protected override void Awake() => ins = this;
 
     private void Hide() => GameObject.SetActive(false);

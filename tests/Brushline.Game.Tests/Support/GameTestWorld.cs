@@ -9,7 +9,7 @@ namespace Brushline.Game.Tests.Support;
 /// A fresh world made current for one test, with recording services installed on this thread and
 /// a scripted input source; frames advance the injected clock by a fixed step.
 /// </summary>
-public sealed class GameTestWorld
+public sealed class GameTestWorld : IDisposable
 {
     public GameTestWorld(float frameTime = 1f / 60f)
     {
@@ -26,7 +26,7 @@ public sealed class GameTestWorld
         World = new World();
         World.Current = World;
         World.Screen = new ScreenInfo(1080, 1920);
-        World.ExceptionHandler = (ex, context) => Errors.Add($"{context}: {ex.Message}");
+        World.ExceptionHandler = (ex, context) => Errors.Add($"{context}: {ex.GetType().Name}: {ex.Message}");
         World.AddSystem(FramePhase.Input, Input);
     }
 
@@ -51,6 +51,21 @@ public sealed class GameTestWorld
     /// <summary>Handler exceptions the world reported.</summary>
     public List<string> Errors { get; } = new();
 
+    /// <summary>Destroys the scene, so its objects leave the game's static events before the next test.</summary>
+    public void Dispose()
+    {
+        World.Current = World;
+        for (var guard = 0; World.RootCount > 0 && guard < 10; guard++)
+        {
+            for (var i = 0; i < World.RootCount; i++)
+            {
+                GameObject.Destroy(World.GetRoot(i));
+            }
+
+            Frames();
+        }
+    }
+
     public void Frames(int count = 1)
     {
         for (var i = 0; i < count; i++)
@@ -62,11 +77,11 @@ public sealed class GameTestWorld
     /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
-    /// <summary>Presses <paramref name="key"/> in the next frame.</summary>
+    /// <summary>Presses <paramref name="key"/> in the next frame and lets it go in the one after.</summary>
     public void TapKey(Key key)
     {
         Input.KeyAtFrame(World.Clock.FrameCount + 1, key);
-        Frames();
+        Frames(2);
     }
 
     public GameObject Object(string name = "Object", GameObject? parent = null) => new(name, parent?.Transform);
