@@ -29,12 +29,7 @@ public sealed partial class Stacker : Component
     private bool isFollowing;
     private bool isScaleScheduled;
     private Action? _unlockScale;
-
-    /// <summary>
-    /// What an empty stack's ending schedules 1.5 s after the end of the road (the continue screen);
-    /// the level ending with tables replaces this routine's body later.
-    /// </summary>
-    public static Action? EmptyStackEnding { get; set; }
+    private Action? _showContinue;
 
     public Transform? StackParent
     {
@@ -91,13 +86,16 @@ public sealed partial class Stacker : Component
         }
     }
 
-    /// <summary>Hands over to the level ending: the chain stops following for good.</summary>
+    /// <summary>
+    /// The end of the road: the chain stops following for good. With nothing in the stack the
+    /// continue screen follows 1.5 s later; handing brushes to the tables comes with the tables.
+    /// </summary>
     public IEnumerator LevelEnding()
     {
         isFollowing = false;
-        if (stacks.Count == 0 && EmptyStackEnding is { } ending)
+        if (stacks.Count == 0)
         {
-            this.InvokeAfterSeconds(1.5f, ending);
+            this.InvokeAfterSeconds(1.5f, _showContinue ??= ShowContinue);
         }
 
         yield return LevelEndingWait;
@@ -160,4 +158,12 @@ public sealed partial class Stacker : Component
     }
 
     private void UnlockScale() => isScaleScheduled = false;
+
+    private static void ShowContinue()
+    {
+        if (EngineObject.IsAlive(TapToContinue.ins))
+        {
+            TapToContinue.ins.Show();
+        }
+    }
 }
