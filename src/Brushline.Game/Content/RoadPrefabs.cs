@@ -59,6 +59,7 @@ public static class RoadPrefabs
         collider.Size = new Vector3(0.8f, 2.4f, 0.8f);
         collider.IsTrigger = true;
         BuildBrush(brush.Transform);
+        StackPrefabs.EquipPlayer(root, brush.Transform);
         return root;
     }
 

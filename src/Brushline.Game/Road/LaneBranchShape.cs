@@ -39,6 +39,9 @@ public sealed class LaneBranchShape : Component
             BranchPoints(road, Transform.Position, spread, ramp, step, points);
             Lay(rightBranch, points);
         }
+
+        // Preparing twice is harmless, so the door is ready even if the level does not call it.
+        GetComponent<LaneSwitcherDoor>()?.Initialize();
     }
 
     /// <summary>

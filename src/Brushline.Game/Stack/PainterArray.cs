@@ -34,6 +34,14 @@ public sealed class PainterArray : Component
     public Material? defaultTopMat;
     public Material? defaultBottomMat;
 
+    /// <summary>
+    /// The paint sphere runs only while the brush touches a "VerticalFace", so hundreds of idle
+    /// brushes do not each test every paintable surface every frame.
+    /// </summary>
+    public bool paintOnFacesOnly;
+
+    private int _facesTouched;
+
     public Material? TopMat { get; private set; }
 
     public Material? BottomMat { get; private set; }
@@ -184,6 +192,25 @@ public sealed class PainterArray : Component
         {
             Services.Haptics.Pulse(HapticPulse.Medium);
             animator?.SetTrigger("Paint");
+            _facesTouched++;
+            if (paintOnFacesOnly && paintSphere is not null)
+            {
+                paintSphere.Enabled = true;
+            }
+        }
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag("VerticalFace") || _facesTouched == 0)
+        {
+            return;
+        }
+
+        _facesTouched--;
+        if (_facesTouched == 0 && paintOnFacesOnly && paintSphere is not null)
+        {
+            paintSphere.Enabled = false;
         }
     }
 

@@ -29,12 +29,7 @@ public sealed partial class Stacker : Component
     private bool isFollowing;
     private bool isScaleScheduled;
     private Action? _unlockScale;
-
-    /// <summary>
-    /// What an empty stack's ending schedules 1.5 s after the end of the road (the continue screen);
-    /// the level ending with tables replaces this routine's body later.
-    /// </summary>
-    public static Action? EmptyStackEnding { get; set; }
+    private Action? _showContinue;
 
     public Transform? StackParent
     {
@@ -91,13 +86,16 @@ public sealed partial class Stacker : Component
         }
     }
 
-    /// <summary>Hands over to the level ending: the chain stops following for good.</summary>
+    /// <summary>
+    /// The end of the road: the chain stops following for good. With nothing in the stack the
+    /// continue screen follows 1.5 s later; handing brushes to the tables comes with the tables.
+    /// </summary>
     public IEnumerator LevelEnding()
     {
         isFollowing = false;
-        if (stacks.Count == 0 && EmptyStackEnding is { } ending)
+        if (stacks.Count == 0)
         {
-            this.InvokeAfterSeconds(1.5f, ending);
+            this.InvokeAfterSeconds(1.5f, _showContinue ??= ShowContinue);
         }
 
         yield return LevelEndingWait;
@@ -118,7 +116,8 @@ public sealed partial class Stacker : Component
         {
             var brush = stacks[i];
             var offset = i == 0 ? brush.Offset * 0.5f : stacks[i - 1].Offset;
-            var target = anchor.Position + (anchor.Forward * offset.Z) + (anchor.Up * offset.Y) + (anchor.Right * offset.X);
+            // Forward × z + up × y + right × x of the anchor is the offset turned by its rotation.
+            var target = anchor.Position + Vector3.Transform(offset, anchor.Rotation);
             if (brush.isLevelEnding)
             {
                 target.X = 0f;
@@ -159,4 +158,12 @@ public sealed partial class Stacker : Component
     }
 
     private void UnlockScale() => isScaleScheduled = false;
+
+    private static void ShowContinue()
+    {
+        if (EngineObject.IsAlive(TapToContinue.ins))
+        {
+            TapToContinue.ins.Show();
+        }
+    }
 }

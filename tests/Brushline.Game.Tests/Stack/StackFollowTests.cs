@@ -133,6 +133,28 @@ public class StackFollowTests
         Assert.Equal(before, brush.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(2, false)]
+    public void AnEmptyStacksEndingShowsTheContinueScreenAfterOneAndAHalfSeconds(int brushes, bool shows)
+    {
+        var scene = new StackScene();
+        scene.Collected(brushes);
+        var template = GameObject.CreateTemplate("Continue");
+        var screen = template.AddComponent<Brushline.Game.Flow.TapToContinue>();
+        screen.target = new GameObject("Panel", template.Transform);
+        screen.target.SetActive(false);
+        screen.newLevelEndUI = new GameObject("Next", template.Transform);
+        var live = GameObject.Instantiate(template).GetComponent<Brushline.Game.Flow.TapToContinue>()!;
+
+        scene.Stacker.StartRoutine(scene.Stacker.LevelEnding());
+        scene.Seconds(1.4f);
+        Assert.False(live.target.ActiveSelf);
+        scene.Seconds(0.2f);
+
+        Assert.Equal(shows, live.target.ActiveSelf);
+    }
+
     [Fact]
     public void ScaleAllOnAnEmptyStackTweensOnlyTheHead()
     {

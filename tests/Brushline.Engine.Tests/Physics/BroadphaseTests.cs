@@ -1,0 +1,94 @@
+using System.Numerics;
+using Brushline.Engine.Physics;
+using Brushline.Engine.Scene;
+
+namespace Brushline.Engine.Tests.Physics;
+
+public class BroadphaseTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void FindsTheSamePairsAsTestingEveryPair(int seed)
+    {
+        var scene = new PhysicsScene();
+        var physics = scene.Physics!;
+        var random = new Random(seed);
+        var level = new GameObject("level");
+        var colliders = new List<Collider>();
+        var movers = new List<Transform>();
+        for (var i = 0; i < 400; i++)
+        {
+            var moving = i % 20 == 0;
+            var go = new GameObject($"c{i}", !moving && random.Next(3) == 0 ? level.Transform : null);
+            go.Transform.Position = new Vector3(Range(random, 12), Range(random, 2), Range(random, 30));
+            go.Transform.Rotation = Quaternion.Normalize(new Quaternion(Range(random, 1), Range(random, 1), Range(random, 1), Range(random, 1) + 0.01f));
+            go.Transform.LocalScale = new Vector3(0.5f + random.NextSingle(), 0.5f + random.NextSingle(), 0.5f + random.NextSingle());
+            Collider c;
+            if (random.Next(2) == 0)
+            {
+                var box = go.AddComponent<BoxCollider>();
+                // Now and then a long road piece that spans more cells than the hash keeps per item.
+                box.Size = i % 50 == 7 ? new Vector3(1, 0.2f, 80) : new Vector3(0.3f + random.NextSingle() * 2, 0.3f + random.NextSingle() * 2, 0.3f + random.NextSingle() * 2);
+                c = box;
+            }
+            else
+            {
+                var sphere = go.AddComponent<SphereCollider>();
+                sphere.Radius = 0.2f + random.NextSingle();
+                c = sphere;
+            }
+
+            c.IsTrigger = random.Next(2) == 0;
+            c.Center = new Vector3(Range(random, 0.5f), 0, Range(random, 0.5f));
+            colliders.Add(c);
+            if (moving)
+            {
+                go.AddComponent<Body>();
+                movers.Add(go.Transform);
+            }
+        }
+
+        var reference = new AllPairsCheck();
+        var found = new List<long>();
+        var expected = new List<long>();
+        var total = 0;
+        for (var step = 0; step < 8; step++)
+        {
+            foreach (var t in movers)
+            {
+                t.Position += new Vector3(Range(random, 2), Range(random, 0.5f), Range(random, 4));
+            }
+
+            // Statics change too now and then: one moves, one goes away or comes back, one joins a body, the level shifts.
+            colliders[random.Next(colliders.Count)].Transform.Position += new Vector3(1, 0, 1);
+            var toggled = colliders[random.Next(colliders.Count)];
+            toggled.Enabled = !toggled.Enabled;
+            if (step == 3)
+            {
+                colliders[random.Next(colliders.Count)].Transform.SetParent(movers[0]);
+            }
+
+            if (step == 5)
+            {
+                level.Transform.Position += new Vector3(0, 0, 2);
+            }
+
+            scene.Step();
+            found.Clear();
+            expected.Clear();
+            physics.GetOverlapKeys(found);
+            reference.Collect(physics, expected);
+
+            Assert.Equal(expected, found);
+            total += found.Count;
+        }
+
+        // Enough happens for the comparison to mean something.
+        Assert.InRange(total, 40, int.MaxValue);
+    }
+
+    private static float Range(Random random, float half) => (random.NextSingle() * 2f - 1f) * half;
+}
