@@ -6,6 +6,16 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "sim")
+        {
+            return SimCommand.Run(args[1..]);
+        }
+
+        if (args.Length > 0 && args[0] == "validate-levels")
+        {
+            return ValidateLevelsCommand.Run(args[1..]);
+        }
+
         HostOptions options;
         try
         {
@@ -17,7 +27,6 @@ public static class Program
             return 2;
         }
 
-        // The demo is the only scene until the game's main scene plugs in here.
-        return new DesktopHost(options, DemoScene.Build).Run();
+        return options.Demo ? new DesktopHost(options, DemoScene.Build).Run() : PlayCommand.Run(options);
     }
 }

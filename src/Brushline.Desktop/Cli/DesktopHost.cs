@@ -35,6 +35,9 @@ public sealed class DesktopHost
     /// <summary>Adds the game's frame systems (physics, tweens, cameras...) to a new world before the scene is built.</summary>
     public Action<World>? Configure { get; init; }
 
+    /// <summary>Runs after the services and systems are in, before the scene is built; a non-zero result ends the run with that exit code.</summary>
+    public Func<int>? Prepare { get; init; }
+
     public int Run()
     {
         var dataDir = DataPaths.Resolve(_options.DataDir);
@@ -52,6 +55,12 @@ public sealed class DesktopHost
         Configure?.Invoke(world);
         try
         {
+            var prepared = Prepare?.Invoke() ?? 0;
+            if (prepared != 0)
+            {
+                return prepared;
+            }
+
             return _options.Headless ? RunHeadless(world) : RunWindow(world, log);
         }
         finally

@@ -3,7 +3,7 @@ using System.Numerics;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Game.Core;
-using Brushline.Game.Flow;
+using Brushline.Game.Stack;
 
 namespace Brushline.Game.Road;
 
@@ -19,6 +19,8 @@ public sealed class Player : Component
 
     public bool IsSwipeEnabled;
 
+    public Stacker? stacker;
+
     private RoadFollower? _roadFollower;
 
     public void StartFollower() => _roadFollower!.SetMovementFollow(true);
@@ -26,6 +28,7 @@ public sealed class Player : Component
     protected override void Start()
     {
         IsSwipeEnabled = true;
+        stacker = GetComponent<Stacker>();
         CollectPoint = 0f;
         _roadFollower = GetComponent<RoadFollower>();
         InputManager.OnMouseDrag += OnDrag;
@@ -53,15 +56,6 @@ public sealed class Player : Component
     {
         IsSwipeEnabled = false;
         _roadFollower!.ResetPosition();
-        StartRoutine(LevelEnding());
-    }
-
-    // Seam for the stack: once it exists this becomes the stack's own level-ending routine
-    // (hand the brushes to the bought tables). Until then the stack is always empty, and an
-    // empty stack ends like this.
-    private IEnumerator LevelEnding()
-    {
-        this.InvokeAfterSeconds(1.5f, static () => TapToContinue.ins.Show());
-        yield return new WaitForSeconds(0.3f);
+        StartRoutine(stacker!.LevelEnding());
     }
 }

@@ -41,6 +41,9 @@ public sealed partial class Stacker : Component
 
     public bool IsFollowing => isFollowing;
 
+    /// <summary>Collections this level, re-collections included (the sim reports it).</summary>
+    public int CollectedTotal { get; private set; }
+
     public CollectibleStack this[int index] => stacks[index];
 
     public bool Contains(CollectibleStack stack) => stacks.Contains(stack);
@@ -53,6 +56,7 @@ public sealed partial class Stacker : Component
         stack.Transform.SetParent(stackParent, true);
         stacks.Add(stack);
         stack.Owner = this;
+        CollectedTotal++;
         if (isScaleScheduled)
         {
             return;
@@ -87,17 +91,14 @@ public sealed partial class Stacker : Component
     }
 
     /// <summary>
-    /// The end of the road: the chain stops following for good. With nothing in the stack the
-    /// continue screen follows 1.5 s later; handing brushes to the tables comes with the tables.
+    /// The end of the road: the chain stops following for good. Until levels carry a level-ending
+    /// area with tables, there is no table to hand brushes to, so the continue screen follows
+    /// 1.5 s later whatever the stack holds (as it does for an empty stack).
     /// </summary>
     public IEnumerator LevelEnding()
     {
         isFollowing = false;
-        if (stacks.Count == 0)
-        {
-            this.InvokeAfterSeconds(1.5f, _showContinue ??= ShowContinue);
-        }
-
+        this.InvokeAfterSeconds(1.5f, _showContinue ??= ShowContinue);
         yield return LevelEndingWait;
     }
 
