@@ -326,39 +326,52 @@ public sealed class GameObject : EngineObject
 
     private void PropagateActive(bool nowActive)
     {
+        // Flags first for the whole subtree, handlers after: an Awake that looks down the tree
+        // must already see its active children.
+        SetSubtreeActive(nowActive);
+        CallSubtreeHandlers(nowActive);
+    }
+
+    private void SetSubtreeActive(bool nowActive)
+    {
+        _activeInHierarchy = nowActive;
         var children = Transform.Children;
-        if (nowActive)
+        for (var i = 0; i < children.Count; i++)
         {
-            _activeInHierarchy = true;
-            for (var i = 0; i < _components.Count; i++)
+            var child = children[i].GameObject;
+            if (nowActive ? child._activeSelf && !child._activeInHierarchy : child._activeInHierarchy)
+            {
+                child.SetSubtreeActive(nowActive);
+            }
+        }
+    }
+
+    private void CallSubtreeHandlers(bool nowActive)
+    {
+        if (_activeInHierarchy != nowActive || IsDestroyed)
+        {
+            return; // a handler earlier in the walk flipped this part of the tree back
+        }
+
+        for (var i = 0; i < _components.Count; i++)
+        {
+            if (nowActive)
             {
                 Lifecycle.Activate(_components[i]);
             }
-
-            for (var i = 0; i < children.Count; i++)
-            {
-                var child = children[i].GameObject;
-                if (child._activeSelf && !child._activeInHierarchy)
-                {
-                    child.PropagateActive(true);
-                }
-            }
-        }
-        else
-        {
-            _activeInHierarchy = false;
-            for (var i = 0; i < _components.Count; i++)
+            else
             {
                 Lifecycle.Deactivate(_components[i]);
             }
+        }
 
-            for (var i = 0; i < children.Count; i++)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child._activeSelf || !nowActive)
             {
-                var child = children[i].GameObject;
-                if (child._activeInHierarchy)
-                {
-                    child.PropagateActive(false);
-                }
+                child.CallSubtreeHandlers(nowActive);
             }
         }
     }

@@ -217,4 +217,24 @@ public class LifecycleTests
         Assert.NotSame(first, tw.World.GetRoot(0));
         Assert.Equal(new[] { "s:Update@2", "s:OnDisable@2", "s:OnDestroy@2", "s:Awake@2", "s:OnEnable@2" }, log.Lines);
     }
+
+    private sealed class ChildFinder : Component
+    {
+        public Recorder? FoundInAwake;
+
+        protected internal override void Awake() => FoundInAwake = GetComponentInChildren<Recorder>();
+    }
+
+    [Fact]
+    public void AwakeOfCloneRoot_SeesItsActiveChildren()
+    {
+        _ = new TestWorld();
+        var template = GameObject.CreateTemplate("root");
+        template.AddComponent<ChildFinder>();
+        new GameObject("child", template.Transform).AddComponent<Recorder>();
+
+        var clone = GameObject.Instantiate(template);
+
+        Assert.Same(clone.Transform.GetChild(0).GameObject.GetComponent<Recorder>(), clone.GetComponent<ChildFinder>()!.FoundInAwake);
+    }
 }

@@ -144,7 +144,7 @@ public class PointerDispatchTests
         Assert.True(button.IsPressed);
 
         scene.Step(Inside, false);
-        Assert.Equal(Rendering.Color.White, image.Tint);
+        Assert.Equal(Brushline.Engine.Rendering.Color.White, image.Tint);
     }
 
     [Fact]

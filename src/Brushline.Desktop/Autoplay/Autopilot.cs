@@ -1,0 +1,202 @@
+using System.Numerics;
+using Brushline.Desktop.Cli;
+using Brushline.Engine;
+using Brushline.Engine.Input;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
+using Brushline.Engine.Ui;
+using Brushline.Game.Flow;
+using Brushline.Game.Road;
+using Brushline.Game.Stack;
+using EngineServices = Brushline.Engine.Services.Services;
+
+namespace Brushline.Desktop.Autoplay;
+
+/// <summary>
+/// Plays the game like a patient player: taps the start, continue and restart screens on their
+/// buttons through the real pointer path, plays the drag script after each start tap, and keeps
+/// one <see cref="LevelRun"/> per level load.
+/// </summary>
+public sealed class Autopilot
+{
+    /// <summary>How long a shown screen waits before the tap, as a person would.</summary>
+    public const double TapDelay = 0.4;
+
+    private readonly World _world;
+    private readonly ScriptedInput _input;
+    private readonly IReadOnlyList<DragStep> _drags;
+    private readonly RecordingAnalytics _reports;
+    private readonly List<LevelRun> _runs = new();
+    private Level? _level;
+    private Stacker? _stacker;
+    private long _levelStartFrame;
+    private int _reportsSeen;
+
+    public Autopilot(World world, ScriptedInput input, IReadOnlyList<DragStep> drags, RecordingAnalytics reports)
+    {
+        _world = world;
+        _input = input;
+        _drags = drags;
+        _reports = reports;
+    }
+
+    public IReadOnlyList<LevelRun> Runs => _runs;
+
+    /// <summary>Levels that reached an outcome.</summary>
+    public int Finished { get; private set; }
+
+    public LevelRun? Current => _runs.Count > 0 && _runs[^1].Outcome is null ? _runs[^1] : null;
+
+    public void BeforeFrame()
+    {
+        if (!_input.Finished)
+        {
+            return; // a tap or a drag is still being played
+        }
+
+        if (ShownButton() is { } button)
+        {
+            var tapTime = _world.Clock.UnscaledTime + TapDelay;
+            _input.TapAt(tapTime, button.GetComponent<RectTransform>()!.ScreenRect.Center);
+            if (button.GetComponentInParent<TapToStart>() is not null)
+            {
+                QueueDrags(tapTime + 0.1);
+            }
+        }
+    }
+
+    public void AfterFrame()
+    {
+        var level = CurrentLevel();
+        if (level is not null && level != _level)
+        {
+            BeginRun(level);
+        }
+
+        if (_runs.Count == 0)
+        {
+            return;
+        }
+
+        var run = _runs[^1];
+        var events = _reports.Events;
+        for (; _reportsSeen < events.Count; _reportsSeen++)
+        {
+            var e = events[_reportsSeen];
+            run.Reports.Add(e);
+            if (run.Outcome is null && (e.StartsWith(AnalyticsEvents.LevelCompleted, StringComparison.Ordinal) || e.StartsWith(AnalyticsEvents.LevelFailed, StringComparison.Ordinal)))
+            {
+                run.Outcome = e.StartsWith(AnalyticsEvents.LevelCompleted, StringComparison.Ordinal) ? "completed" : "failed";
+                Stamp(run);
+                Finished++;
+            }
+        }
+
+        if (EngineObject.IsAlive(_stacker))
+        {
+            run.LargestStack = Math.Max(run.LargestStack, _stacker!.Count);
+            run.BrushesCollected = Math.Max(run.BrushesCollected, _stacker.CollectedTotal);
+        }
+
+        if (run.Outcome is null)
+        {
+            Stamp(run);
+        }
+
+        run.MoneyAfter = Money();
+    }
+
+    /// <summary>Marks the level on now as stalled (it never ended).</summary>
+    public void Stall()
+    {
+        if (Current is { } run)
+        {
+            run.Outcome = "failed";
+            run.Stalled = true;
+            Finished++;
+        }
+    }
+
+    public long FramesInCurrentLevel => _world.Clock.FrameCount - _levelStartFrame;
+
+    private static int Money() => EngineServices.Store.GetInt("MoneyCount", 0);
+
+    private void BeginRun(Level level)
+    {
+        _level = level;
+        _stacker = level.GetComponentInChildren<Stacker>();
+        _levelStartFrame = _world.Clock.FrameCount;
+        _runs.Add(new LevelRun
+        {
+            Index = EngineServices.Store.GetInt(GameManager.LevelPrefName, 0),
+            Template = GameContent.FileOf(level.GameObject),
+            MoneyBefore = Money(),
+            MoneyAfter = Money(),
+        });
+    }
+
+    private void Stamp(LevelRun run)
+    {
+        run.Frames = _world.Clock.FrameCount - _levelStartFrame;
+        run.Seconds = Math.Round(run.Frames * (double)_world.Clock.UnscaledDeltaTime, 3);
+    }
+
+    private Level? CurrentLevel()
+    {
+        var thrash = GameManager.Thrash;
+        if (!EngineObject.IsAlive(thrash))
+        {
+            return null;
+        }
+
+        for (var i = thrash.ChildCount - 1; i >= 0; i--)
+        {
+            var child = thrash.GetChild(i).GameObject;
+            if (!child.IsDestroyed && child.GetComponent<Level>() is { } level)
+            {
+                return level;
+            }
+        }
+
+        return null;
+    }
+
+    private Button? ShownButton()
+    {
+        if (Visible(TapToRestart.ins?.target) is { } restart)
+        {
+            return restart.GetComponentInChildren<Button>();
+        }
+
+        if (TapToContinue.ins is { } cont)
+        {
+            if (Visible(cont.newLevelEndUI) is { } second)
+            {
+                return second.GetComponentInChildren<Button>();
+            }
+
+            if (Visible(cont.target) is { } first)
+            {
+                return first.GetComponentInChildren<Button>();
+            }
+        }
+
+        return Visible(TapToStart.ins?.GameObject)?.GetComponentInChildren<Button>();
+    }
+
+    private static GameObject? Visible(GameObject? go) =>
+        EngineObject.IsAlive(go) && go!.ActiveInHierarchy ? go : null;
+
+    private void QueueDrags(double tapTime)
+    {
+        var screen = _world.Screen;
+        var anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.3f);
+        foreach (var d in _drags)
+        {
+            var start = tapTime + d.At;
+            var end = start + d.Duration;
+            var to = anchor + new Vector2(d.Dx * screen.Width, d.Dy * screen.Height);
+            _input.PressAt(start, anchor).Drag(start, end, to).ReleaseAt(end);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brushline.Desktop.Autoplay;
+
+/// <summary>
+/// One scripted drag: starting <see cref="At"/> seconds after a level's start tap, the finger moves
+/// by <see cref="Dx"/> (fraction of the screen width, + to the right) over <see cref="Duration"/> seconds.
+/// </summary>
+public sealed record DragStep(double At, double Duration, float Dx, float Dy = 0f);

@@ -1,0 +1,41 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Brushline.Desktop.Autoplay;
+
+/// <summary>The sim's JSON report and its short table.</summary>
+public sealed class SimReport
+{
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.Never,
+    };
+
+    public List<LevelRun> Levels { get; init; } = new();
+
+    public double FramesPerSecond { get; init; }
+
+    public double BytesPerFrame { get; init; }
+
+    public int Seed { get; init; }
+
+    public long TotalFrames { get; init; }
+
+    public string ToJson() => JsonSerializer.Serialize(this, Json);
+
+    public void PrintTable(TextWriter w)
+    {
+        w.WriteLine($"{"#",4}  {"template",-26} {"outcome",-10} {"seconds",8} {"stack",6} {"money",14}");
+        foreach (var l in Levels)
+        {
+            var outcome = l.Stalled ? "stalled" : l.Outcome ?? "-";
+            w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-10} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14}");
+        }
+
+        w.WriteLine($"{TotalFrames} frames, {FramesPerSecond:0} simulated frames/s, {BytesPerFrame:0} bytes/frame, seed {Seed}");
+    }
+
+    private static string Trim(string s, int n) => s.Length <= n ? s : s[..(n - 1)] + "…";
+}

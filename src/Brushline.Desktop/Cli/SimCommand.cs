@@ -1,0 +1,131 @@
+using System.Diagnostics;
+using Brushline.Desktop.Autoplay;
+using Brushline.Engine;
+using Brushline.Engine.Hosting;
+using Brushline.Engine.Input;
+using Brushline.Engine.Services;
+using Brushline.Engine.Ui;
+using EngineServices = Brushline.Engine.Services.Services;
+
+namespace Brushline.Desktop.Cli;
+
+/// <summary>
+/// `brushline sim`: plays levels headlessly from the stored level index at a fixed step, tapping
+/// through the screens, and reports each level. The same options and seed give the same run.
+/// </summary>
+public static class SimCommand
+{
+    public const float Step = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        SimOptions o;
+        List<DragStep> drags;
+        try
+        {
+            o = SimOptions.Parse(args);
+            drags = o.InputFile is null ? new List<DragStep>() : DragScript.Load(o.InputFile);
+        }
+        catch (Exception ex) when (ex is ArgumentException or FormatException or IOException)
+        {
+            Console.Error.WriteLine($"brushline sim: {ex.Message}");
+            return 2;
+        }
+
+        var dataDir = DataPaths.Resolve(o.DataDir);
+        using var log = new ConsoleFileLog(dataDir);
+        using var store = new FileKeyValueStore(dataDir, log);
+        var reports = new RecordingAnalytics();
+        EngineServices.Log = log;
+        EngineServices.Store = store;
+        EngineServices.Random = new SeededRandom(o.Seed);
+        EngineServices.Analytics = new TeeAnalytics(reports, new JsonLinesAnalytics(dataDir, log: log));
+        EngineServices.RemoteConfig = new JsonFileRemoteConfig(dataDir, log);
+        EngineServices.Notifications = new FileNotificationSchedule(dataDir, log);
+        World.ExceptionSink = (ex, context) => log.Exception(ex, context);
+
+        var world = new World();
+        World.Current = world;
+        world.Screen = new ScreenInfo(540, 960);
+        world.AddSystem(FramePhase.EndOfFrame, new StoreFlushSystem());
+        var input = new ScriptedInput();
+        world.AddSystem(FramePhase.Input, input);
+        UiInputSystem.Install(world);
+        GameWorld.Configure(world);
+
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(ContentPaths.Find(), o.LevelsDir, log);
+        }
+        catch (Exception ex) when (ex is IOException or ResourceException)
+        {
+            log.Error($"cannot start: {ex.Message}");
+            return PlayCommand.NoLevels;
+        }
+
+        if (content.Levels.Count == 0)
+        {
+            log.Error("no valid level files: nothing to play");
+            return PlayCommand.NoLevels;
+        }
+
+        world.LoadSceneNow(content.BuildScene());
+        var pilot = new Autopilot(world, input, drags, reports);
+        var host = new HeadlessHost(world, Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
+        var maxFrames = (long)(o.MaxSecondsPerLevel / Step);
+
+        var clock = Stopwatch.StartNew();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long frames = 0;
+        var stalled = false;
+        // Runs until K levels ended and the next one is on screen, so a win's index step is stored.
+        while (pilot.Finished < o.Levels || pilot.Current is null)
+        {
+            host.RunFrames(1);
+            frames++;
+            pilot.AfterFrame();
+            if (pilot.Current is not null && pilot.FramesInCurrentLevel > maxFrames)
+            {
+                pilot.Stall();
+                stalled = true;
+                break;
+            }
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        clock.Stop();
+        store.Flush();
+
+        var runs = new List<LevelRun>();
+        foreach (var run in pilot.Runs)
+        {
+            if (run.Outcome is not null)
+            {
+                runs.Add(run);
+            }
+        }
+
+        var report = new SimReport
+        {
+            Levels = runs,
+            FramesPerSecond = Math.Round(frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1),
+            BytesPerFrame = Math.Round((double)allocated / Math.Max(frames, 1), 1),
+            Seed = o.Seed,
+            TotalFrames = frames,
+        };
+        if (o.ReportFile is not null)
+        {
+            File.WriteAllText(o.ReportFile, report.ToJson());
+        }
+
+        report.PrintTable(Console.Out);
+        if (stalled)
+        {
+            log.Error($"a level did not end within {o.MaxSecondsPerLevel} simulated seconds");
+            return 1;
+        }
+
+        return 0;
+    }
+}

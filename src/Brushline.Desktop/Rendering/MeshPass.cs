@@ -1,0 +1,141 @@
+using System.Numerics;
+using Brushline.Engine.Rendering;
+using Raylib_cs;
+using EngineMaterial = Brushline.Engine.Rendering.Material;
+
+namespace Brushline.Desktop.Rendering;
+
+/// <summary>
+/// Draws a <see cref="DrawList"/>: each batch with one instanced call (a lone object with a plain
+/// call), then painted objects with the paint variant, then blended objects far to near.
+/// </summary>
+internal sealed class MeshPass
+{
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitShader _plain = new(ShaderSources.Vertex, ShaderSources.Fragment, instanced: false);
+    private readonly LitShader _instanced = new(ShaderSources.InstancedVertex, ShaderSources.Fragment, instanced: true);
+    private readonly LitShader _paint = new(ShaderSources.Vertex, ShaderSources.PaintFragment, instanced: false);
+    private readonly TextureCache _textures;
+    private readonly Vector4[] _stamps = new Vector4[ShaderSources.MaxStamps];
+    private readonly Vector4[] _stampColors = new Vector4[ShaderSources.MaxStamps];
+    private readonly int _stampCountLoc;
+    private readonly int _stampsLoc;
+    private readonly int _stampColorsLoc;
+    private readonly int _objectScaleLoc;
+    private readonly int _hasTileLoc;
+    private Matrix4x4[] _scratch = new Matrix4x4[64];
+
+    public unsafe MeshPass(TextureCache textures)
+    {
+        _textures = textures;
+        var s = _paint.Shader;
+        _stampCountLoc = Raylib.GetShaderLocation(s, "stampCount");
+        _stampsLoc = Raylib.GetShaderLocation(s, "stamps");
+        _stampColorsLoc = Raylib.GetShaderLocation(s, "stampColors");
+        _objectScaleLoc = Raylib.GetShaderLocation(s, "objectScale");
+        _hasTileLoc = Raylib.GetShaderLocation(s, "hasTile");
+
+        // DrawMesh binds only material maps, so the tile rides in the second map's slot.
+        s.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib.GetShaderLocation(s, "tileTexture");
+    }
+
+    /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void Draw(DrawList list, in FrameLighting lighting)
+    {
+        _plain.SetFrame(lighting);
+        _instanced.SetFrame(lighting);
+        _paint.SetFrame(lighting);
+        DrawCalls = 0;
+
+        var batches = list.Batches;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Count == 0)
+            {
+                continue;
+            }
+
+            var mesh = _meshes[b.Mesh.Kind];
+            if (b.Count == 1)
+            {
+                Surface(_plain, b.Material);
+                Raylib.DrawMesh(mesh, _plain.Material, Matrix4x4.Transpose(b.Transforms[0]));
+            }
+            else
+            {
+                Surface(_instanced, b.Material);
+                var transposed = Transposed(b.Transforms, b.Count);
+                Raylib.DrawMeshInstanced(mesh, _instanced.Material, transposed, b.Count);
+            }
+
+            DrawCalls++;
+        }
+
+        var painted = list.Painted;
+        for (var i = 0; i < painted.Count; i++)
+        {
+            DrawPainted(painted[i]);
+        }
+
+        var blended = list.Blended;
+        for (var i = 0; i < blended.Count; i++)
+        {
+            var item = blended[i];
+            Surface(_plain, item.Material);
+            Raylib.DrawMesh(_meshes[item.Renderer.Mesh.Kind], _plain.Material, Matrix4x4.Transpose(item.Transform));
+            DrawCalls++;
+        }
+    }
+
+    private unsafe void DrawPainted(in DrawItem item)
+    {
+        var paint = item.Paint!;
+        var count = Math.Min(paint.StampCount, ShaderSources.MaxStamps);
+        Texture? tile = null;
+        for (var i = 0; i < count; i++)
+        {
+            var s = paint.GetStamp(i);
+            _stamps[i] = new Vector4(s.LocalCentre, s.Radius);
+
+            // Alpha 2 marks a stamp that carries the tile pattern.
+            _stampColors[i] = new Vector4(s.Color.R, s.Color.G, s.Color.B, s.Tile is null ? 1f : 2f);
+            tile = s.Tile ?? tile;
+        }
+
+        var shader = _paint.Shader;
+        Raylib.SetShaderValue(shader, _stampCountLoc, count, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueV(shader, _stampsLoc, _stamps, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValueV(shader, _stampColorsLoc, _stampColors, ShaderUniformDataType.Vec4, count);
+        Raylib.SetShaderValue(shader, _objectScaleLoc, paint.Transform.LossyScale, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, _hasTileLoc, tile is null ? 0 : 1, ShaderUniformDataType.Int);
+        _paint.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = tile is null ? _paint.DefaultTexture : _textures.Get(tile);
+
+        Surface(_paint, item.Material);
+        Raylib.DrawMesh(_meshes[item.Renderer.Mesh.Kind], _paint.Material, Matrix4x4.Transpose(item.Transform));
+        DrawCalls++;
+    }
+
+    private void Surface(LitShader shader, EngineMaterial material)
+    {
+        var texture = material.MainTexture;
+        shader.SetSurface(UiRenderer.ToRaylib(material.Color), texture is null ? null : _textures.Get(texture));
+    }
+
+    private Matrix4x4[] Transposed(Matrix4x4[] source, int count)
+    {
+        if (_scratch.Length < count)
+        {
+            _scratch = new Matrix4x4[Math.Max(count, _scratch.Length * 2)];
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            _scratch[i] = Matrix4x4.Transpose(source[i]);
+        }
+
+        return _scratch;
+    }
+}

@@ -1,0 +1,108 @@
+namespace Brushline.Desktop.Rendering;
+
+/// <summary>
+/// GLSL 330 for the lit pass: one sun, soft ambient, a little rim light, linear fog by distance
+/// from the camera. The same fragment code serves plain, instanced and painted draws.
+/// </summary>
+internal static class ShaderSources
+{
+    public const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec3 localPosition;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            localPosition = vertexPosition;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec3 localPosition;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            localPosition = vertexPosition;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    public const int MaxStamps = 24;
+
+    private const string FragmentBody = """
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 localPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        #ifdef PAINT
+        uniform int stampCount;
+        uniform vec4 stamps[24];
+        uniform vec4 stampColors[24];
+        uniform vec3 objectScale;
+        uniform sampler2D tileTexture;
+        uniform int hasTile;
+        #endif
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #ifdef PAINT
+            for (int i = 0; i < stampCount; i++)
+            {
+                vec3 d = (localPosition - stamps[i].xyz) * objectScale;
+                float edge = stamps[i].w - length(d);
+                if (edge > 0.0)
+                {
+                    vec4 paint = stampColors[i];
+                    if (hasTile == 1 && paint.a > 1.5) paint.rgb *= texture(tileTexture, localPosition.xy * 2.0 + localPosition.zz).rgb;
+                    base.rgb = mix(base.rgb, paint.rgb, clamp(edge * 40.0, 0.0, 1.0));
+                }
+            }
+        #endif
+            vec3 n = normalize(fragNormal);
+            vec3 toLight = -normalize(lightDir);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 toEye = normalize(viewPos - fragPosition);
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+            float dist = length(viewPos - fragPosition);
+            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            finalColor = vec4(mix(lit, fogColor, fog), base.a);
+        }
+        """;
+
+    public const string Fragment = "#version 330\n" + FragmentBody;
+
+    public const string PaintFragment = "#version 330\n#define PAINT\n" + FragmentBody;
+}

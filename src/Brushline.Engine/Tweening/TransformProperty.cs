@@ -1,0 +1,8 @@
+namespace Brushline.Engine.Tweening;
+
+internal enum TransformProperty
+{
+    Position,
+    LocalPosition,
+    LocalScale,
+}

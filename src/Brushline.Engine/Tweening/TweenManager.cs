@@ -1,0 +1,179 @@
+using Brushline.Engine.Scene;
+
+namespace Brushline.Engine.Tweening;
+
+/// <summary>
+/// Runs a world's tweens in the tween phase of every frame and keeps finished ones for reuse,
+/// so creating a tween after warm-up allocates nothing. A tween created during this phase
+/// (say from a completion callback) first moves in the next frame.
+/// </summary>
+public sealed class TweenManager : IFrameSystem
+{
+    private readonly List<TweenCore> _active = new();
+    private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
+    private bool _needsCompaction;
+
+    private TweenManager()
+    {
+    }
+
+    /// <summary>Tweens and sequences playing, paused or waiting on their delay (nested ones not counted).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < _active.Count; i++)
+            {
+                if (!_active[i].Killed && _active[i].Parent is null)
+                {
+                    n++;
+                }
+            }
+
+            return n;
+        }
+    }
+
+    /// <summary>The world's manager, installed in its tween phase on first use.</summary>
+    public static TweenManager Of(World world)
+    {
+        var manager = world.Get<TweenManager>();
+        if (manager is null)
+        {
+            manager = new TweenManager();
+            world.Set(manager);
+            world.AddSystem(FramePhase.Tweens, manager);
+        }
+
+        return manager;
+    }
+
+    internal static TweenManager Current =>
+        Of(World.Current ?? throw new InvalidOperationException("No current world: set World.Current before creating tweens."));
+
+    internal static TweenManager For(Transform transform) =>
+        transform.GameObject.World is { } world ? Of(world) : Current;
+
+    public void Run(World world)
+    {
+        var dt = world.Clock.DeltaTime;
+        var unscaled = world.Clock.UnscaledDeltaTime;
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (t.Killed || t.Parent is not null)
+            {
+                _needsCompaction = true;
+                continue;
+            }
+
+            try
+            {
+                t.Step(t.IgnoreTimeScale ? unscaled : dt);
+            }
+            catch (Exception ex)
+            {
+                World.ReportException(ex, $"tween on {t.Target ?? "(no target)"}");
+                t.Kill(false);
+            }
+        }
+
+        Compact();
+    }
+
+    /// <summary>Kills every top-level tween whose target is <paramref name="target"/>; returns how many.</summary>
+    public int Kill(object target, bool complete = false)
+    {
+        var n = 0;
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (!t.Killed && t.Parent is null && ReferenceEquals(t.Target, target))
+            {
+                t.Kill(complete);
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Completes (when asked) then kills every top-level tween.</summary>
+    public void KillAll(bool complete = false)
+    {
+        var count = _active.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var t = _active[i];
+            if (!t.Killed && t.Parent is null)
+            {
+                t.Kill(complete);
+            }
+        }
+    }
+
+    internal T Rent<T>()
+        where T : TweenCore, new()
+    {
+        T core;
+        if (_pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0)
+        {
+            core = (T)pool.Pop();
+        }
+        else
+        {
+            core = new T { Manager = this };
+        }
+
+        _active.Add(core);
+        return core;
+    }
+
+    internal void RequestCompaction() => _needsCompaction = true;
+
+    internal void Return(TweenCore core)
+    {
+        core.Reset();
+        core.Generation++;
+        var type = core.GetType();
+        if (!_pools.TryGetValue(type, out var pool))
+        {
+            pool = new Stack<TweenCore>();
+            _pools.Add(type, pool);
+        }
+
+        pool.Push(core);
+    }
+
+    private void Compact()
+    {
+        if (!_needsCompaction)
+        {
+            return;
+        }
+
+        _needsCompaction = false;
+        var write = 0;
+        for (var read = 0; read < _active.Count; read++)
+        {
+            var t = _active[read];
+            if (t.Parent is not null)
+            {
+                continue; // now run by its sequence
+            }
+
+            if (t.Killed)
+            {
+                t.Recycle();
+                continue;
+            }
+
+            _active[write++] = t;
+        }
+
+        _active.RemoveRange(write, _active.Count - write);
+    }
+}

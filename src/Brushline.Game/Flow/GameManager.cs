@@ -1,0 +1,180 @@
+using Brushline.Engine.Input;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
+using Brushline.Game.Core;
+using Brushline.Game.Road;
+using Brushline.Game.Ui;
+
+namespace Brushline.Game.Flow;
+
+/// <summary>
+/// Runs the level cycle: keeps the stored level index, clones the template for it under the
+/// trash root, themes the scene and shows the start screen; goes on to the next index when the
+/// player taps through the win screens and plays the same one again after a loss.
+/// </summary>
+public sealed class GameManager : MonoSingleton<GameManager>
+{
+    public static readonly string[] NotificationTitles =
+    {
+        "Ugly girls need help!",
+        "Money in your account!💸 💸 💸",
+        "You don't want to miss this!",
+    };
+
+    public static readonly string[] NotificationMessages =
+    {
+        "Come back and MakeUp them all! 💄 💇",
+        "Create your own MakeUp Brand now! 💄 💅",
+        "Come and move to TOKYO for your dream MakeUp career! 💄 💸",
+    };
+
+    public const string LevelPrefName = "LevelIndex";
+
+    public const string NotificationChannelId = "generic";
+
+    public const string DebugCategory = "LevelManager";
+
+    private const string NotificationIndexPrefName = "lastSetNotificationIndex";
+    private const int DefaultNotificationMinutes = 2;
+
+    /// <summary>The level templates in play order.</summary>
+    public List<Level> levelPrefabs = new();
+
+    private bool IsNotificationEnabled;
+
+    private CyclingList<Level> _levels = new();
+
+    /// <summary>Root of everything that belongs to the current level; cleared on every load.</summary>
+    public static Transform Thrash { get; private set; } = null!;
+
+    /// <summary>The zero-based index of the level being played (the count of completed levels).</summary>
+    public static IntPref LevelPref { get; private set; } = new(LevelPrefName, 0);
+
+    /// <summary>The local time the reminders are scheduled from; tests pin it.</summary>
+    internal static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+
+    public int TotalLevelCount() => levelPrefabs.Count;
+
+    public void LoadLevel()
+    {
+        ClearThrash();
+        if (levelPrefabs.Count == 0)
+        {
+            return;
+        }
+
+        var index = LevelPref.GetValue();
+        var template = _levels.GetElement(index);
+        var level = GameObject.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, Thrash);
+
+        World.FindFirstObjectOfType<EnvironmentInstantiator>()!.EnvironmentGeneration(template.offset);
+        World.FindFirstObjectOfType<LevelBar>()!.SetLevelBar();
+        TapToStart.ins.Show(level.ConceptText);
+        ProgressBar.ins?.SetLevelText(LevelPref.GetValue() + 1);
+    }
+
+    /// <summary>Reloads the whole scene; the stored level loads again.</summary>
+    public void ResetGame() => World.ReloadScene();
+
+    protected override void Awake()
+    {
+        _levels = new CyclingList<Level>(levelPrefabs);
+        LevelPref = new IntPref(LevelPrefName, 0);
+        Thrash = new GameObject("Thrash").Transform;
+        TapToContinue.OnTapToContinue += OnLevelCompleted;
+        TapToRestart.OnTapToRestart += OnLevelFailed;
+        RegisterDebugEntries();
+    }
+
+    protected override void Start()
+    {
+        IsNotificationEnabled = Services.RemoteConfig.GetBool("IsNotificationEnabled", IsNotificationEnabled);
+        if (IsNotificationEnabled)
+        {
+            ConfigureNotificationChannel();
+            ScheduleNotification();
+        }
+        else
+        {
+            Services.Notifications.CancelAll();
+        }
+
+        LoadLevel();
+    }
+
+    protected override void Update()
+    {
+        if (Input.GetKeyDown(Key.Space))
+        {
+            ResetGame();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        TapToContinue.OnTapToContinue -= OnLevelCompleted;
+        TapToRestart.OnTapToRestart -= OnLevelFailed;
+    }
+
+    private static void RegisterDebugEntries()
+    {
+        // One-based in the console; values below 1 would store a negative index, which has no level.
+        Services.DebugConsole.AddIntOption(
+            DebugCategory,
+            "LevelId",
+            static () => Services.Store.GetInt(LevelPrefName, 0) + 1,
+            static value => Services.Store.SetInt(LevelPrefName, Math.Max(value, 1) - 1),
+            1);
+        Services.DebugConsole.AddAction(DebugCategory, "LoadLevel", static () => ins?.LoadLevel());
+    }
+
+    private static void ConfigureNotificationChannel() =>
+        Services.Notifications.RegisterChannel(NotificationChannelId, "Default Channel", "Generic notifications");
+
+    /// <summary>Replaces whatever was scheduled by one repeating reminder.</summary>
+    private static void ScheduleNotification()
+    {
+        var lastIndex = new IntPref(NotificationIndexPrefName, 0);
+        var minutes = Services.RemoteConfig.GetInt("NotificationTimeIntervalInMinutes", DefaultNotificationMinutes);
+        if (minutes <= 0)
+        {
+            minutes = DefaultNotificationMinutes;
+        }
+
+        Services.Notifications.CancelAll();
+
+        // Only something outside the game writes this position; a stray one falls back to the first text.
+        var i = lastIndex.GetValue();
+        if (i < 0 || i >= NotificationTitles.Length)
+        {
+            i = 0;
+        }
+
+        var interval = new TimeSpan(0, minutes, 0);
+        var notification = new Notification(
+            NotificationTitles[i],
+            NotificationMessages[i],
+            NotificationChannelId,
+            LocalNow() + interval,
+            interval);
+        Services.Notifications.Send(notification);
+    }
+
+    private void ClearThrash()
+    {
+        Player.CollectPoint = 0;
+        Player.CollectShowPoint = 0;
+        for (var i = 0; i < Thrash.ChildCount; i++)
+        {
+            GameObject.Destroy(Thrash.GetChild(i).GameObject);
+        }
+    }
+
+    private void OnLevelCompleted()
+    {
+        LevelPref.SetValue(LevelPref.GetValue() + 1);
+        LoadLevel();
+    }
+
+    private void OnLevelFailed() => LoadLevel();
+}

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Brushline.Engine.Scene;
+
+namespace Brushline.Game.Road;
+
+/// <summary>
+/// Lays a lane door's two branches when the level is created: each follows the main road from the
+/// door to the road's end, eased out to <see cref="spread"/> units on its own side and back in to
+/// the middle for the finish, as road nodes under the door's branch paths (and surface pieces when
+/// a <see cref="slab"/> is given). A branch that already has nodes is left as designed.
+/// </summary>
+public sealed class LaneBranchShape : Component
+{
+    public float spread = 3f;
+    public float ramp = 8f;
+    public float step = 2f;
+    public Transform? leftBranch;
+    public Transform? rightBranch;
+    public GameObject? slab;
+
+    protected override void Awake()
+    {
+        var road = new List<Vector3>();
+        CollectMainRoad(road);
+        if (road.Count < 2)
+        {
+            return;
+        }
+
+        var points = new List<Vector3>();
+        if (leftBranch is not null && leftBranch.GameObject.GetComponentInChildren<RoadNode>(true) is null)
+        {
+            BranchPoints(road, Transform.Position, -spread, ramp, step, points);
+            Lay(leftBranch, points);
+        }
+
+        if (rightBranch is not null && rightBranch.GameObject.GetComponentInChildren<RoadNode>(true) is null)
+        {
+            BranchPoints(road, Transform.Position, spread, ramp, step, points);
+            Lay(rightBranch, points);
+        }
+
+        // Preparing twice is harmless, so the door is ready even if the level does not call it.
+        GetComponent<LaneSwitcherDoor>()?.Initialize();
+    }
+
+    /// <summary>
+    /// Points along <paramref name="road"/> from the point nearest <paramref name="start"/> to the end,
+    /// shifted sideways by <paramref name="side"/> (positive is right), eased in and out over
+    /// <paramref name="rampLength"/>. The first point is the start itself.
+    /// </summary>
+    public static void BranchPoints(IReadOnlyList<Vector3> road, Vector3 start, float side, float rampLength, float stepLength, List<Vector3> result)
+    {
+        result.Clear();
+        var total = 0f;
+        var from = Nearest(road, start, out var segment);
+        for (var i = segment; i < road.Count - 1; i++)
+        {
+            total += Vector3.Distance(i == segment ? from : road[i], road[i + 1]);
+        }
+
+        result.Add(start);
+        if (total < 1e-3f)
+        {
+            return;
+        }
+
+        var count = Math.Max(2, (int)MathF.Ceiling(total / MathF.Max(0.25f, stepLength)));
+        for (var k = 1; k <= count; k++)
+        {
+            var s = total * k / count;
+            var (point, direction) = Along(road, from, segment, s);
+            var right = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X));
+            var ease = Ease(MathF.Min(s, total - s) / MathF.Max(1e-3f, rampLength));
+            result.Add(point + (right * side * ease));
+        }
+    }
+
+    private static float Ease(float x)
+    {
+        x = Math.Clamp(x, 0f, 1f);
+        return x * x * (3f - (2f * x));
+    }
+
+    private static Vector3 Nearest(IReadOnlyList<Vector3> road, Vector3 p, out int segment)
+    {
+        segment = 0;
+        var best = road[0];
+        var bestDistance = float.MaxValue;
+        for (var i = 0; i < road.Count - 1; i++)
+        {
+            var a = road[i];
+            var ab = road[i + 1] - a;
+            var t = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector3.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            var q = a + (ab * t);
+            var d = Vector3.DistanceSquared(p, q);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = q;
+                segment = i;
+            }
+        }
+
+        return best;
+    }
+
+    private static (Vector3 Point, Vector3 Direction) Along(IReadOnlyList<Vector3> road, Vector3 from, int segment, float s)
+    {
+        var a = from;
+        for (var i = segment; i < road.Count - 1; i++)
+        {
+            var b = road[i + 1];
+            var length = Vector3.Distance(a, b);
+            var direction = length > 1e-5f ? (b - a) / length : Vector3.UnitZ;
+            if (s <= length || i == road.Count - 2)
+            {
+                return (a + (direction * MathF.Min(s, length)), direction);
+            }
+
+            s -= length;
+            a = b;
+        }
+
+        return (road[^1], Vector3.UnitZ);
+    }
+
+    private void CollectMainRoad(List<Vector3> road)
+    {
+        var root = Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+
+        var nodes = new List<RoadNode>();
+        root.GameObject.GetComponentsInChildren(nodes);
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            if (nodes[i].GetComponentInParent<LaneSwitcherDoor>() is null)
+            {
+                road.Add(nodes[i].Transform.Position);
+            }
+        }
+    }
+
+    private void Lay(Transform branch, List<Vector3> points)
+    {
+        for (var i = 0; i < points.Count; i++)
+        {
+            var node = new GameObject($"Node{i}", branch);
+            node.Transform.Position = points[i];
+            node.AddComponent<RoadNode>();
+            if (slab is not null && i > 0)
+            {
+                var a = points[i - 1];
+                var b = points[i];
+                var length = Vector3.Distance(a, b);
+                if (length > 1e-4f)
+                {
+                    var piece = GameObject.Instantiate(slab, (a + b) * 0.5f, Rotations.LookRotation(b - a, Vector3.UnitY), branch);
+                    var scale = piece.Transform.LocalScale;
+                    piece.Transform.LocalScale = new Vector3(scale.X, scale.Y, length + 0.2f);
+                }
+            }
+        }
+    }
+}

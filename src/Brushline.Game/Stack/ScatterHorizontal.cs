@@ -1,0 +1,24 @@
+using Brushline.Engine.Physics;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
+
+namespace Brushline.Game.Stack;
+
+/// <summary>Obstacle whose knocked-off brushes shrink away.</summary>
+public sealed class ScatterHorizontal : Component
+{
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var stacker = other.GetComponentInParent<Stacker>();
+        if (stacker is null)
+        {
+            return;
+        }
+
+        Services.Haptics.Pulse(HapticPulse.Heavy);
+        if (other.GetComponent<CollectibleStack>() is { } brush)
+        {
+            stacker.ScatterHead(brush);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using System.Numerics;
+using Brushline.Engine.Rendering;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
+using Brushline.Engine.Tweening;
+using Brushline.Engine.Ui;
+
+namespace Brushline.Game.Ui;
+
+/// <summary>
+/// The strip of ten stages under the current city. Levels come in groups of ten; the bar shows
+/// the group holding the next level, so on the tenth level of a group it already shows the next city.
+/// </summary>
+public sealed class LevelBar : Component
+{
+    public List<LevelBarStage> stageIcons = new();
+
+    private int _levelIndex;
+
+    public Image cityIcon = null!;
+
+    public List<Texture> cityIcons = new();
+
+    public List<Image> cityMugshots = new();
+
+    public List<Text> levelTexts = new();
+
+    public Color deactivatedColor = new(0.55f, 0.55f, 0.6f);
+
+    public Color activatedColor = Color.White;
+
+    /// <summary>The stored level index read at the last refresh.</summary>
+    public int LevelIndex => _levelIndex;
+
+    public void SetLevelBar()
+    {
+        var level = Services.Store.GetInt("LevelIndex", 0);
+        _levelIndex = level;
+
+        var group = (level + 1) / 10;
+        var city = group % cityIcons.Count;
+        cityIcon.Sprite = cityIcons[city];
+
+        for (var i = 0; i < cityMugshots.Count; i++)
+        {
+            var mugshot = cityMugshots[i];
+            if (i < city)
+            {
+                mugshot.Color = activatedColor;
+            }
+            else if (i == city)
+            {
+                mugshot.Color = activatedColor;
+                mugshot.Transform.DoScale(new Vector3(0.1f), 0.5f)
+                    .SetRelative()
+                    .SetEase(Ease.Linear)
+                    .SetLoops(-1, LoopType.Yoyo);
+            }
+            else
+            {
+                mugshot.Color = deactivatedColor;
+                Tweens.Kill(mugshot.Transform, complete: false);
+            }
+        }
+
+        var labels = levelTexts.Count;
+        for (var i = 0; i < labels; i++)
+        {
+            levelTexts[i].Value = i < labels - 1
+                ? group.ToString(CultureInfo.InvariantCulture) + (i + 1).ToString(CultureInfo.InvariantCulture)
+                : (group + 1).ToString(CultureInfo.InvariantCulture) + "0";
+        }
+
+        var stage = level % 10;
+        var stages = stageIcons.Count;
+        for (var j = 0; j < stages; j++)
+        {
+            var icon = stageIcons[j];
+            icon.activeParticle.SetActive(false);
+            if (stage == stages - 1)
+            {
+                icon.activatedCrown.SetActive(false);
+                icon.levelCompletedIcon.SetActive(false);
+                stageIcons[0].activeParticle.SetActive(true);
+            }
+            else
+            {
+                icon.activatedCrown.SetActive(j <= stage);
+                icon.levelCompletedIcon.SetActive(j <= stage + 1);
+                icon.activeParticle.SetActive(j == stage + 1);
+            }
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using Brushline.Desktop.Cli;
+
+namespace Brushline.Desktop.Tests.Cli;
+
+public class HostOptionsTests
+{
+    [Fact]
+    public void NoArguments_OpenThePortraitWindow()
+    {
+        var o = HostOptions.Parse(Array.Empty<string>());
+
+        Assert.Equal((540, 960), (o.Width, o.Height));
+        Assert.False(o.Headless);
+        Assert.Null(o.Screenshot);
+        Assert.Equal(0, o.Frames);
+    }
+
+    [Fact]
+    public void Options_AreRead()
+    {
+        var o = HostOptions.Parse(new[] { "--size", "720x1280", "--screenshot", "a.png", "--frames", "12", "--demo", "--data-dir", "/tmp/x" });
+
+        Assert.Equal((720, 1280), (o.Width, o.Height));
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal(12, o.Frames);
+        Assert.True(o.Demo);
+        Assert.Equal("/tmp/x", o.DataDir);
+    }
+
+    [Fact]
+    public void Screenshot_WithoutAFrameCount_WaitsLongEnoughToSettle() =>
+        Assert.Equal(60, HostOptions.Parse(new[] { "--screenshot", "a.png" }).Frames);
+
+    [Theory]
+    [InlineData("--size", "720")]
+    [InlineData("--size", "0x100")]
+    [InlineData("--size", "axb")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames")]
+    [InlineData("--bogus")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    public void BadArguments_AreRefusedWithAReason(params string[] args)
+    {
+        var ex = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(ex.Message));
+    }
+}

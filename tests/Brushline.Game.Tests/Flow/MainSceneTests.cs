@@ -1,0 +1,119 @@
+using System.Numerics;
+using Brushline.Engine.Rendering;
+using Brushline.Engine.Ui;
+using Brushline.Game.Content;
+using Brushline.Game.Flow;
+using Brushline.Game.Tests.Content;
+using Brushline.Game.Tests.Support;
+using Brushline.Game.Ui;
+
+namespace Brushline.Game.Tests.Flow;
+
+[Collection("GameStatics")]
+public sealed class MainSceneTests : IDisposable
+{
+    private static readonly Vector2 ScreenCentre = new(540, 960);
+    private static readonly Vector2 NextLevelButton = new(540, 830);
+
+    private readonly GameTestWorld _game = new();
+
+    public MainSceneTests()
+    {
+        UiInputSystem.Install(_game.World);
+        var library = GamePrefabs.CreateLibrary();
+        var levels = LevelLoader.LoadAll(LevelLoaderTests.ShippedLevels(), library, out var errors);
+        Assert.Empty(errors);
+        _game.World.LoadSceneNow(MainScene.Build(levels, library));
+        _game.Frames(2);
+    }
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void TheFirstLevelOpensOnItsStartScreenWithTheOtherScreensHidden()
+    {
+        Assert.Empty(_game.Errors);
+        Assert.True(TapToStart.ins.GameObject.ActiveInHierarchy);
+        Assert.False(string.IsNullOrEmpty(TapToStart.ins.ConceptText.Value));
+        Assert.True(TapToStart.ins.ConceptTextUI.ActiveSelf);
+        Assert.False(TapToContinue.ins.target.ActiveSelf);
+        Assert.False(TapToContinue.ins.newLevelEndUI.ActiveSelf);
+        Assert.False(TapToRestart.ins.target.ActiveSelf);
+        Assert.Equal("1", ProgressBar.ins!.currentLevelText.Value);
+        Assert.Equal("Sky0", RenderSettings.Current.Skybox!.Name);
+        Assert.NotNull(GameManager.Thrash.Find(FlowPrefabs.CityEnvironment));
+
+        var bar = _game.World.FindFirstObjectOfType<LevelBar>()!;
+        Assert.Equal(new[] { "01", "02", "03", "04", "05", "06", "07", "08", "09", "10" }, bar.levelTexts.Select(t => t.Value));
+        Assert.Equal(10, bar.stageIcons.Count);
+        Assert.Equal(3, bar.cityIcons.Count);
+    }
+
+    [Fact]
+    public void TappingTheStartScreenStartsTheLevel()
+    {
+        Tap(ScreenCentre);
+
+        Assert.False(TapToStart.ins.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "level_started 0" }, _game.Analytics.Events);
+        _game.Seconds(1f);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheWinScreensTakeTwoTapsToTheNextLevel()
+    {
+        Tap(ScreenCentre);
+        TapToContinue.ins.Show();
+
+        Tap(ScreenCentre);
+        Assert.True(TapToContinue.ins.newLevelEndUI.ActiveSelf);
+        Assert.Equal(0, _game.Store.GetInt("LevelIndex", 0));
+
+        Tap(NextLevelButton);
+        Assert.Equal(1, _game.Store.GetInt("LevelIndex", 0));
+        Assert.False(TapToContinue.ins.newLevelEndUI.ActiveSelf);
+        Assert.True(TapToStart.ins.GameObject.ActiveSelf);
+        Assert.Equal("2", ProgressBar.ins!.currentLevelText.Value);
+        Assert.Empty(_game.Errors);
+    }
+
+    [Fact]
+    public void TheRestartScreenPlaysTheLevelAgain()
+    {
+        Tap(ScreenCentre);
+        TapToRestart.ins.Show();
+
+        Tap(ScreenCentre);
+
+        Assert.False(TapToRestart.ins.target.ActiveSelf);
+        Assert.True(TapToStart.ins.GameObject.ActiveSelf);
+        Assert.Equal(new[] { "level_started 0", "level_failed 0" }, _game.Analytics.Events);
+        Assert.False(_game.Store.HasKey("LevelIndex"));
+    }
+
+    [Fact]
+    public void EveryThemeHasItsOwnSkyFogAndDecoration()
+    {
+        var library = GamePrefabs.CreateLibrary();
+        var names = new HashSet<string>();
+        for (var k = 0; k < 3; k++)
+        {
+            var sky = EnvironmentPrefabs.Sky(k);
+            Assert.NotEqual(sky.GetColor(Material.ColorTop), sky.GetColor(Material.ColorBottom));
+            var environment = library.Get(FlowPrefabs.Environments[k]);
+            Assert.True(environment.Transform.ChildCount > 10);
+            names.Add(environment.Transform.GetChild(environment.Transform.ChildCount - 1).Name);
+        }
+
+        Assert.Equal(3, names.Count);
+        Assert.Equal(3, EnvironmentPrefabs.Themes.Select(t => t.Fog).Distinct().Count());
+    }
+
+    private void Tap(Vector2 at)
+    {
+        var frame = _game.World.Clock.FrameCount;
+        _game.Input.PressAtFrame(frame + 1, at).ReleaseAtFrame(frame + 3);
+        _game.Frames(4);
+    }
+}

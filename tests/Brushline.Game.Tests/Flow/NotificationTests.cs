@@ -1,0 +1,119 @@
+using Brushline.Engine.Services;
+using Brushline.Game.Flow;
+using Brushline.Game.Tests.Support;
+
+namespace Brushline.Game.Tests.Flow;
+
+[Collection("GameStatics")]
+public sealed class NotificationTests : IDisposable
+{
+    private static readonly DateTime StartTime = new(2024, 5, 1, 9, 30, 0, DateTimeKind.Local);
+
+    private readonly GameTestWorld _game = new();
+    private readonly Func<DateTime> _realNow = GameManager.LocalNow;
+
+    public NotificationTests()
+    {
+        GameManager.LocalNow = static () => StartTime;
+    }
+
+    public void Dispose()
+    {
+        GameManager.LocalNow = _realNow;
+        _game.Dispose();
+    }
+
+    private void StartGame()
+    {
+        _game.World.LoadSceneNow(FlowScene.Template());
+        _game.Frames();
+    }
+
+    [Theory]
+    [InlineData(null, null, 0, 2)]
+    [InlineData(60, null, 0, 60)]
+    [InlineData(5, 1, 1, 5)]
+    [InlineData(5, 2, 2, 5)]
+    [InlineData(0, 3, 0, 2)]
+    [InlineData(-4, -1, 0, 2)]
+    public void OneRepeatingReminderIsScheduled(int? remoteMinutes, int? storedPosition, int textPosition, int minutes)
+    {
+        _game.RemoteConfig.SetBool("IsNotificationEnabled", true);
+        if (remoteMinutes is { } m)
+        {
+            _game.RemoteConfig.SetInt("NotificationTimeIntervalInMinutes", m);
+        }
+
+        if (storedPosition is { } p)
+        {
+            _game.Store.SetInt("lastSetNotificationIndex", p);
+        }
+
+        StartGame();
+
+        var reminder = Assert.Single(_game.Notifications.Scheduled);
+        Assert.Equal(GameManager.NotificationTitles[textPosition], reminder.Title);
+        Assert.Equal(GameManager.NotificationMessages[textPosition], reminder.Text);
+        Assert.Equal("generic", reminder.ChannelId);
+        Assert.Equal(StartTime.AddMinutes(minutes).ToUniversalTime(), reminder.FireTime);
+        Assert.Equal(TimeSpan.FromMinutes(minutes), reminder.RepeatInterval);
+        Assert.Equal("Level 0", TapToStart.ins.ConceptText.Value); // the level still loads
+    }
+
+    [Fact]
+    public void TheDefaultReminderAndItsChannel()
+    {
+        _game.RemoteConfig.SetBool("IsNotificationEnabled", true);
+
+        StartGame();
+
+        var reminder = Assert.Single(_game.Notifications.Scheduled);
+        Assert.Equal("Ugly girls need help!", reminder.Title);
+        Assert.Equal("Come back and MakeUp them all! 💄 💇", reminder.Text);
+        var channel = Assert.Single(_game.Notifications.Channels);
+        Assert.Equal(new NotificationChannel("generic", "Default Channel", "Generic notifications", 3), channel);
+    }
+
+    [Fact]
+    public void StartingTwiceLeavesOneSeries()
+    {
+        _game.RemoteConfig.SetBool("IsNotificationEnabled", true);
+        _game.Store.SetInt("lastSetNotificationIndex", 1);
+        StartGame();
+        _game.Store.SetInt("lastSetNotificationIndex", 2);
+
+        _game.World.ReloadScene();
+        _game.Frames(2);
+
+        var reminder = Assert.Single(_game.Notifications.Scheduled);
+        Assert.Equal("You don't want to miss this!", reminder.Title);
+    }
+
+    [Fact]
+    public void SwitchedOffRemotelyEveryReminderIsCancelledAndNoChannelRegistered()
+    {
+        _game.Notifications.Send(new Notification("Old", "old", "generic", StartTime, TimeSpan.FromMinutes(2)));
+
+        StartGame();
+
+        Assert.Empty(_game.Notifications.Scheduled);
+        Assert.Empty(_game.Notifications.Channels);
+        Assert.Equal(1, _game.Notifications.CancelAllCount);
+    }
+
+    [Fact]
+    public void TheTextsArePairedByPosition()
+    {
+        Assert.Equal(
+            new[] { "Ugly girls need help!", "Money in your account!💸 💸 💸", "You don't want to miss this!" },
+            GameManager.NotificationTitles);
+        Assert.Equal(
+            new[]
+            {
+                "Come back and MakeUp them all! 💄 💇",
+                "Create your own MakeUp Brand now! 💄 💅",
+                "Come and move to TOKYO for your dream MakeUp career! 💄 💸",
+            },
+            GameManager.NotificationMessages);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Splines;
+using Brushline.Game.Content;
+using Brushline.Game.Flow;
+using Brushline.Game.Road;
+using Brushline.Game.Stack;
+
+namespace Brushline.Game.Tests.Stack;
+
+/// <summary>Shipped levels ridden straight down the middle, with the trigger physics on.</summary>
+[Collection("GameStatics")]
+public class StackPlaythroughTests
+{
+    [Theory]
+    [InlineData("004-first-brushes.json", 4)]
+    [InlineData("005-paint-gates.json", 4)]
+    [InlineData("006-hats-and-handles.json", 4)]
+    [InlineData("007-obstacles.json", 1)]
+    [InlineData("008-lane-door.json", 2)]
+    public void RidingALevelCollectsBrushesWithoutErrors(string file, int atLeast)
+    {
+        var scene = new StackScene();
+        var errors = new List<string>();
+        scene.World.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
+        var (player, stacker, follower) = Ride(scene, file);
+
+        var path = follower.GetComponent<PathFollower>()!;
+        var mainRoad = path.Spline;
+        var maxStack = 0;
+        for (var frame = 0; frame < 60 * 25 && path.Fraction < 1; frame++)
+        {
+            scene.Frames(1);
+            maxStack = Math.Max(maxStack, stacker.Count);
+        }
+
+        Assert.Empty(errors);
+        Assert.True(maxStack >= atLeast, $"stack reached {maxStack}");
+        Assert.Equal(1.0, path.Fraction, 3);
+        if (file.StartsWith("008", StringComparison.Ordinal))
+        {
+            Assert.NotSame(mainRoad, path.Spline);
+        }
+
+        Assert.All(stacker.Stacks, b => Assert.False(b.IsDestroyed));
+        _ = player;
+    }
+
+    [Fact]
+    public void TheLaneDoorLaysBothBranchesToTheRoadsEnd()
+    {
+        var scene = new StackScene();
+        Ride(scene, "008-lane-door.json");
+
+        var door = scene.World.FindFirstObjectOfType<LaneSwitcherDoor>()!;
+        var road = scene.World.FindFirstObjectOfType<RoadGenerator>()!.GetComputer();
+        var end = road.EvaluatePosition(1);
+        Assert.True(door.LeftSpline!.PointCount > 10);
+        Assert.True(Vector3.Distance(end, door.LeftSpline.EvaluatePosition(1)) < 0.1f);
+        Assert.True(Vector3.Distance(end, door.RightSpline!.EvaluatePosition(1)) < 0.1f);
+        var leftMid = door.LeftSpline.EvaluatePosition(0.5);
+        var rightMid = door.RightSpline.EvaluatePosition(0.5);
+        Assert.InRange(Vector3.Distance(leftMid, rightMid), 5f, 7f);
+    }
+
+    private static (Player Player, Stacker Stacker, RoadFollower Follower) Ride(StackScene scene, string file, [CallerFilePath] string here = "")
+    {
+        var library = GamePrefabs.CreateLibrary();
+        var errors = new List<LevelError>();
+        var dir = Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "levels");
+        var level = LevelValidator.Parse(file, File.ReadAllText(Path.Combine(dir, file)), library, errors);
+        Assert.Empty(errors);
+        var clone = GameObject.Instantiate(LevelLoader.Build(level!, library));
+        scene.Frames(1);
+        var player = clone.GetComponentInChildren<Player>()!;
+        player.StartFollower();
+        return (player, player.GetComponent<Stacker>()!, player.GetComponent<RoadFollower>()!);
+    }
+}
