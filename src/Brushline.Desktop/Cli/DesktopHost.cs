@@ -78,6 +78,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            world.Shutdown();
             store.Flush();
         }
     }
