@@ -390,6 +390,24 @@ public sealed class World
         RunSystems(FramePhase.EndOfFrame);
     }
 
+    /// <summary>
+    /// Destroys everything in the scene at once (with OnDestroy), so that subscribers to static
+    /// events let go; hosts call it when a run ends.
+    /// </summary>
+    public void Shutdown()
+    {
+        var previous = Current;
+        Current = this;
+        try
+        {
+            UnloadScene();
+        }
+        finally
+        {
+            Current = previous ?? this;
+        }
+    }
+
     private void UnloadScene()
     {
         if (_roots.Count == 0)

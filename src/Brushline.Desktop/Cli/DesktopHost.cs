@@ -35,6 +35,11 @@ public sealed class DesktopHost
     /// <summary>Adds the game's frame systems (physics, tweens, cameras...) to a new world before the scene is built.</summary>
     public Action<World>? Configure { get; init; }
 
+    /// <summary>Called before and after every frame (the autopilot watches and plays through these).</summary>
+    public Action<World>? BeforeFrame { get; init; }
+
+    public Action<World>? AfterFrame { get; init; }
+
     /// <summary>Runs after the services and systems are in, before the scene is built; a non-zero result ends the run with that exit code.</summary>
     public Func<int>? Prepare { get; init; }
 
@@ -51,6 +56,14 @@ public sealed class DesktopHost
         World.Current = world;
         world.Screen = new ScreenInfo(_options.Width, _options.Height);
         world.AddSystem(FramePhase.EndOfFrame, new StoreFlushSystem());
+        if (_options.Autoplay)
+        {
+            // Scripted input goes first so the interface sees its presses in the same frame.
+            var script = new ScriptedInput();
+            world.Set(script);
+            world.AddSystem(FramePhase.Input, script);
+        }
+
         UiInputSystem.Install(world);
         Configure?.Invoke(world);
         try
@@ -65,6 +78,7 @@ public sealed class DesktopHost
         }
         finally
         {
+            world.Shutdown();
             store.Flush();
         }
     }
@@ -75,7 +89,9 @@ public sealed class DesktopHost
         var frames = _options.Frames > 0 ? _options.Frames : DefaultHeadlessFrames;
         for (var i = 0; i < frames; i++)
         {
+            BeforeFrame?.Invoke(world);
             world.Frame(_options.FixedStep);
+            AfterFrame?.Invoke(world);
         }
 
         return 0;
@@ -127,7 +143,11 @@ public sealed class DesktopHost
                 Raylib.ToggleBorderlessWindowed();
             }
 
-            RaylibInput.Poll(input);
+            if (!_options.Autoplay)
+            {
+                RaylibInput.Poll(input);
+            }
+
             world.Screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var last = _options.Frames > 0 && frame >= _options.Frames;
             if (last && _options.Screenshot is not null)
@@ -135,7 +155,9 @@ public sealed class DesktopHost
                 draw.CapturePath = _options.Screenshot;
             }
 
+            BeforeFrame?.Invoke(world);
             world.Frame(fixedTime ? _options.FixedStep : Raylib.GetFrameTime());
+            AfterFrame?.Invoke(world);
             if (last)
             {
                 break;

@@ -22,6 +22,11 @@ public sealed record HostOptions
 
     public bool Demo { get; init; }
 
+    /// <summary>The autopilot plays (taps the screens, plays <see cref="InputFile"/>'s drags) instead of the mouse.</summary>
+    public bool Autoplay { get; init; }
+
+    public string? InputFile { get; init; }
+
     public string? DataDir { get; init; }
 
     /// <summary>Seconds per frame when the time is not measured (headless and screenshot runs).</summary>
@@ -37,6 +42,8 @@ public sealed record HostOptions
             {
                 "--headless" => o with { Headless = true },
                 "--demo" => o with { Demo = true },
+                "--autoplay" => o with { Autoplay = true },
+                "--input" => o with { InputFile = Value(args, ref i), Autoplay = true },
                 "--screenshot" => o with { Screenshot = Value(args, ref i) },
                 "--frames" => o with { Frames = PositiveInt(Value(args, ref i), a) },
                 "--data-dir" => o with { DataDir = Value(args, ref i) },

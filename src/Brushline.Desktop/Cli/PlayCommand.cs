@@ -1,5 +1,7 @@
+using Brushline.Desktop.Autoplay;
 using Brushline.Desktop.Services;
 using Brushline.Engine;
+using Brushline.Engine.Input;
 using Brushline.Engine.Services;
 using EngineServices = Brushline.Engine.Services.Services;
 
@@ -15,6 +17,8 @@ public static class PlayCommand
     {
         GameContent? content = null;
         DbusNotificationDisplay? display = null;
+        Autopilot? pilot = null;
+        var reports = new RecordingAnalytics();
         var host = new DesktopHost(options, () => content!.BuildScene())
         {
             Configure = world =>
@@ -22,13 +26,21 @@ public static class PlayCommand
                 var dataDir = DataPaths.Resolve(options.DataDir);
                 var schedule = new FileNotificationSchedule(dataDir, EngineServices.Log);
                 EngineServices.Notifications = schedule;
-                EngineServices.Analytics = new JsonLinesAnalytics(dataDir, log: EngineServices.Log);
+                IAnalytics analytics = new JsonLinesAnalytics(dataDir, log: EngineServices.Log);
+                EngineServices.Analytics = options.Autoplay ? new TeeAnalytics(reports, analytics) : analytics;
                 EngineServices.RemoteConfig = new JsonFileRemoteConfig(dataDir, EngineServices.Log);
                 EngineServices.Random = SeededRandom.FromClock();
                 display = new DbusNotificationDisplay(log: EngineServices.Log);
                 world.AddSystem(FramePhase.EndOfFrame, new NotificationPump(schedule, display));
                 GameWorld.Configure(world);
+                if (options.Autoplay)
+                {
+                    var drags = options.InputFile is null ? new List<DragStep>() : DragScript.Load(options.InputFile);
+                    pilot = new Autopilot(world, world.Get<ScriptedInput>()!, drags, reports);
+                }
             },
+            BeforeFrame = _ => pilot?.BeforeFrame(),
+            AfterFrame = _ => pilot?.AfterFrame(),
             Prepare = () =>
             {
                 try

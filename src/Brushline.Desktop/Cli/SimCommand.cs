@@ -95,6 +95,7 @@ public static class SimCommand
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         clock.Stop();
+        world.Shutdown();
         store.Flush();
 
         var runs = new List<LevelRun>();

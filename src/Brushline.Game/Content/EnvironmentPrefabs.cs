@@ -11,7 +11,7 @@ namespace Brushline.Game.Content;
 /// </summary>
 public static class EnvironmentPrefabs
 {
-    private const float NearSide = 26f;
+    private const float NearSide = 22f;
     private const float FarSide = 90f;
     private const float First = -40f;
     private const float Last = 260f;
@@ -19,9 +19,9 @@ public static class EnvironmentPrefabs
     /// <summary>Sky, fog colour and fog distances, one per theme, in theme order.</summary>
     public static readonly (string Top, string Bottom, string Fog, FogValues Distances)[] Themes =
     {
-        ("#8EC5FF", "#FFE3F1", "#FFE3F1", new FogValues(45f, 170f)),
-        ("#7FD3F7", "#E8FCEB", "#E8FCEB", new FogValues(40f, 160f)),
-        ("#58C3F0", "#FFF4D6", "#FFF4D6", new FogValues(55f, 190f)),
+        ("#8EC5FF", "#FFE3F1", "#FFE3F1", new FogValues(70f, 230f)),
+        ("#7FD3F7", "#E8FCEB", "#E8FCEB", new FogValues(65f, 220f)),
+        ("#58C3F0", "#FFF4D6", "#FFF4D6", new FogValues(75f, 240f)),
     };
 
     public static Material Sky(int theme)

@@ -13,6 +13,11 @@ namespace Brushline.Game.Content;
 /// </summary>
 public static class LevelLoader
 {
+    public const string CameraAimName = "CameraAim";
+
+    /// <summary>The point the follow camera looks at, in the player's own axes.</summary>
+    public static readonly Vector3 CameraAimAhead = new(0f, 0f, 14f);
+
     /// <summary>Where the opening camera stands, relative to the road's start, unless the file says.</summary>
     private static readonly Vector3 DefaultOpeningCamera = new(7f, 6f, -9f);
 
@@ -70,7 +75,10 @@ public static class LevelLoader
         var followCam = Attach(library.Build(RoadPrefabs.FollowCamera), root, start, Quaternion.Identity);
         var vcam = followCam.GetComponent<VirtualCamera>()!;
         vcam.Follow = player.Transform;
-        vcam.LookAt = player.Transform;
+        // Aiming ahead of the brush keeps the road and the horizon in view, with the brush low on screen.
+        var aim = new GameObject(CameraAimName, player.Transform);
+        aim.Transform.LocalPosition = CameraAimAhead;
+        vcam.LookAt = aim.Transform;
         var locker = followCam.GetComponent<CameraLocker>()!;
         if (file.FollowOffset is { } o)
         {

@@ -133,10 +133,11 @@ public class StackFollowTests
         Assert.Equal(before, brush.Transform.Position);
     }
 
+    // Without tables to hand brushes to, every ending leads to the continue screen like an empty stack's.
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(2, false)]
-    public void AnEmptyStacksEndingShowsTheContinueScreenAfterOneAndAHalfSeconds(int brushes, bool shows)
+    [InlineData(0)]
+    [InlineData(2)]
+    public void EndingWithoutTablesShowsTheContinueScreenAfterOneAndAHalfSeconds(int brushes)
     {
         var scene = new StackScene();
         scene.Collected(brushes);
@@ -152,7 +153,7 @@ public class StackFollowTests
         Assert.False(live.target.ActiveSelf);
         scene.Seconds(0.2f);
 
-        Assert.Equal(shows, live.target.ActiveSelf);
+        Assert.True(live.target.ActiveSelf);
     }
 
     [Fact]
