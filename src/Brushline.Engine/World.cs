@@ -29,6 +29,7 @@ public sealed class World
     private readonly List<IFrameSystem>[] _systems;
     private readonly Dictionary<Type, object> _bag = new();
     private int _nextOrder;
+    private int _updateCursor;
     private bool _componentsRemoved;
     private double _fixedAccumulator;
     private GameObject? _sceneTemplate;
@@ -323,29 +324,38 @@ public sealed class World
 
     private void RunUpdates()
     {
-        // One try around the loop keeps the loop tight; after an exception it goes on with the
-        // next component. The span is the list as the frame began: components added during Update
-        // start next frame anyway, and a scene load mid-loop leaves cleared (null) slots behind.
-        var items = CollectionsMarshal.AsSpan(_update);
+        // The loop itself has no try: a local that a catch can see lives in memory, not a register.
+        // After an exception the walk goes on with the component after the failing one.
         var i = 0;
-        while (i < items.Length)
+        while (i < _update.Count)
         {
             try
             {
-                for (; i < items.Length; i++)
-                {
-                    var c = items[i];
-                    if (c is not null && (c.State & Runnable) == Runnable)
-                    {
-                        c.Update();
-                    }
-                }
+                UpdateFrom(i);
+                return;
             }
             catch (Exception ex)
             {
-                var c = items[i];
+                i = _updateCursor;
+                var c = _update[i];
                 ReportException(ex, $"{c.GetType().Name}.Update on '{c.GameObject.Name}'");
                 i++;
+            }
+        }
+    }
+
+    // The span is the list as the frame began: components added during Update start next frame
+    // anyway, and a scene load mid-loop leaves cleared (null) slots behind.
+    private void UpdateFrom(int start)
+    {
+        var items = CollectionsMarshal.AsSpan(_update);
+        for (var i = start; i < items.Length; i++)
+        {
+            var c = items[i];
+            if (c is not null && (c.State & Runnable) == Runnable)
+            {
+                _updateCursor = i;
+                c.Update();
             }
         }
     }
