@@ -50,6 +50,9 @@ public static class ProceduralTextures
         return new Color(1f, 1f, 1f, a * a * (3f - 2f * a));
     });
 
+    /// <summary>A square texture from a pixel function; rows from the top, as textures store them.</summary>
+    public static Texture FromPixels(int size, Func<int, int, Color> pixel) => Make(size, pixel);
+
     private static Texture Make(int size, Func<int, int, Color> pixel)
     {
         if (size <= 0)

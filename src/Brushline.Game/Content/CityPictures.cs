@@ -126,25 +126,5 @@ public static class CityPictures
 
     private static bool Disc(int x, int y, int cx, int cy, int r) => (x - cx) * (x - cx) + (y - cy) * (y - cy) <= r * r;
 
-    // Rows from the top, as the texture stores them.
-    private static Texture Paint(int size, Func<int, int, Color> pixel)
-    {
-        var data = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var c = pixel(x, y);
-                var i = (y * size + x) * 4;
-                data[i] = ToByte(c.R);
-                data[i + 1] = ToByte(c.G);
-                data[i + 2] = ToByte(c.B);
-                data[i + 3] = ToByte(c.A);
-            }
-        }
-
-        return new Texture(size, size, data);
-    }
-
-    private static byte ToByte(float f) => (byte)MathF.Round(Math.Clamp(f, 0f, 1f) * 255f);
+    private static Texture Paint(int size, Func<int, int, Color> pixel) => ProceduralTextures.FromPixels(size, pixel);
 }
