@@ -139,4 +139,23 @@ public class ShapedTweenTests
 
         Assert.False(tween.IsActive);
     }
+
+    [Fact]
+    public void MaterialAndLabelColours_AndKillByMaterial()
+    {
+        var world = new TestWorld(0.1f);
+        var material = new Material(Color.White);
+        var label = new GameObject("label").AddComponent<TextLabel>();
+        material.DoColor(new Color(1, 0, 0), 1f).SetEase(Ease.Linear);
+        label.DoFade(0f, 1f).SetEase(Ease.Linear);
+
+        world.Frames(5);
+        Assert.Equal(0.5f, material.Color.G, 1e-3f);
+        Assert.Equal(0.5f, label.Color.A, 1e-3f);
+        Assert.Equal(1, Tweens.Kill(material));
+
+        world.Frames(5);
+        Assert.Equal(0.5f, material.Color.G, 1e-3f);
+        Assert.Equal(0f, label.Color.A, 1e-3f);
+    }
 }
