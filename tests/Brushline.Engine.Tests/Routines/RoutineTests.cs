@@ -154,7 +154,7 @@ public class RoutineTests
     public void ExceptionInRoutine_EndsOnlyThatRoutine()
     {
         var tw = new TestWorld();
-                var reports = 0;
+        var reports = 0;
         tw.World.ExceptionHandler = (_, _) => reports++;
         var host = new GameObject("h").AddComponent<Host>();
         var frames = new List<long>();
