@@ -63,6 +63,23 @@ public class SimCommandTests : IDisposable
         Assert.Equal(Signature(a.Report), Signature(b.Report));
     }
 
+    [Fact]
+    public void BrokenLevelFilesAreSkipped_AndWithNoneValidTheRunExitsWithTwo()
+    {
+        var levels = Path.Combine(_root, "levels");
+        Directory.CreateDirectory(levels);
+        File.WriteAllText(Path.Combine(levels, "001-broken.json"), """{ "road": "nope" }""");
+
+        Assert.Equal(2, SimCommand.Run(new[] { "--data-dir", Path.Combine(_root, "none"), "--levels-dir", levels }));
+        Assert.Contains("001-broken.json", File.ReadAllText(Path.Combine(_root, "none", "brushline.log")));
+
+        var shipped = Path.Combine(ContentPaths.Levels(ContentPaths.Find()), "001-straight.json");
+        File.Copy(shipped, Path.Combine(levels, "002-good.json"));
+        var (exit, report) = Sim("mixed", "--levels-dir", levels, "--levels", "1");
+        Assert.Equal(0, exit);
+        Assert.Equal("002-good.json", report.GetProperty("levels")[0].GetProperty("template").GetString());
+    }
+
     [Theory]
     [InlineData("--levels", "0")]
     [InlineData("--bogus")]
