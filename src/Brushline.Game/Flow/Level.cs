@@ -39,6 +39,8 @@ public sealed class Level : Component
 
     protected override void OnDestroy() => TapToStart.OnTapToStart -= OnLevelStart;
 
+    private readonly List<LaneSwitcherDoor> _doors = new();
+
     protected override void Start()
     {
         var road = new RoadParameters { splineType = SplineType.Linear, roadRange = 2.6f };
@@ -53,8 +55,14 @@ public sealed class Level : Component
         RoadSettings = road;
         FollowerSettings = follower;
 
-        // Lane doors (LaneSwitcherDoor.Initialize on each active door below) prepare their branch
-        // paths here, before the road is built.
+        // Doors prepare their branch paths before the road is built.
+        GameObject.GetComponentsInChildren(_doors);
+        for (var i = 0; i < _doors.Count; i++)
+        {
+            _doors[i].Initialize();
+        }
+
+        _doors.Clear();
 
         _roadGenerator = GetComponentInChildren<RoadGenerator>();
         _roadGenerator!.Initialize(road);

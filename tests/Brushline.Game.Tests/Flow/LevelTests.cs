@@ -107,7 +107,42 @@ public sealed class LevelTests : IDisposable
         Assert.Equal(4, mesh.PieceCount); // two slabs, one joint, the end platform
     }
 
-    private Level Load(bool opening, float duration = 2f, Vector3[]? nodes = null)
+    [Fact]
+    public void The_first_frame_prepares_the_active_lane_doors_branch_paths()
+    {
+        var template = Template(opening: false);
+        var active = Door(template, "Door", 3f);
+        var inactive = Door(template, "Off", -3f);
+        inactive.GameObject.SetActive(false);
+        var level = GameObject.Instantiate(template).GetComponent<Level>()!;
+        var doors = level.GameObject.GetComponentsInChildren<LaneSwitcherDoor>(includeInactive: true);
+        _f.Frames();
+
+        Assert.Equal(new Vector3(3f, 0f, 20f), doors[0].LeftSpline!.GetPoint(1).Position);
+        Assert.Equal(0, doors[1].LeftSpline!.PointCount);
+    }
+
+    private static LaneSwitcherDoor Door(GameObject template, string name, float x)
+    {
+        var go = new GameObject(name, template.Transform);
+        var door = go.AddComponent<LaneSwitcherDoor>();
+        var branch = new GameObject("Left", go.Transform);
+        door.LeftSpline = branch.AddComponent<SplinePath>();
+        door.RightSpline = new GameObject("Right", go.Transform).AddComponent<SplinePath>();
+        for (var i = 0; i < 2; i++)
+        {
+            var node = new GameObject($"Node{i}", branch.Transform);
+            node.Transform.LocalPosition = new Vector3(x, 0f, i * 20f);
+            node.AddComponent<RoadNode>();
+        }
+
+        return door;
+    }
+
+    private Level Load(bool opening, float duration = 2f, Vector3[]? nodes = null) =>
+        GameObject.Instantiate(Template(opening, duration, nodes)).GetComponent<Level>()!;
+
+    private static GameObject Template(bool opening, float duration = 2f, Vector3[]? nodes = null)
     {
         var lib = new PrefabLibrary();
         RoadPrefabs.Register(lib);
@@ -118,7 +153,6 @@ public sealed class LevelTests : IDisposable
             PlayOpening = opening,
             OpeningDuration = duration,
         };
-        var template = LevelLoader.Build(file, lib);
-        return GameObject.Instantiate(template).GetComponent<Level>()!;
+        return LevelLoader.Build(file, lib);
     }
 }
