@@ -50,6 +50,9 @@ public sealed class RoadsideScenery : Component
 
     public float decorMargin = 1.5f;
 
+    /// <summary>Room kept around each piece of the level's opening, so its welcome reads on its own.</summary>
+    public float openingRoom = 1.5f;
+
     /// <summary>Decoration up to this tall may stand by the road; every unit above asks for <see cref="heightSlope"/> more room.</summary>
     public float lowHeight = 4f;
 
@@ -153,7 +156,7 @@ public sealed class RoadsideScenery : Component
         {
             if (SceneryBounds.Measure(group.GetChild(i).GameObject, Matrix4x4.Identity, _scratch, out var min, out var max, out _))
             {
-                outline.AddBox(min, max);
+                outline.AddBox(min - new Vector2(openingRoom), max + new Vector2(openingRoom));
             }
         }
     }
