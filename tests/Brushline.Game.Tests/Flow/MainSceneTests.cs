@@ -101,9 +101,9 @@ public sealed class MainSceneTests : IDisposable
         {
             var sky = EnvironmentPrefabs.Sky(k);
             Assert.NotEqual(sky.GetColor(Material.ColorTop), sky.GetColor(Material.ColorBottom));
-            var environment = library.Get(FlowPrefabs.Environments[k]);
-            Assert.True(environment.Transform.ChildCount > 10);
-            names.Add(environment.Transform.GetChild(environment.Transform.ChildCount - 1).Name);
+            var decor = library.Get(FlowPrefabs.Environments[k]).Transform.Find(EnvironmentPrefabs.DecorName)!;
+            Assert.True(decor.ChildCount > 10);
+            names.Add(decor.GetChild(decor.ChildCount - 1).Name);
         }
 
         Assert.Equal(3, names.Count);
