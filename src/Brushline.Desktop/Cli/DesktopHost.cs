@@ -5,7 +5,6 @@ using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
-using Brushline.Engine.Ui;
 using Raylib_cs;
 using EngineServices = Brushline.Engine.Services.Services;
 
@@ -52,19 +51,7 @@ public sealed class DesktopHost
         EngineServices.Store = store;
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
-        var world = new World();
-        World.Current = world;
-        world.Screen = new ScreenInfo(_options.Width, _options.Height);
-        world.AddSystem(FramePhase.EndOfFrame, new StoreFlushSystem());
-        if (_options.Autoplay)
-        {
-            // Scripted input goes first so the interface sees its presses in the same frame.
-            var script = new ScriptedInput();
-            world.Set(script);
-            world.AddSystem(FramePhase.Input, script);
-        }
-
-        UiInputSystem.Install(world);
+        var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay);
         Configure?.Invoke(world);
         try
         {

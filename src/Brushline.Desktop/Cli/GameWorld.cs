@@ -1,8 +1,11 @@
 using System.Numerics;
+using Brushline.Desktop.Autoplay;
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Physics;
+using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
+using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
 
@@ -16,6 +19,17 @@ public static class GameWorld
         {
             ui.WorldTap = TapTarget;
         }
+    }
+
+    /// <summary>The game's file-backed services in the data folder; returns the notification schedule for the desktop pump.</summary>
+    public static FileNotificationSchedule InstallServices(string dataDir, ILog log, IAnalytics? alsoReportTo)
+    {
+        var schedule = new FileNotificationSchedule(dataDir, log);
+        EngineServices.Notifications = schedule;
+        IAnalytics analytics = new JsonLinesAnalytics(dataDir, log: log);
+        EngineServices.Analytics = alsoReportTo is null ? analytics : new TeeAnalytics(alsoReportTo, analytics);
+        EngineServices.RemoteConfig = new JsonFileRemoteConfig(dataDir, log);
+        return schedule;
     }
 
     /// <summary>The collider under a screen point, seen from the main camera.</summary>

@@ -15,6 +15,17 @@ public static class PlayCommand
 
     public static int Run(HostOptions options)
     {
+        List<DragStep> drags;
+        try
+        {
+            drags = options.InputFile is null ? new List<DragStep>() : DragScript.Load(options.InputFile);
+        }
+        catch (Exception ex) when (ex is FormatException or IOException)
+        {
+            Console.Error.WriteLine($"brushline: {ex.Message}");
+            return 2;
+        }
+
         GameContent? content = null;
         DbusNotificationDisplay? display = null;
         Autopilot? pilot = null;
@@ -23,19 +34,13 @@ public static class PlayCommand
         {
             Configure = world =>
             {
-                var dataDir = DataPaths.Resolve(options.DataDir);
-                var schedule = new FileNotificationSchedule(dataDir, EngineServices.Log);
-                EngineServices.Notifications = schedule;
-                IAnalytics analytics = new JsonLinesAnalytics(dataDir, log: EngineServices.Log);
-                EngineServices.Analytics = options.Autoplay ? new TeeAnalytics(reports, analytics) : analytics;
-                EngineServices.RemoteConfig = new JsonFileRemoteConfig(dataDir, EngineServices.Log);
+                var schedule = GameWorld.InstallServices(DataPaths.Resolve(options.DataDir), EngineServices.Log, options.Autoplay ? reports : null);
                 EngineServices.Random = SeededRandom.FromClock();
                 display = new DbusNotificationDisplay(log: EngineServices.Log);
                 world.AddSystem(FramePhase.EndOfFrame, new NotificationPump(schedule, display));
                 GameWorld.Configure(world);
                 if (options.Autoplay)
                 {
-                    var drags = options.InputFile is null ? new List<DragStep>() : DragScript.Load(options.InputFile);
                     pilot = new Autopilot(world, world.Get<ScriptedInput>()!, drags, reports);
                 }
             },

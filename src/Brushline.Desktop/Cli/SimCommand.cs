@@ -4,7 +4,6 @@ using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
-using Brushline.Engine.Ui;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -39,18 +38,11 @@ public static class SimCommand
         EngineServices.Log = log;
         EngineServices.Store = store;
         EngineServices.Random = new SeededRandom(o.Seed);
-        EngineServices.Analytics = new TeeAnalytics(reports, new JsonLinesAnalytics(dataDir, log: log));
-        EngineServices.RemoteConfig = new JsonFileRemoteConfig(dataDir, log);
-        EngineServices.Notifications = new FileNotificationSchedule(dataDir, log);
+        GameWorld.InstallServices(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
-        var world = new World();
-        World.Current = world;
-        world.Screen = new ScreenInfo(540, 960);
-        world.AddSystem(FramePhase.EndOfFrame, new StoreFlushSystem());
-        var input = new ScriptedInput();
-        world.AddSystem(FramePhase.Input, input);
-        UiInputSystem.Install(world);
+        var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
+        var input = world.Get<ScriptedInput>()!;
         GameWorld.Configure(world);
 
         GameContent content;
