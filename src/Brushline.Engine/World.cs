@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Timing;
@@ -18,19 +17,13 @@ public sealed class World
 
     // Started, and enabled on an active object (OnEnable called, OnDisable not since): one read
     // of the component's own state instead of a walk to its object.
-    private const ComponentState Runnable = ComponentState.Started | ComponentState.EnabledCalled;
 
     private readonly List<GameObject> _roots = new();
-    private readonly List<Component> _update = new();
-    private readonly List<Component> _fixedUpdate = new();
-    private readonly List<Component> _startQueue = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _delayed = new();
     private readonly List<IFrameSystem>[] _systems;
     private readonly Dictionary<Type, object> _bag = new();
-    private int _nextOrder;
-    private int _updateCursor;
-    private bool _componentsRemoved;
+    private readonly ComponentScheduler _components = new();
     private double _fixedAccumulator;
     private GameObject? _sceneTemplate;
     private bool _sceneLoadRequested;
@@ -172,10 +165,10 @@ public sealed class World
         try
         {
             Clock.BeginFrame(unscaledDelta);
-            RunStarts();
+            _components.RunStarts(Clock.FrameCount);
             RunSystems(FramePhase.Input);
             RunFixedSteps();
-            RunUpdates();
+            _components.RunUpdates();
             Routines.Resume();
             RunSystems(FramePhase.Tweens);
             RunSystems(FramePhase.Cameras);
@@ -200,27 +193,11 @@ public sealed class World
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 
-    internal void Register(Component c)
-    {
-        c.Order = _nextOrder++;
-        if (c.TypeInfo.HasUpdate)
-        {
-            _update.Add(c);
-        }
+    internal void Register(Component c) => _components.Register(c);
 
-        if (c.TypeInfo.HasFixedUpdate)
-        {
-            _fixedUpdate.Add(c);
-        }
-    }
+    internal void Unregister(Component c) => _components.Unregister();
 
-    internal void Unregister(Component c) => _componentsRemoved = true;
-
-    internal void QueueStart(Component c)
-    {
-        c.CreatedFrame = Clock.FrameCount;
-        _startQueue.Add(c);
-    }
+    internal void QueueStart(Component c) => _components.QueueStart(c, Clock.FrameCount);
 
     internal void RequestDestroy(EngineObject obj, float delay)
     {
@@ -250,39 +227,6 @@ public sealed class World
         }
     }
 
-    private void RunStarts()
-    {
-        if (_startQueue.Count == 0)
-        {
-            return;
-        }
-
-        var frame = Clock.FrameCount;
-        var write = 0;
-        for (var read = 0; read < _startQueue.Count; read++)
-        {
-            var c = _startQueue[read];
-            if (c.IsDestroyed)
-            {
-                continue;
-            }
-
-            if (c.CreatedFrame >= frame || !c.IsActiveAndEnabled)
-            {
-                _startQueue[write++] = c; // waits for a later frame or for activation
-                continue;
-            }
-
-            c.State |= ComponentState.Started;
-            if (c.TypeInfo.HasStart)
-            {
-                Lifecycle.Guard(c, "Start", static x => x.Start());
-            }
-        }
-
-        _startQueue.RemoveRange(write, _startQueue.Count - write);
-    }
-
     private void RunFixedSteps()
     {
         var step = Clock.FixedDeltaTime;
@@ -294,14 +238,7 @@ public sealed class World
             Clock.InFixedStep = true;
             try
             {
-                for (var i = 0; i < _fixedUpdate.Count; i++)
-                {
-                    var c = _fixedUpdate[i];
-                    if ((c.State & Runnable) == Runnable)
-                    {
-                        Lifecycle.Guard(c, "FixedUpdate", static x => x.FixedUpdate());
-                    }
-                }
+                _components.RunFixedUpdates();
 
                 for (var i = 0; i < physics.Count; i++)
                 {
@@ -318,44 +255,6 @@ public sealed class World
             finally
             {
                 Clock.InFixedStep = false;
-            }
-        }
-    }
-
-    private void RunUpdates()
-    {
-        // The loop itself has no try: a local that a catch can see lives in memory, not a register.
-        // After an exception the walk goes on with the component after the failing one.
-        var i = 0;
-        while (i < _update.Count)
-        {
-            try
-            {
-                UpdateFrom(i);
-                return;
-            }
-            catch (Exception ex)
-            {
-                i = _updateCursor;
-                var c = _update[i];
-                ReportException(ex, $"{c.GetType().Name}.Update on '{c.GameObject.Name}'");
-                i++;
-            }
-        }
-    }
-
-    // The span is the list as the frame began: components added during Update start next frame
-    // anyway, and a scene load mid-loop leaves cleared (null) slots behind.
-    private void UpdateFrom(int start)
-    {
-        var items = CollectionsMarshal.AsSpan(_update);
-        for (var i = start; i < items.Length; i++)
-        {
-            var c = items[i];
-            if (c is not null && (c.State & Runnable) == Runnable)
-            {
-                _updateCursor = i;
-                c.Update();
             }
         }
     }
@@ -396,7 +295,7 @@ public sealed class World
             LoadSceneNow(_sceneTemplate);
         }
 
-        CompactComponentLists();
+        _components.Compact();
         RunSystems(FramePhase.EndOfFrame);
     }
 
@@ -433,20 +332,6 @@ public sealed class World
 
         _destroyQueue.Clear();
         _delayed.Clear();
-        _startQueue.Clear();
-        _componentsRemoved = true;
-        CompactComponentLists();
-    }
-
-    private void CompactComponentLists()
-    {
-        if (!_componentsRemoved)
-        {
-            return;
-        }
-
-        _componentsRemoved = false;
-        _update.RemoveAll(static c => c.IsDestroyed);
-        _fixedUpdate.RemoveAll(static c => c.IsDestroyed);
+        _components.Clear();
     }
 }
