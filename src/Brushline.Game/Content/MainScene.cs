@@ -16,6 +16,9 @@ namespace Brushline.Game.Content;
 /// </summary>
 public static class MainScene
 {
+    /// <summary>Viewport drags are multiplied by this before the follower's 0.06 units per unit.</summary>
+    public const float DragSensitivity = 160f;
+
     public static GameObject Build(IReadOnlyList<GameObject> levelTemplates) =>
         Build(levelTemplates, GamePrefabs.CreateLibrary());
 
@@ -72,7 +75,8 @@ public static class MainScene
         var surface = UiShapes.Stretch(canvasObject.Transform, "DragSurface").GameObject;
         surface.AddComponent<Image>().Color = Color.Clear;
         surface.AddComponent<EventTrigger>();
-        surface.AddComponent<InputManager>();
+        // A swipe across about half the screen takes the brush from one edge of the road to the other.
+        surface.AddComponent<InputManager>().sensitivity = DragSensitivity;
 
         string[] order = { FlowPrefabs.LevelBar, FlowPrefabs.ProgressBar, FlowPrefabs.StartScreen, FlowPrefabs.WinScreens, FlowPrefabs.LossScreen };
         foreach (var name in order)

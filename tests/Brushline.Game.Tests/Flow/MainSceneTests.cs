@@ -3,6 +3,7 @@ using Brushline.Engine.Rendering;
 using Brushline.Engine.Ui;
 using Brushline.Game.Content;
 using Brushline.Game.Flow;
+using Brushline.Game.Road;
 using Brushline.Game.Tests.Content;
 using Brushline.Game.Tests.Support;
 using Brushline.Game.Ui;
@@ -108,6 +109,26 @@ public sealed class MainSceneTests : IDisposable
 
         Assert.Equal(3, names.Count);
         Assert.Equal(3, EnvironmentPrefabs.Themes.Select(t => t.Fog).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0.1f)]
+    [InlineData(-0.25f)]
+    [InlineData(0.6f)] // farther than the road allows: held at its edge
+    public void DraggingAcrossTheScreenSteersTheBrush(float screenWidths)
+    {
+        Tap(ScreenCentre);
+        var start = new Vector2(540, 600);
+        var now = _game.World.Clock.UnscaledTime;
+        _game.Input.PressAt(now + 0.05, start).Drag(now + 0.1, now + 0.4, start + new Vector2(screenWidths * 1080, 0)).ReleaseAt(now + 0.5);
+        _game.Seconds(0.7f);
+
+        var level = GameManager.Thrash.GameObject.GetComponentInChildren<Level>()!;
+        var offset = level.playerPrefab!.GetComponent<RoadFollower>()!.horizontalMovementObject!.Transform.LocalPosition.X;
+        var sensitivity = _game.World.FindFirstObjectOfType<InputManager>()!.sensitivity;
+        Assert.Equal(Math.Clamp(screenWidths * sensitivity * 0.02f * 3f, -2.6f, 2.6f), offset, 1e-3f);
+        // Crossing the whole road (5.2 units) takes a swipe of a third to two thirds of the screen.
+        Assert.InRange(5.2f / (sensitivity * 0.06f), 0.33f, 0.67f);
     }
 
     private void Tap(Vector2 at)
