@@ -1,7 +1,9 @@
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Services;
 using Brushline.Engine;
+using Brushline.Engine.Input;
 using Raylib_cs;
+using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
 
@@ -22,8 +24,21 @@ internal sealed class WindowDrawSystem : IFrameSystem
 
     public bool CaptureSaved { get; private set; }
 
+    /// <summary>Designer markers (road nodes, road part ends) over the scene; F2 toggles them.</summary>
+    public bool ShowGizmos { get; set; }
+
     public void Run(World world)
     {
+        if (InputState.Of(world).GetKeyDown(Key.F2))
+        {
+            ShowGizmos = !ShowGizmos;
+        }
+
+        if (ShowGizmos)
+        {
+            Gizmos.Record(world);
+        }
+
         Raylib.BeginDrawing();
         try
         {
@@ -38,6 +53,7 @@ internal sealed class WindowDrawSystem : IFrameSystem
         finally
         {
             Raylib.EndDrawing();
+            EngineServices.DebugDraw.Clear();
         }
     }
 

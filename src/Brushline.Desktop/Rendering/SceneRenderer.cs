@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushline.Engine;
 using Brushline.Engine.Rendering;
 using Raylib_cs;
+using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Rendering;
 
@@ -61,6 +62,7 @@ public sealed class SceneRenderer
         Rlgl.SetCullFace(1);
 
         _effects.Draw(registry, view);
+        DebugShapes.Draw(EngineServices.DebugDraw);
         Raylib.EndMode3D();
     }
 
