@@ -108,6 +108,18 @@ internal sealed class CopyPlan
             return list;
         }
 
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var source = (IDictionary)value;
+            var dictionary = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry entry in source)
+            {
+                dictionary.Add(CopyValue(entry.Key, map)!, CopyValue(entry.Value, map));
+            }
+
+            return dictionary;
+        }
+
         if (value is IEnumerable || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true)
         {
             // Other collections and framework objects are shared rather than guessed at.

@@ -28,6 +28,7 @@ public class CloneTests
         public SharedThing? Asset;
         public GameObject? OtherTemplate;
         public Settings Record = new();
+        public Dictionary<string, Transform> Named = new();
         [Designer]
         private int _designerSecret;
         private int _runtimeCounter = 7;
@@ -64,6 +65,7 @@ public class CloneTests
         h.OtherTemplate = other;
         h.Record.Speed = 3;
         h.Record.Nested.Count = 5;
+        h.Named["a"] = a.Transform;
         h.DesignerSecret = 42;
         h.RuntimeCounter = 99;
 
@@ -82,6 +84,8 @@ public class CloneTests
         Assert.NotSame(h.Record.Nested, ch.Record.Nested);
         Assert.Equal(3, ch.Record.Speed);
         Assert.Equal(5, ch.Record.Nested.Count);
+        Assert.NotSame(h.Named, ch.Named);
+        Assert.Same(clone.Transform.GetChild(0), ch.Named["a"]);
         Assert.Equal(42, ch.DesignerSecret);
         Assert.Equal(7, ch.RuntimeCounter);
 
