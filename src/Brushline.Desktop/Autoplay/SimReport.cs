@@ -17,7 +17,11 @@ public sealed class SimReport
 
     public double FramesPerSecond { get; init; }
 
+    /// <summary>Average over the whole run, level loads included.</summary>
     public double BytesPerFrame { get; init; }
+
+    /// <summary>The typical frame's allocation: the median over all frames.</summary>
+    public long MedianBytesPerFrame { get; init; }
 
     public int Seed { get; init; }
 
@@ -34,7 +38,7 @@ public sealed class SimReport
             w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-10} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14}");
         }
 
-        w.WriteLine($"{TotalFrames} frames, {FramesPerSecond:0} simulated frames/s, {BytesPerFrame:0} bytes/frame, seed {Seed}");
+        w.WriteLine($"{TotalFrames} frames, {FramesPerSecond:0} simulated frames/s, {BytesPerFrame:0} bytes/frame on average ({MedianBytesPerFrame} median), seed {Seed}");
     }
 
     private static string Trim(string s, int n) => s.Length <= n ? s : s[..(n - 1)] + "…";

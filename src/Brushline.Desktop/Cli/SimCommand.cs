@@ -71,10 +71,13 @@ public static class SimCommand
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long frames = 0;
         var stalled = false;
+        var perFrame = new List<long>(1 << 16);
         // Runs until K levels ended and the next one is on screen, so a win's index step is stored.
         while (pilot.Finished < o.Levels || pilot.Current is null)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrames(1);
+            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             frames++;
             pilot.AfterFrame();
             if (pilot.Current is not null && pilot.FramesInCurrentLevel > maxFrames)
@@ -104,6 +107,7 @@ public static class SimCommand
             Levels = runs,
             FramesPerSecond = Math.Round(frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1),
             BytesPerFrame = Math.Round((double)allocated / Math.Max(frames, 1), 1),
+            MedianBytesPerFrame = Median(perFrame),
             Seed = o.Seed,
             TotalFrames = frames,
         };
@@ -120,5 +124,16 @@ public static class SimCommand
         }
 
         return 0;
+    }
+
+    private static long Median(List<long> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        values.Sort();
+        return values[values.Count / 2];
     }
 }
