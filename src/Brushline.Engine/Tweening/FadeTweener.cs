@@ -3,24 +3,11 @@ using Brushline.Engine.Rendering;
 namespace Brushline.Engine.Tweening;
 
 /// <summary>The alpha of a colour; red, green and blue stay whatever the target has meanwhile.</summary>
-internal sealed class FadeTweener : TweenCore
+internal sealed class FadeTweener : AccessorTweener<Color>
 {
-    internal Func<object, Color> Getter = null!;
-    internal object GetterState = null!;
-    internal Action<object, Color> Setter = null!;
-    internal object SetterState = null!;
     internal float End;
     private float _start;
     private float _end;
-
-    internal override void Reset()
-    {
-        base.Reset();
-        Getter = null!;
-        GetterState = null!;
-        Setter = null!;
-        SetterState = null!;
-    }
 
     protected override void Startup()
     {

@@ -46,25 +46,16 @@ public static class Tweens
     public static Tween ToAlpha(object target, Func<object, Color> getter, Action<object, Color> setter, float endAlpha, float duration)
     {
         var t = TweenManager.Current.Rent<FadeTweener>();
-        t.Getter = getter;
-        t.GetterState = target;
-        t.Setter = setter;
-        t.SetterState = target;
+        t.Bind(getter, target, setter, target, duration, target);
         t.End = endAlpha;
-        t.Duration = MathF.Max(0f, duration);
-        t.SetTarget(target);
         return new Tween(t);
     }
 
     public static Tween ToAlpha(Func<Color> getter, Action<Color> setter, float endAlpha, float duration)
     {
         var t = TweenManager.Current.Rent<FadeTweener>();
-        t.Getter = static s => ((Func<Color>)s)();
-        t.GetterState = getter;
-        t.Setter = static (s, v) => ((Action<Color>)s)(v);
-        t.SetterState = setter;
+        t.Bind(static s => ((Func<Color>)s)(), getter, static (s, v) => ((Action<Color>)s)(v), setter, duration, target: null);
         t.End = endAlpha;
-        t.Duration = MathF.Max(0f, duration);
         return new Tween(t);
     }
 
@@ -78,12 +69,8 @@ public static class Tweens
         where TMath : ITweenMath<T>
     {
         var t = TweenManager.Current.Rent<ValueTweener<T, TMath>>();
-        t.Getter = static s => ((Func<T>)s)();
-        t.GetterState = getter;
-        t.Setter = static (s, v) => ((Action<T>)s)(v);
-        t.SetterState = setter;
+        t.Bind(static s => ((Func<T>)s)(), getter, static (s, v) => ((Action<T>)s)(v), setter, duration, target: null);
         t.End = end;
-        t.Duration = MathF.Max(0f, duration);
         return new Tween(t);
     }
 
@@ -91,13 +78,8 @@ public static class Tweens
         where TMath : ITweenMath<T>
     {
         var t = TweenManager.Current.Rent<ValueTweener<T, TMath>>();
-        t.Getter = getter;
-        t.GetterState = target;
-        t.Setter = setter;
-        t.SetterState = target;
+        t.Bind(getter, target, setter, target, duration, target);
         t.End = end;
-        t.Duration = MathF.Max(0f, duration);
-        t.SetTarget(target);
         return new Tween(t);
     }
 }

@@ -1,28 +1,12 @@
 namespace Brushline.Engine.Tweening;
 
-/// <summary>
-/// Any value reached through a getter and a setter. Both take a state object, so callers with
-/// static lambdas over their target allocate nothing per tween.
-/// </summary>
-internal sealed class ValueTweener<T, TMath> : TweenCore
+/// <summary>Any value reached through a getter and a setter, interpolated by <typeparamref name="TMath"/>.</summary>
+internal sealed class ValueTweener<T, TMath> : AccessorTweener<T>
     where TMath : ITweenMath<T>
 {
-    internal Func<object, T> Getter = null!;
-    internal object GetterState = null!;
-    internal Action<object, T> Setter = null!;
-    internal object SetterState = null!;
     internal T End = default!;
     private T _start = default!;
     private T _end = default!;
-
-    internal override void Reset()
-    {
-        base.Reset();
-        Getter = null!;
-        GetterState = null!;
-        Setter = null!;
-        SetterState = null!;
-    }
 
     protected override void Startup()
     {
