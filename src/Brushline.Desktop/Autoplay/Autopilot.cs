@@ -1,10 +1,10 @@
 using System.Numerics;
-using Brushline.Desktop.Cli;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
+using Brushline.Game.Content;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
 using Brushline.Game.Stack;
@@ -129,7 +129,7 @@ public sealed class Autopilot
         _runs.Add(new LevelRun
         {
             Index = EngineServices.Store.GetInt(GameManager.LevelPrefName, 0),
-            Template = GameContent.FileOf(level.GameObject),
+            Template = LevelLoader.FileOf(level.GameObject),
             MoneyBefore = Money(),
             MoneyAfter = Money(),
         });

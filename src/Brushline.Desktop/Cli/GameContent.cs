@@ -12,8 +12,6 @@ namespace Brushline.Desktop.Cli;
 /// </summary>
 public sealed class GameContent
 {
-    private const string TemplatePrefix = "Level ";
-
     private GameContent(PrefabLibrary library, List<GameObject> levels, List<LevelError> errors)
     {
         Library = library;
@@ -43,10 +41,6 @@ public sealed class GameContent
 
         return new GameContent(library, levels, errors);
     }
-
-    /// <summary>The level file a template (or a clone of it) came from: the loader names them "Level NAME" after NAME.json.</summary>
-    public static string FileOf(GameObject level) =>
-        (level.Name.StartsWith(TemplatePrefix, StringComparison.Ordinal) ? level.Name[TemplatePrefix.Length..] : level.Name) + ".json";
 
     public GameObject BuildScene() => MainScene.Build(Levels, Library);
 }

@@ -13,6 +13,13 @@ namespace Brushline.Game.Content;
 /// </summary>
 public static class LevelLoader
 {
+    /// <summary>Templates are named this followed by their file's name without ".json".</summary>
+    public const string TemplatePrefix = "Level ";
+
+    /// <summary>The level file a template (or a clone of it) was built from.</summary>
+    public static string FileOf(GameObject level) =>
+        (level.Name.StartsWith(TemplatePrefix, StringComparison.Ordinal) ? level.Name[TemplatePrefix.Length..] : level.Name) + ".json";
+
     public const string CameraAimName = "CameraAim";
 
     /// <summary>The point the follow camera looks at, in the player's own axes.</summary>
@@ -57,7 +64,7 @@ public static class LevelLoader
     /// <summary>Builds the template of a checked level.</summary>
     public static GameObject Build(LevelFile file, PrefabLibrary library)
     {
-        var root = GameObject.CreateTemplate($"Level {file.Name}");
+        var root = GameObject.CreateTemplate(TemplatePrefix + file.Name);
         var level = root.AddComponent<Level>();
         level.offset = file.EnvironmentOffset;
         level.ConceptText = file.Concept;
