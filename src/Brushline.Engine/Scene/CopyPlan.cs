@@ -23,7 +23,7 @@ internal sealed class CopyPlan
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!designerOnly || f.IsPublic || f.IsDefined(typeof(DesignerAttribute), false))
+                if (!designerOnly || DesignerFields.IsDesigner(f))
                 {
                     fields.Add(f);
                 }

@@ -36,7 +36,7 @@ public static class SettingBinder
             }
 
             typeSeen = true;
-            var f = DesignerField(type, fieldName);
+            var f = DesignerFields.Find(type, fieldName);
             if (f is not null)
             {
                 index = i;
@@ -180,19 +180,5 @@ public static class SettingBinder
     {
         reason = $"expected {expected}, found {Describe(value)}";
         return false;
-    }
-
-    private static FieldInfo? DesignerField(Type type, string name)
-    {
-        for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)
-        {
-            var f = t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (f is not null && (f.IsPublic || f.IsDefined(typeof(DesignerAttribute), false)) && !f.IsInitOnly)
-            {
-                return f;
-            }
-        }
-
-        return null;
     }
 }
