@@ -35,7 +35,7 @@ internal sealed class EffectsPass
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawSprites(List<SpriteRenderer> sprites, in CameraView view)
+    private void DrawSprites(RenderList<SpriteRenderer> sprites, in CameraView view)
     {
         for (var i = 0; i < sprites.Count; i++)
         {
@@ -56,7 +56,7 @@ internal sealed class EffectsPass
         }
     }
 
-    private void DrawParticles(List<Brushline.Engine.Rendering.ParticleSystem> systems, in CameraView view)
+    private void DrawParticles(RenderList<Brushline.Engine.Rendering.ParticleSystem> systems, in CameraView view)
     {
         var right = view.Right;
         var up = view.Up;

@@ -10,7 +10,7 @@ namespace Brushline.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldText
 {
-    public unsafe void Draw(List<TextLabel> labels, in CameraView view)
+    public unsafe void Draw(RenderList<TextLabel> labels, in CameraView view)
     {
         for (var i = 0; i < labels.Count; i++)
         {

@@ -17,5 +17,5 @@ public sealed class DirectionalLight : Component
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Lights.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Of(World).Lights, this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).Lights.Remove(this);
 }

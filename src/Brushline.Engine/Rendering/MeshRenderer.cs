@@ -75,5 +75,5 @@ public sealed class MeshRenderer : Component
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).MeshRenderers.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Of(World).MeshRenderers, this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).MeshRenderers.Remove(this);
 }

@@ -81,5 +81,5 @@ public sealed class Paintable : Component
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Paintables.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Of(World).Paintables, this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).Paintables.Remove(this);
 }

@@ -132,7 +132,7 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Of(World).ParticleSystems, this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).ParticleSystems.Remove(this);
 
     protected internal override void Update() => Simulate(World.Clock.DeltaTime);
 

@@ -6,17 +6,17 @@ namespace Brushline.Engine.Rendering;
 /// </summary>
 public sealed class RenderRegistry
 {
-    public List<MeshRenderer> MeshRenderers { get; } = new();
+    public RenderList<MeshRenderer> MeshRenderers { get; } = new();
 
-    public List<SpriteRenderer> Sprites { get; } = new();
+    public RenderList<SpriteRenderer> Sprites { get; } = new();
 
-    public List<TextLabel> Labels { get; } = new();
+    public RenderList<TextLabel> Labels { get; } = new();
 
-    public List<ParticleSystem> ParticleSystems { get; } = new();
+    public RenderList<ParticleSystem> ParticleSystems { get; } = new();
 
-    public List<DirectionalLight> Lights { get; } = new();
+    public RenderList<DirectionalLight> Lights { get; } = new();
 
-    public List<Paintable> Paintables { get; } = new();
+    public RenderList<Paintable> Paintables { get; } = new();
 
     public static RenderRegistry Of(World world)
     {
@@ -28,19 +28,5 @@ public sealed class RenderRegistry
         }
 
         return registry;
-    }
-
-    /// <summary>Removes by swapping with the last item: order does not matter to drawing.</summary>
-    internal static void Remove<T>(List<T> list, T item)
-        where T : class
-    {
-        var i = list.IndexOf(item);
-        if (i < 0)
-        {
-            return;
-        }
-
-        list[i] = list[^1];
-        list.RemoveAt(list.Count - 1);
     }
 }

@@ -17,5 +17,5 @@ public sealed class SpriteRenderer : Component
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Sprites.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Of(World).Sprites, this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).Sprites.Remove(this);
 }

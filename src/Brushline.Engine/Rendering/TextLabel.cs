@@ -31,5 +31,5 @@ public sealed class TextLabel : Component
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).Labels.Add(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Of(World).Labels, this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).Labels.Remove(this);
 }

@@ -63,6 +63,9 @@ public abstract class Component : EngineObject
 
     internal long CreatedFrame;
 
+    /// <summary>Where this component sits in the one flat registry list that holds it (-1: none), for removal in constant time.</summary>
+    internal int RegistrySlot = -1;
+
     public T? GetComponent<T>()
         where T : class => GameObject.GetComponent<T>();
 

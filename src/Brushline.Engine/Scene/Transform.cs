@@ -14,7 +14,13 @@ public sealed class Transform : EngineObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+
+    // Derived from the world matrix on first use after it changes; a dirty transform has none.
+    private bool _inverseValid;
+    private bool _rotationValid;
 
     internal Transform(GameObject gameObject)
     {
@@ -84,7 +90,21 @@ public sealed class Transform : EngineObject
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    /// <summary>Inverse of <see cref="LocalToWorldMatrix"/>, worked out once per change (children placed in world space read it on every write).</summary>
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            var m = LocalToWorldMatrix;
+            if (!_inverseValid)
+            {
+                _worldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                _inverseValid = true;
+            }
+
+            return _worldToLocal;
+        }
+    }
 
     public Vector3 Position
     {
@@ -94,7 +114,23 @@ public sealed class Transform : EngineObject
 
     public Quaternion Rotation
     {
-        get => _parent is null ? _localRotation : Quaternion.Normalize(_parent.Rotation * _localRotation);
+        get
+        {
+            if (_parent is null)
+            {
+                return _localRotation;
+            }
+
+            if (_dirty || !_rotationValid)
+            {
+                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _rotationValid = true;
+                _ = LocalToWorldMatrix; // cleans this transform, so the next change marks it again
+            }
+
+            return _worldRotation;
+        }
+
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -243,7 +279,7 @@ public sealed class Transform : EngineObject
     {
         _parent = parent;
         parent._children.Add(this);
-        _dirty = true;
+        MarkSubtreeDirty();
     }
 
     internal void CopyLocalFrom(Transform other)
@@ -268,7 +304,14 @@ public sealed class Transform : EngineObject
             return;
         }
 
+        MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _dirty = true;
+        _inverseValid = false;
+        _rotationValid = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();

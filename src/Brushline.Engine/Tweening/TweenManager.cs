@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Tweening;
@@ -12,6 +13,7 @@ public sealed class TweenManager : IFrameSystem
     private readonly List<TweenCore> _active = new();
     private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
     private bool _needsCompaction;
+    private int _cursor;
 
     private TweenManager()
     {
@@ -59,24 +61,26 @@ public sealed class TweenManager : IFrameSystem
     {
         var dt = world.Clock.DeltaTime;
         var unscaled = world.Clock.UnscaledDeltaTime;
-        var count = _active.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var t = _active[i];
-            if (t.Killed || t.Parent is not null)
-            {
-                _needsCompaction = true;
-                continue;
-            }
 
+        // Tweens created during this phase move from the next frame on.
+        var count = _active.Count;
+        var i = 0;
+        while (i < count)
+        {
+            // The try sits outside the loop (see ComponentScheduler.RunUpdates): the walk resumes
+            // after the tween that threw.
             try
             {
-                t.Step(t.IgnoreTimeScale ? unscaled : dt);
+                StepFrom(i, count, dt, unscaled);
+                break;
             }
             catch (Exception ex)
             {
+                i = _cursor;
+                var t = _active[i];
                 World.ReportException(ex, $"tween on {t.Target ?? "(no target)"}");
                 t.Kill(false);
+                i++;
             }
         }
 
@@ -146,6 +150,23 @@ public sealed class TweenManager : IFrameSystem
         }
 
         pool.Push(core);
+    }
+
+    private void StepFrom(int start, int count, float dt, float unscaled)
+    {
+        var items = CollectionsMarshal.AsSpan(_active)[..count];
+        for (var i = start; i < items.Length; i++)
+        {
+            var t = items[i];
+            if (t.Killed || t.Parent is not null)
+            {
+                _needsCompaction = true;
+                continue;
+            }
+
+            _cursor = i;
+            t.Step(t.IgnoreTimeScale ? unscaled : dt);
+        }
     }
 
     private void Compact()
