@@ -7,6 +7,9 @@ internal sealed class CloneMap
     public readonly Dictionary<Component, Component> Components = new(ReferenceEqualityComparer.Instance);
     public readonly Dictionary<object, object> Records = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Components made but not yet filled, in the order of the tree, with their plans.</summary>
+    public readonly List<(Component Source, Component Copy, CopyPlan Plan)> Pending = new();
+
     public EngineObject Remap(EngineObject source) => source switch
     {
         GameObject g => Objects.TryGetValue(g, out var go) ? go : g,

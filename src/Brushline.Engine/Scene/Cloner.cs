@@ -69,8 +69,10 @@ internal static class Cloner
                 continue;
             }
 
-            var cc = (Component)Activator.CreateInstance(sc.GetType())!;
+            var plan = CopyPlan.For(sc.GetType(), designerOnly: true);
+            var cc = plan.Create is { } create ? create() : (Component)Activator.CreateInstance(sc.GetType())!;
             map.Components[sc] = cc;
+            map.Pending.Add((sc, cc, plan));
             copy.Attach(cc);
         }
 
@@ -85,11 +87,13 @@ internal static class Cloner
 
     private static void CopyComponents(CloneMap map)
     {
-        foreach (var (source, copy) in map.Components)
+        var pending = map.Pending;
+        for (var i = 0; i < pending.Count; i++)
         {
+            var (source, copy, plan) = pending[i];
             copy.Name = source.Name;
             copy.SetEnabledRaw(source.Enabled);
-            CopyPlan.For(source.GetType(), designerOnly: true).Copy(source, copy, map);
+            plan.Copy(source, copy, map);
         }
     }
 }

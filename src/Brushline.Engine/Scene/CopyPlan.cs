@@ -1,40 +1,62 @@
-using System.Collections;
+using System.Linq.Expressions;
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Brushline.Engine.Scene;
 
 /// <summary>
-/// Which fields of a type a clone copies and how, computed once per type. Components copy their
-/// designer data (public fields and [Designer] private ones); plain records copy every field.
+/// Which fields of a type a clone copies and how, compiled once per type into one delegate, so a
+/// clone reads and writes fields directly (no reflection, no boxing). Components copy their
+/// designer data (the <see cref="DesignerFields.IsDesigner"/> rule); plain records copy every
+/// field: a record is first copied whole, then only its references are remapped or deep-copied.
 /// </summary>
 internal sealed class CopyPlan
 {
     private static readonly Dictionary<(Type, bool), CopyPlan> Cache = new();
     private static readonly object Gate = new();
+    private static readonly MethodInfo RemapMethod = typeof(CopyPlan).GetMethod(nameof(RemapOrNull), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo CopyValueMethod = typeof(ValueCopier).GetMethod(nameof(ValueCopier.Copy))!;
 
-    private readonly FieldInfo[] _fields;
-    private readonly FieldKind[] _kinds;
+    private readonly Action<object, object, CloneMap> _copy;
+
+    // Read-only fields of records that need more than the whole-object copy; expressions cannot
+    // write them, so these few go through reflection.
+    private readonly FieldInfo[] _readOnlyDeep;
 
     private CopyPlan(Type type, bool designerOnly)
     {
-        var fields = new List<FieldInfo>();
+        var writable = new List<(FieldInfo Field, FieldKind Kind)>();
+        var readOnlyDeep = new List<FieldInfo>();
         for (var t = type; t is not null && t != typeof(object) && t != typeof(Component) && t != typeof(EngineObject); t = t.BaseType)
         {
             foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!designerOnly || DesignerFields.IsDesigner(f))
+                if (designerOnly && !DesignerFields.IsDesigner(f))
                 {
-                    fields.Add(f);
+                    continue;
+                }
+
+                var kind = KindOf(f.FieldType);
+                if (!designerOnly && kind == FieldKind.Plain)
+                {
+                    continue; // the whole-object copy has it already
+                }
+
+                if (f.IsInitOnly)
+                {
+                    readOnlyDeep.Add(f);
+                }
+                else
+                {
+                    writable.Add((f, kind));
                 }
             }
         }
 
-        _fields = fields.ToArray();
-        _kinds = new FieldKind[_fields.Length];
-        for (var i = 0; i < _fields.Length; i++)
+        _readOnlyDeep = readOnlyDeep.ToArray();
+        _copy = Compile(type, writable);
+        if (designerOnly && typeof(Component).IsAssignableFrom(type) && !type.IsAbstract)
         {
-            _kinds[i] = KindOf(_fields[i].FieldType);
+            Create = Expression.Lambda<Func<Component>>(Expression.New(type)).Compile();
         }
     }
 
@@ -44,6 +66,9 @@ internal sealed class CopyPlan
         Remap,
         Dynamic,
     }
+
+    /// <summary>A new component of the plan's type (designer plans of components only).</summary>
+    public Func<Component>? Create { get; }
 
     public static CopyPlan For(Type type, bool designerOnly)
     {
@@ -59,105 +84,52 @@ internal sealed class CopyPlan
         }
     }
 
+    /// <summary>Copies the plan's fields of <paramref name="source"/> into <paramref name="target"/>, remapping through <paramref name="map"/>.</summary>
     public void Copy(object source, object target, CloneMap map)
     {
-        for (var i = 0; i < _fields.Length; i++)
+        _copy(source, target, map);
+        for (var i = 0; i < _readOnlyDeep.Length; i++)
         {
-            var f = _fields[i];
-            var value = f.GetValue(source);
-            switch (_kinds[i])
-            {
-                case FieldKind.Plain:
-                    f.SetValue(target, value);
-                    break;
-                case FieldKind.Remap:
-                    f.SetValue(target, value is EngineObject eo ? map.Remap(eo) : null);
-                    break;
-                default:
-                    f.SetValue(target, CopyValue(value, map));
-                    break;
-            }
+            var f = _readOnlyDeep[i];
+            f.SetValue(target, ValueCopier.Copy(f.GetValue(source), map));
         }
     }
 
-    /// <summary>Engine objects remap, assets and delegates are shared, collections and records are copied.</summary>
-    public static object? CopyValue(object? value, CloneMap map)
+    private static Action<object, object, CloneMap> Compile(Type type, List<(FieldInfo Field, FieldKind Kind)> fields)
     {
-        switch (value)
+        var source = Expression.Parameter(typeof(object), "source");
+        var target = Expression.Parameter(typeof(object), "target");
+        var map = Expression.Parameter(typeof(CloneMap), "map");
+        var s = Expression.Variable(type, "s");
+        var t = Expression.Variable(type, "t");
+        var body = new List<Expression>
         {
-            case null:
-                return null;
-            case EngineObject eo:
-                return map.Remap(eo);
-            case string or ValueType or Asset or Delegate or Type:
-                return value;
-            case Array array:
-                return CopyArray(array, map);
-        }
+            Expression.Assign(s, Expression.Convert(source, type)),
+            Expression.Assign(t, Expression.Convert(target, type)),
+        };
 
-        var type = value.GetType();
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        foreach (var (field, kind) in fields)
         {
-            var source = (IList)value;
-            var list = (IList)Activator.CreateInstance(type, source.Count)!;
-            for (var i = 0; i < source.Count; i++)
+            Expression value = Expression.Field(s, field);
+            value = kind switch
             {
-                list.Add(CopyValue(source[i], map));
-            }
+                FieldKind.Plain => value,
+                FieldKind.Remap => Expression.Convert(Expression.Call(RemapMethod, value, map), field.FieldType),
+                _ => Expression.Convert(Expression.Call(CopyValueMethod, value, map), field.FieldType),
+            };
 
-            return list;
+            body.Add(Expression.Assign(Expression.Field(t, field), value));
         }
 
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var source = (IDictionary)value;
-            var dictionary = (IDictionary)Activator.CreateInstance(type)!;
-            foreach (DictionaryEntry entry in source)
-            {
-                dictionary.Add(CopyValue(entry.Key, map)!, CopyValue(entry.Value, map));
-            }
-
-            return dictionary;
-        }
-
-        if (value is IEnumerable || type.Namespace?.StartsWith("System", StringComparison.Ordinal) == true)
-        {
-            // Other collections and framework objects are shared rather than guessed at.
-            return value;
-        }
-
-        if (map.Records.TryGetValue(value, out var done))
-        {
-            return done;
-        }
-
-        var copy = RuntimeHelpers.GetUninitializedObject(type);
-        map.Records[value] = copy;
-        For(type, designerOnly: false).Copy(value, copy, map);
-        return copy;
+        body.Add(Expression.Empty());
+        return Expression.Lambda<Action<object, object, CloneMap>>(Expression.Block(new[] { s, t }, body), source, target, map).Compile();
     }
 
-    private static Array CopyArray(Array array, CloneMap map)
-    {
-        var element = array.GetType().GetElementType()!;
-        var copy = Array.CreateInstance(element, array.Length);
-        if (element.IsValueType || element == typeof(string) || typeof(Asset).IsAssignableFrom(element))
-        {
-            Array.Copy(array, copy, array.Length);
-            return copy;
-        }
-
-        for (var i = 0; i < array.Length; i++)
-        {
-            copy.SetValue(CopyValue(array.GetValue(i), map), i);
-        }
-
-        return copy;
-    }
+    private static EngineObject? RemapOrNull(EngineObject? value, CloneMap map) => value is null ? null : map.Remap(value);
 
     private static FieldKind KindOf(Type t)
     {
-        if (t.IsValueType || t == typeof(string) || typeof(Asset).IsAssignableFrom(t) || typeof(Delegate).IsAssignableFrom(t) || t == typeof(Type))
+        if (ValueCopier.IsShared(t))
         {
             return FieldKind.Plain;
         }

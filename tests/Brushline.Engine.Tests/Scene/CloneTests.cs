@@ -19,6 +19,21 @@ public class CloneTests
         public int Count;
     }
 
+    private sealed class Route
+    {
+        public readonly List<Transform> Stops = new();
+        public readonly Vector3 Offset;
+
+        public Route(Vector3 offset) => Offset = offset;
+    }
+
+    private sealed class RouteHolder : Component
+    {
+        public Route? First;
+        public Route? Second;
+        public object? Loose;
+    }
+
     private sealed class Holder : Component
     {
         public GameObject? ChildRef;
@@ -91,6 +106,32 @@ public class CloneTests
 
         ch.Record.Nested.Count = 1;
         Assert.Equal(5, h.Record.Nested.Count);
+    }
+
+    [Fact]
+    public void Clone_RecordsWithReadOnlyFields_AreCopiedOnce_AndTheirReferencesRemapped()
+    {
+        _ = new TestWorld();
+        var template = GameObject.CreateTemplate("root");
+        var stop = new GameObject("stop", template.Transform);
+        var outside = GameObject.CreateTemplate("outside");
+        var route = new Route(new Vector3(1, 2, 3));
+        route.Stops.Add(stop.Transform);
+        route.Stops.Add(outside.Transform);
+        var h = template.AddComponent<RouteHolder>();
+        h.First = route;
+        h.Second = route;
+        h.Loose = new List<Transform> { stop.Transform };
+
+        var ch = GameObject.Instantiate(template).GetComponent<RouteHolder>()!;
+
+        Assert.NotSame(route, ch.First);
+        Assert.Same(ch.First, ch.Second); // one record shared by two fields stays one record
+        Assert.NotSame(route.Stops, ch.First!.Stops);
+        Assert.Equal(new[] { ch.Transform.GetChild(0), outside.Transform }, ch.First.Stops);
+        Assert.Equal(new Vector3(1, 2, 3), ch.First.Offset);
+        var loose = Assert.IsType<List<Transform>>(ch.Loose);
+        Assert.Same(ch.Transform.GetChild(0), loose[0]);
     }
 
     [Fact]
