@@ -28,12 +28,19 @@ public sealed class DrawList
     /// <summary>Far to near.</summary>
     public IReadOnlyList<DrawItem> Blended => _blended;
 
+    /// <summary>Objects in this frame's lists (inside the view).</summary>
     public int ObjectCount { get; private set; }
+
+    /// <summary>Enabled objects left out of this frame because they lie wholly outside the view.</summary>
+    public int CulledCount { get; private set; }
 
     /// <summary>Draw calls for the meshes: one per non-empty batch, one per painted or blended object.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Build(RenderRegistry registry, Vector3 cameraPosition)
+    /// <param name="registry">The world's renderers.</param>
+    /// <param name="cameraPosition">For the far-to-near order of blended objects.</param>
+    /// <param name="view">Objects wholly outside it are left out; the default keeps everything.</param>
+    public void Build(RenderRegistry registry, Vector3 cameraPosition, in Frustum view = default)
     {
         _frame++;
         for (var i = 0; i < _batches.Count; i++)
@@ -44,6 +51,7 @@ public sealed class DrawList
         _painted.Clear();
         _blended.Clear();
         ObjectCount = 0;
+        CulledCount = 0;
 
         var paintables = registry.Paintables;
         for (var i = 0; i < paintables.Count; i++)
@@ -53,6 +61,11 @@ public sealed class DrawList
             {
                 r.PaintedFrame = _frame;
                 var m = r.Transform.LocalToWorldMatrix;
+                if (!Visible(view, r.Mesh, m))
+                {
+                    continue;
+                }
+
                 _painted.Add(new DrawItem(r, r.SharedMaterial, m, 0f, p));
                 ObjectCount++;
             }
@@ -67,8 +80,13 @@ public sealed class DrawList
                 continue;
             }
 
-            var material = r.SharedMaterial;
             var m = r.Transform.LocalToWorldMatrix;
+            if (!Visible(view, r.Mesh, m))
+            {
+                continue;
+            }
+
+            var material = r.SharedMaterial;
             ObjectCount++;
             if (material.IsTransparent)
             {
@@ -88,6 +106,23 @@ public sealed class DrawList
 
         _blended.Sort(FarFirst.Instance);
         CountAndPrune();
+    }
+
+    private bool Visible(in Frustum view, Mesh mesh, in Matrix4x4 m)
+    {
+        if (!view.IsSet)
+        {
+            return true;
+        }
+
+        Frustum.WorldBox(m, mesh.Extents, out var center, out var halfSize);
+        if (view.MayContain(center, halfSize))
+        {
+            return true;
+        }
+
+        CulledCount++;
+        return false;
     }
 
     private void CountAndPrune()
