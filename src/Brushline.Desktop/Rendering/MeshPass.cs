@@ -23,11 +23,13 @@ internal sealed class MeshPass
     private readonly int _stampColorsLoc;
     private readonly int _objectScaleLoc;
     private readonly int _hasTileLoc;
-    private Matrix4x4[] _scratch = new Matrix4x4[64];
+    private readonly InstancedDraw _instancedDraw;
+    private InstanceData[] _scratch = new InstanceData[64];
 
     public unsafe MeshPass(TextureCache textures)
     {
         _textures = textures;
+        _instancedDraw = new InstancedDraw(_instanced);
         var s = _paint.Shader;
         _stampCountLoc = Raylib.GetShaderLocation(s, "stampCount");
         _stampsLoc = Raylib.GetShaderLocation(s, "stamps");
@@ -42,12 +44,16 @@ internal sealed class MeshPass
     /// <summary>Draw calls issued by the last <see cref="Draw"/>.</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Mesh vertices sent by the last <see cref="Draw"/> (each instance counted).</summary>
+    public long Vertices { get; private set; }
+
     public void Draw(DrawList list, in FrameLighting lighting)
     {
         _plain.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         _paint.SetFrame(lighting);
         DrawCalls = 0;
+        Vertices = 0;
 
         var batches = list.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -66,12 +72,12 @@ internal sealed class MeshPass
             }
             else
             {
-                Surface(_instanced, b.Material);
-                var transposed = Transposed(b.Transforms, b.Count);
-                Raylib.DrawMeshInstanced(mesh, _instanced.Material, transposed, b.Count);
+                var texture = b.Material.MainTexture;
+                _instancedDraw.Draw(mesh, UiRenderer.ToRaylib(b.Material.Color), texture is null ? _instanced.DefaultTexture : _textures.Get(texture), Instances(b.Transforms, b.Count), b.Count);
             }
 
             DrawCalls++;
+            Vertices += (long)mesh.VertexCount * b.Count;
         }
 
         var painted = list.Painted;
@@ -85,8 +91,10 @@ internal sealed class MeshPass
         {
             var item = blended[i];
             Surface(_plain, item.Material);
-            Raylib.DrawMesh(_meshes[item.Renderer.Mesh.Kind], _plain.Material, Matrix4x4.Transpose(item.Transform));
+            var mesh = _meshes[item.Renderer.Mesh.Kind];
+            Raylib.DrawMesh(mesh, _plain.Material, Matrix4x4.Transpose(item.Transform));
             DrawCalls++;
+            Vertices += mesh.VertexCount;
         }
     }
 
@@ -114,8 +122,10 @@ internal sealed class MeshPass
         _paint.Material.Maps[(int)MaterialMapIndex.Metalness].Texture = tile is null ? _paint.DefaultTexture : _textures.Get(tile);
 
         Surface(_paint, item.Material);
-        Raylib.DrawMesh(_meshes[item.Renderer.Mesh.Kind], _paint.Material, Matrix4x4.Transpose(item.Transform));
+        var mesh = _meshes[item.Renderer.Mesh.Kind];
+        Raylib.DrawMesh(mesh, _paint.Material, Matrix4x4.Transpose(item.Transform));
         DrawCalls++;
+        Vertices += mesh.VertexCount;
     }
 
     private void Surface(LitShader shader, EngineMaterial material)
@@ -124,16 +134,16 @@ internal sealed class MeshPass
         shader.SetSurface(UiRenderer.ToRaylib(material.Color), texture is null ? null : _textures.Get(texture));
     }
 
-    private Matrix4x4[] Transposed(Matrix4x4[] source, int count)
+    private InstanceData[] Instances(Matrix4x4[] source, int count)
     {
         if (_scratch.Length < count)
         {
-            _scratch = new Matrix4x4[Math.Max(count, _scratch.Length * 2)];
+            _scratch = new InstanceData[Math.Max(count, _scratch.Length * 2)];
         }
 
         for (var i = 0; i < count; i++)
         {
-            _scratch[i] = Matrix4x4.Transpose(source[i]);
+            _scratch[i] = InstanceData.For(source[i]);
         }
 
         return _scratch;

@@ -30,6 +30,9 @@ public sealed class SceneRenderer
     /// <summary>Mesh draw calls of the last frame.</summary>
     public int DrawCalls => _meshes.DrawCalls;
 
+    /// <summary>Mesh vertices sent in the last frame, every instance counted.</summary>
+    public long Vertices => _meshes.Vertices;
+
     public DrawList DrawList => _list;
 
     /// <summary>The view of the last frame (the camera, shake included).</summary>
@@ -49,11 +52,12 @@ public sealed class SceneRenderer
         var registry = RenderRegistry.Of(world);
         DrawSky(settings, view, width, height);
 
-        _list.Build(registry, view.Position);
+        var projection = view.Projection(height == 0 ? 1f : (float)width / height);
+        _list.Build(registry, view.Position, Frustum.FromViewProjection(view.View * projection));
 
         var camera = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, view.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(view.Projection(height == 0 ? 1f : (float)width / height)));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view.View));
 
         // The view flips handedness, so faces that point at the camera wind clockwise on screen.

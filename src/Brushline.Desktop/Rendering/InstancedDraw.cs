@@ -1,0 +1,87 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Brushline.Desktop.Rendering;
+
+/// <summary>
+/// One instanced draw of a mesh with the instanced lit shader, as raylib's DrawMeshInstanced does
+/// it, but with a per-instance normal matrix beside the model matrix (raylib's own call carries
+/// only the model matrix, which left the shader to invert it for every vertex).
+/// </summary>
+internal sealed class InstancedDraw
+{
+    private const int GlFloat = 0x1406;
+
+    private readonly LitShader _shader;
+    private readonly uint _modelLoc;
+    private readonly uint _normalLoc;
+    private readonly int _mvpLoc;
+    private readonly int _colorLoc;
+    private readonly int _textureLoc;
+
+    public unsafe InstancedDraw(LitShader shader)
+    {
+        _shader = shader;
+        var s = shader.Shader;
+        _modelLoc = (uint)s.Locs[(int)ShaderLocationIndex.MatrixModel];
+        _normalLoc = (uint)Raylib.GetShaderLocationAttrib(s, "instanceNormal");
+        _mvpLoc = s.Locs[(int)ShaderLocationIndex.MatrixMvp];
+        _colorLoc = s.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        _textureLoc = s.Locs[(int)ShaderLocationIndex.MapAlbedo];
+    }
+
+    public unsafe void Draw(RlMesh mesh, Color color, Texture2D texture, InstanceData[] instances, int count)
+    {
+        Rlgl.EnableShader(_shader.Shader.Id);
+        var rgba = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
+        Rlgl.SetUniform(_colorLoc, &rgba, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.SetUniformMatrix(_mvpLoc, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
+
+        var slot = 0;
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        Rlgl.SetUniform(_textureLoc, &slot, (int)ShaderUniformDataType.Int, 1);
+
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        uint buffer;
+        fixed (InstanceData* data = instances)
+        {
+            buffer = Rlgl.LoadVertexBuffer(data, count * sizeof(InstanceData), false);
+        }
+
+        var stride = sizeof(InstanceData);
+        for (var i = 0u; i < 4; i++)
+        {
+            Attribute(_modelLoc + i, 4, stride, (int)i * 16);
+        }
+
+        for (var i = 0u; i < 3; i++)
+        {
+            Attribute(_normalLoc + i, 3, stride, InstanceData.NormalOffset + (int)i * 16);
+        }
+
+        if (mesh.Indices != null)
+        {
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        }
+        else
+        {
+            Rlgl.DrawVertexArrayInstanced(0, mesh.VertexCount, count);
+        }
+
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+        Rlgl.UnloadVertexBuffer(buffer);
+    }
+
+    private static void Attribute(uint location, int size, int stride, int offset)
+    {
+        Rlgl.EnableVertexAttribute(location);
+        Rlgl.SetVertexAttribute(location, size, GlFloat, false, stride, offset);
+        Rlgl.SetVertexAttributeDivisor(location, 1);
+    }
+}
