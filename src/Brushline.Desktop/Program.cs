@@ -27,6 +27,11 @@ public static class Program
             return 2;
         }
 
+        if (options.Boxes)
+        {
+            return new DesktopHost(options, Demo.BoxScene.Build).Run();
+        }
+
         return options.Demo ? new DesktopHost(options, DemoScene.Build).Run() : PlayCommand.Run(options);
     }
 }

@@ -141,7 +141,8 @@ public sealed class Autopilot
         run.Seconds = Math.Round(run.Frames * (double)_world.Clock.UnscaledDeltaTime, 3);
     }
 
-    private Level? CurrentLevel()
+    /// <summary>The level under the trash root now, or null.</summary>
+    internal static Level? CurrentLevel()
     {
         var thrash = GameManager.Thrash;
         if (!EngineObject.IsAlive(thrash))

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Brushline.Desktop.Diagnostics;
 using Brushline.Desktop.Input;
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Services;
@@ -38,6 +40,9 @@ public sealed class DesktopHost
     public Action<World>? BeforeFrame { get; init; }
 
     public Action<World>? AfterFrame { get; init; }
+
+    /// <summary>The level on now, if the scene has levels; a change marks a level load in the frame figures.</summary>
+    public Func<object?>? LevelProbe { get; init; }
 
     /// <summary>Runs after the services and systems are in, before the scene is built; a non-zero result ends the run with that exit code.</summary>
     public Func<int>? Prepare { get; init; }
@@ -87,7 +92,8 @@ public sealed class DesktopHost
     private int RunWindow(World world, ILog log)
     {
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (_options.Screenshot is null)
+        var uncapped = _options.FrameStatsFile is not null;
+        if (_options.Screenshot is null && !uncapped)
         {
             flags |= ConfigFlags.VSyncHint;
         }
@@ -104,14 +110,16 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetWindowMinSize(270, 480);
-            Raylib.SetTargetFPS(60);
+            Raylib.SetTargetFPS(uncapped ? 0 : 60);
             Fonts.Load();
             var shake = new ScreenShakeHaptics(() => world.Clock.UnscaledTime);
             EngineServices.Haptics = shake;
-            var draw = new WindowDrawSystem(new SceneRenderer(), shake);
+            var draw = new WindowDrawSystem(new SceneRenderer(), shake) { Stats = uncapped ? new FrameStats() : null };
             world.AddSystem(FramePhase.Draw, draw);
             world.LoadSceneNow(_buildScene());
-            return Loop(world, draw, log);
+            var result = Loop(world, draw, log);
+            draw.Stats?.Write(_options.FrameStatsFile!);
+            return result;
         }
         finally
         {
@@ -123,8 +131,11 @@ public sealed class DesktopHost
     {
         var input = InputState.Of(world);
         var fixedTime = _options.Screenshot is not null;
+        var level = LevelProbe?.Invoke();
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            var start = Stopwatch.GetTimestamp();
+            var bytes = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
@@ -145,6 +156,9 @@ public sealed class DesktopHost
             BeforeFrame?.Invoke(world);
             world.Frame(fixedTime ? _options.FixedStep : Raylib.GetFrameTime());
             AfterFrame?.Invoke(world);
+            var now = LevelProbe?.Invoke();
+            draw.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes, !ReferenceEquals(now, level));
+            level = now;
             if (last)
             {
                 break;

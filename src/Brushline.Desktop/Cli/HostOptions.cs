@@ -29,6 +29,12 @@ public sealed record HostOptions
 
     public string? DataDir { get; init; }
 
+    /// <summary>Write frame figures here as JSON at exit; the window then runs uncapped so frame times are the work itself.</summary>
+    public string? FrameStatsFile { get; init; }
+
+    /// <summary>Draw the renderer's box scene (500 lit, fogged boxes) instead of the game.</summary>
+    public bool Boxes { get; init; }
+
     /// <summary>Seconds per frame when the time is not measured (headless and screenshot runs).</summary>
     public float FixedStep { get; init; } = 1f / 60f;
 
@@ -47,9 +53,16 @@ public sealed record HostOptions
                 "--screenshot" => o with { Screenshot = Value(args, ref i) },
                 "--frames" => o with { Frames = PositiveInt(Value(args, ref i), a) },
                 "--data-dir" => o with { DataDir = Value(args, ref i) },
+                "--frame-stats" => o with { FrameStatsFile = Value(args, ref i) },
+                "--boxes" => o with { Boxes = true },
                 "--size" => WithSize(o, Value(args, ref i)),
                 _ => throw new ArgumentException($"unknown option '{a}'"),
             };
+        }
+
+        if (o.FrameStatsFile is not null && o.Headless)
+        {
+            throw new ArgumentException("--frame-stats needs a window; drop --headless");
         }
 
         if (o.Screenshot is not null && o.Headless)

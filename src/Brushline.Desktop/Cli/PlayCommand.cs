@@ -44,6 +44,7 @@ public static class PlayCommand
                     pilot = new Autopilot(world, world.Get<ScriptedInput>()!, drags, reports);
                 }
             },
+            LevelProbe = Autopilot.CurrentLevel,
             BeforeFrame = _ => pilot?.BeforeFrame(),
             AfterFrame = _ => pilot?.AfterFrame(),
             Prepare = () =>

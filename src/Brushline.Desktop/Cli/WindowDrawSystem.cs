@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using Brushline.Desktop.Diagnostics;
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Services;
 using Brushline.Engine;
@@ -18,6 +20,11 @@ internal sealed class WindowDrawSystem : IFrameSystem
         _renderer = renderer;
         _shake = shake;
     }
+
+    /// <summary>Figures of every frame, kept when the run writes them out (<c>--frame-stats</c>).</summary>
+    public FrameStats? Stats { get; init; }
+
+    internal FrameStatsOverlay Overlay { get; } = new();
 
     /// <summary>Set to a path to save this frame as a PNG before it is shown.</summary>
     public string? CapturePath { get; set; }
@@ -42,8 +49,14 @@ internal sealed class WindowDrawSystem : IFrameSystem
         Raylib.BeginDrawing();
         try
         {
+            var start = Stopwatch.GetTimestamp();
             _renderer.Draw(world, _shake.Offset());
             UiRenderer.Draw(world);
+            var submitMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            var list = _renderer.DrawList;
+            Stats?.RecordDraw(submitMs, _renderer.DrawCalls, _renderer.Vertices, list.ObjectCount);
+            Overlay.RecordDraw(submitMs, _renderer.DrawCalls, _renderer.Vertices, list.ObjectCount, list.CulledCount);
+            Overlay.Draw();
             if (CapturePath is { } path)
             {
                 Capture(path);
@@ -55,6 +68,18 @@ internal sealed class WindowDrawSystem : IFrameSystem
             Raylib.EndDrawing();
             EngineServices.DebugDraw.Clear();
         }
+    }
+
+    /// <summary>Closes the figures of a frame; the host calls it once the frame, drawing and all, is over.</summary>
+    public void EndFrame(double frameMs, long bytesAllocated, bool levelLoaded)
+    {
+        if (levelLoaded)
+        {
+            Stats?.MarkLevelLoad();
+        }
+
+        Stats?.EndFrame(frameMs, bytesAllocated);
+        Overlay.EndFrame(frameMs);
     }
 
     private void Capture(string path)
