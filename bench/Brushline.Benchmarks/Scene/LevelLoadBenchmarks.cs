@@ -1,0 +1,117 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using Brushline.Engine;
+using Brushline.Engine.Physics;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
+using Brushline.Engine.Ui;
+using Brushline.Game.Content;
+using Brushline.Game.Flow;
+
+namespace Brushline.Benchmarks.Scene;
+
+/// <summary>
+/// A level change in the game's own scene, on the largest shipped level (most objects): the game
+/// manager clears the trash root and clones the level (<see cref="GameManager.LoadLevel"/>), the
+/// frame ends (the old level is destroyed), and the next frame runs the new level's first frame
+/// (lane doors, road laid through its nodes, follower placed). Goal: under 5 ms, as one window
+/// frame can take it without a hitch. The set-up also times 200 single changes and prints their
+/// median and worst.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelLoadBenchmarks
+{
+    private const float FrameTime = 1f / 60f;
+    private const int Timed = 200;
+
+    private World _world = null!;
+    private int _largest;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Services.Reset();
+        var content = FindContent();
+        var library = GamePrefabs.CreateLibrary();
+        Services.Resources = new ContentResources(content, new[] { new PrefabReferenceConverter(library) });
+        GameData.OnLoad();
+        var levels = LevelLoader.LoadAll(Path.Combine(content, "levels"), library, out var errors);
+        if (errors.Count > 0 || levels.Count == 0)
+        {
+            throw new InvalidOperationException($"shipped levels did not load: {string.Join("; ", errors)}");
+        }
+
+        _largest = 0;
+        for (var i = 1; i < levels.Count; i++)
+        {
+            if (CountObjects(levels[i]) > CountObjects(levels[_largest]))
+            {
+                _largest = i;
+            }
+        }
+
+        _world = new World();
+        World.Current = _world;
+        UiInputSystem.Install(_world);
+        PhysicsWorld.Install(_world);
+        Services.Store.SetInt(GameManager.LevelPrefName, _largest);
+        _world.LoadSceneNow(MainScene.Build(levels, library));
+        for (var i = 0; i < 5; i++)
+        {
+            _world.Frame(FrameTime);
+        }
+
+        // Warm-up: every method on the path reaches its optimised code.
+        for (var i = 0; i < 300; i++)
+        {
+            LevelChange();
+        }
+
+        var times = new double[Timed];
+        for (var i = 0; i < Timed; i++)
+        {
+            var start = Stopwatch.GetTimestamp();
+            LevelChange();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+
+        Array.Sort(times);
+        Console.WriteLine(
+            $"// level change to '{levels[_largest].Name}' ({CountObjects(levels[_largest])} objects): median {times[Timed / 2]:0.000} ms, " +
+            $"worst {times[^1]:0.000} ms over {Timed}");
+    }
+
+    [Benchmark]
+    public void LevelChange()
+    {
+        Services.Store.SetInt(GameManager.LevelPrefName, _largest);
+        GameManager.ins!.LoadLevel();
+        _world.Frame(FrameTime);
+        _world.Frame(FrameTime);
+    }
+
+    private static int CountObjects(GameObject root)
+    {
+        var n = 1;
+        for (var i = 0; i < root.Transform.ChildCount; i++)
+        {
+            n += CountObjects(root.Transform.GetChild(i).GameObject);
+        }
+
+        return n;
+    }
+
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "Data.json")))
+            {
+                return candidate;
+            }
+        }
+
+        throw new DirectoryNotFoundException("no content folder above the benchmark");
+    }
+}
