@@ -39,6 +39,12 @@ public sealed class GameContent
             log.Error($"level skipped: {e}");
         }
 
+        // Clone plans are compiled here, at start-up, rather than in the first frame of a level.
+        foreach (var level in levels)
+        {
+            GameObject.PrepareForCloning(level);
+        }
+
         return new GameContent(library, levels, errors);
     }
 

@@ -41,6 +41,26 @@ internal static class Cloner
         return root;
     }
 
+    /// <summary>Builds the plans of every component in the tree and the copiers of the values their fields hold now.</summary>
+    public static void Prepare(GameObject template)
+    {
+        var components = template.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.IsDestroyed)
+            {
+                CopyPlan.For(c.GetType(), designerOnly: true).PrepareValues(c);
+            }
+        }
+
+        var children = template.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Prepare(children[i].GameObject);
+        }
+    }
+
     /// <summary>The clone's counterpart of a component of the template cloned last on this thread.</summary>
     public static Component Counterpart(Component source, GameObject templateRoot, GameObject cloneRoot)
     {

@@ -17,6 +17,7 @@ internal sealed class CopyPlan
     private static readonly MethodInfo CopyValueMethod = typeof(ValueCopier).GetMethod(nameof(ValueCopier.Copy))!;
 
     private readonly Action<object, object, CloneMap> _copy;
+    private readonly FieldInfo[] _dynamic;
 
     // Read-only fields of records that need more than the whole-object copy; expressions cannot
     // write them, so these few go through reflection.
@@ -53,6 +54,7 @@ internal sealed class CopyPlan
         }
 
         _readOnlyDeep = readOnlyDeep.ToArray();
+        _dynamic = writable.Where(w => w.Kind == FieldKind.Dynamic).Select(w => w.Field).Concat(readOnlyDeep).ToArray();
         _copy = Compile(type, writable);
         if (designerOnly && typeof(Component).IsAssignableFrom(type) && !type.IsAbstract)
         {
@@ -92,6 +94,15 @@ internal sealed class CopyPlan
         {
             var f = _readOnlyDeep[i];
             f.SetValue(target, ValueCopier.Copy(f.GetValue(source), map));
+        }
+    }
+
+    /// <summary>Builds the copiers for the runtime types of the values <paramref name="source"/> holds in its copied fields (not per frame: reflection).</summary>
+    public void PrepareValues(object source)
+    {
+        for (var i = 0; i < _dynamic.Length; i++)
+        {
+            ValueCopier.Prepare(_dynamic[i].GetValue(source));
         }
     }
 

@@ -201,6 +201,9 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
+    /// <summary>Compiles the copy plans a clone of <paramref name="template"/> needs now, so the first clone (a level's load) does not pay for them.</summary>
+    public static void PrepareForCloning(GameObject template) => Cloner.Prepare(template);
+
     public static GameObject Instantiate(GameObject template) =>
         Cloner.Clone(template, null, template.Transform.LocalPosition, template.Transform.LocalRotation, worldPlacement: true);
 

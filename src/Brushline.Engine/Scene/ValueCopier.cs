@@ -35,6 +35,36 @@ internal static class ValueCopier
         return CopierFor(value.GetType())(value, map);
     }
 
+    /// <summary>Builds the copier for the value's runtime type, and for a record the plans below it.</summary>
+    public static void Prepare(object? value)
+    {
+        if (value is null or EngineObject or string or ValueType or Asset or Delegate or Type)
+        {
+            return;
+        }
+
+        lock (Gate)
+        {
+            if (Copiers.ContainsKey(value.GetType()))
+            {
+                return; // seen before: also ends the walk on records that refer to each other
+            }
+        }
+
+        CopierFor(value.GetType());
+        if (value is IList list)
+        {
+            for (var i = 0; i < list.Count; i++)
+            {
+                Prepare(list[i]);
+            }
+        }
+        else if (value is not IEnumerable && value.GetType().Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
+        {
+            CopyPlan.For(value.GetType(), designerOnly: false).PrepareValues(value);
+        }
+    }
+
     private static Func<object, CloneMap, object> CopierFor(Type type)
     {
         lock (Gate)

@@ -27,6 +27,17 @@ public class CloneTests
         public Route(Vector3 offset) => Offset = offset;
     }
 
+    private sealed class Link
+    {
+        public Link? Next;
+        public Transform? Stop;
+    }
+
+    private sealed class LinkHolder : Component
+    {
+        public Link? Head;
+    }
+
     private sealed class RouteHolder : Component
     {
         public Route? First;
@@ -132,6 +143,27 @@ public class CloneTests
         Assert.Equal(new Vector3(1, 2, 3), ch.First.Offset);
         var loose = Assert.IsType<List<Transform>>(ch.Loose);
         Assert.Same(ch.Transform.GetChild(0), loose[0]);
+    }
+
+    [Fact]
+    public void PreparedTemplate_WithRecordsInACycle_ClonesTheCycle()
+    {
+        _ = new TestWorld();
+        var template = GameObject.CreateTemplate("root");
+        var stop = new GameObject("stop", template.Transform);
+        var a = new Link { Stop = stop.Transform };
+        var b = new Link { Next = a };
+        a.Next = b;
+        template.AddComponent<LinkHolder>().Head = a;
+
+        GameObject.PrepareForCloning(template);
+        var head = GameObject.Instantiate(template).GetComponent<LinkHolder>()!.Head!;
+
+        Assert.NotSame(a, head);
+        Assert.NotSame(b, head.Next);
+        Assert.Same(head, head.Next!.Next);
+        Assert.NotSame(stop.Transform, head.Stop);
+        Assert.Equal("stop", head.Stop!.Name);
     }
 
     [Fact]
