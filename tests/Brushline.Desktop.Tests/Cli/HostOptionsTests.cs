@@ -18,13 +18,15 @@ public class HostOptionsTests
     [Fact]
     public void Options_AreRead()
     {
-        var o = HostOptions.Parse(new[] { "--size", "720x1280", "--screenshot", "a.png", "--frames", "12", "--demo", "--data-dir", "/tmp/x" });
+        var o = HostOptions.Parse(new[] { "--size", "720x1280", "--screenshot", "a.png", "--frames", "12", "--demo", "--data-dir", "/tmp/x", "--frame-stats", "s.json", "--boxes" });
 
         Assert.Equal((720, 1280), (o.Width, o.Height));
         Assert.Equal("a.png", o.Screenshot);
         Assert.Equal(12, o.Frames);
         Assert.True(o.Demo);
         Assert.Equal("/tmp/x", o.DataDir);
+        Assert.Equal("s.json", o.FrameStatsFile);
+        Assert.True(o.Boxes);
     }
 
     [Fact]
@@ -40,6 +42,8 @@ public class HostOptionsTests
     [InlineData("--frames")]
     [InlineData("--bogus")]
     [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--headless", "--frame-stats", "s.json")]
+    [InlineData("--frame-stats")]
     public void BadArguments_AreRefusedWithAReason(params string[] args)
     {
         var ex = Assert.Throws<ArgumentException>(() => HostOptions.Parse(args));
