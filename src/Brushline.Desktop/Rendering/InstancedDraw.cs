@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 
@@ -6,8 +5,9 @@ namespace Brushline.Desktop.Rendering;
 
 /// <summary>
 /// One instanced draw of a mesh with the instanced lit shader, as raylib's DrawMeshInstanced does
-/// it, but with a per-instance normal matrix beside the model matrix (raylib's own call carries
-/// only the model matrix, which left the shader to invert it for every vertex).
+/// it, but with a per-instance normal matrix and colour beside the model matrix (raylib's own call
+/// carries only the model matrix, which left the shader to invert it for every vertex, and takes one
+/// colour per call).
 /// </summary>
 internal sealed class InstancedDraw
 {
@@ -16,8 +16,8 @@ internal sealed class InstancedDraw
     private readonly LitShader _shader;
     private readonly uint _modelLoc;
     private readonly uint _normalLoc;
+    private readonly uint _colorLoc;
     private readonly int _mvpLoc;
-    private readonly int _colorLoc;
     private readonly int _textureLoc;
 
     public unsafe InstancedDraw(LitShader shader)
@@ -26,16 +26,14 @@ internal sealed class InstancedDraw
         var s = shader.Shader;
         _modelLoc = (uint)s.Locs[(int)ShaderLocationIndex.MatrixModel];
         _normalLoc = (uint)Raylib.GetShaderLocationAttrib(s, "instanceNormal");
+        _colorLoc = (uint)Raylib.GetShaderLocationAttrib(s, "instanceColor");
         _mvpLoc = s.Locs[(int)ShaderLocationIndex.MatrixMvp];
-        _colorLoc = s.Locs[(int)ShaderLocationIndex.ColorDiffuse];
         _textureLoc = s.Locs[(int)ShaderLocationIndex.MapAlbedo];
     }
 
-    public unsafe void Draw(RlMesh mesh, Color color, Texture2D texture, InstanceData[] instances, int count)
+    public unsafe void Draw(RlMesh mesh, Texture2D texture, InstanceData[] instances, int count)
     {
         Rlgl.EnableShader(_shader.Shader.Id);
-        var rgba = new Vector4(color.R / 255f, color.G / 255f, color.B / 255f, color.A / 255f);
-        Rlgl.SetUniform(_colorLoc, &rgba, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.SetUniformMatrix(_mvpLoc, Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview());
 
         var slot = 0;
@@ -60,6 +58,8 @@ internal sealed class InstancedDraw
         {
             Attribute(_normalLoc + i, 3, stride, InstanceData.NormalOffset + (int)i * 16);
         }
+
+        Attribute(_colorLoc, 4, stride, InstanceData.ColorOffset);
 
         if (mesh.Indices != null)
         {

@@ -6,14 +6,14 @@ using EngineMaterial = Brushline.Engine.Rendering.Material;
 namespace Brushline.Desktop.Rendering;
 
 /// <summary>
-/// Draws a <see cref="DrawList"/>: each batch with one instanced call (a lone object with a plain
-/// call), then painted objects with the paint variant, then blended objects far to near.
+/// Draws a <see cref="DrawList"/>: its opaque batches with one instanced call per mesh (per mesh and
+/// texture for textured ones), then painted objects with the paint variant, then blended objects far to near.
 /// </summary>
 internal sealed class MeshPass
 {
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _plain = new(ShaderSources.Vertex, ShaderSources.Fragment, instanced: false);
-    private readonly LitShader _instanced = new(ShaderSources.InstancedVertex, ShaderSources.Fragment, instanced: true);
+    private readonly LitShader _instanced = new(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment, instanced: true);
     private readonly LitShader _paint = new(ShaderSources.Vertex, ShaderSources.PaintFragment, instanced: false);
     private readonly TextureCache _textures;
     private readonly Vector4[] _stamps = new Vector4[ShaderSources.MaxStamps];
@@ -24,6 +24,8 @@ internal sealed class MeshPass
     private readonly int _objectScaleLoc;
     private readonly int _hasTileLoc;
     private readonly InstancedDraw _instancedDraw;
+    private static readonly int MeshKinds = Enum.GetValues<MeshKind>().Length;
+
     private InstanceData[] _scratch = new InstanceData[64];
 
     public unsafe MeshPass(TextureCache textures)
@@ -55,29 +57,34 @@ internal sealed class MeshPass
         DrawCalls = 0;
         Vertices = 0;
 
+        // Untextured batches of one mesh go out as one instanced draw, each object with its colour:
+        // on a software rasteriser every draw call costs about as much as a few hundred objects.
         var batches = list.Batches;
+        for (var kind = 0; kind < MeshKinds; kind++)
+        {
+            var count = 0;
+            for (var i = 0; i < batches.Count; i++)
+            {
+                var b = batches[i];
+                if (b.Count > 0 && (int)b.Mesh.Kind == kind && b.Material.MainTexture is null)
+                {
+                    count = AddInstances(b, count);
+                }
+            }
+
+            if (count > 0)
+            {
+                DrawInstanced(_meshes[(MeshKind)kind], _instanced.DefaultTexture, count);
+            }
+        }
+
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (b.Count == 0)
+            if (b.Count > 0 && b.Material.MainTexture is { } texture)
             {
-                continue;
+                DrawInstanced(_meshes[b.Mesh.Kind], _textures.Get(texture), AddInstances(b, 0));
             }
-
-            var mesh = _meshes[b.Mesh.Kind];
-            if (b.Count == 1)
-            {
-                Surface(_plain, b.Material);
-                Raylib.DrawMesh(mesh, _plain.Material, Matrix4x4.Transpose(b.Transforms[0]));
-            }
-            else
-            {
-                var texture = b.Material.MainTexture;
-                _instancedDraw.Draw(mesh, UiRenderer.ToRaylib(b.Material.Color), texture is null ? _instanced.DefaultTexture : _textures.Get(texture), Instances(b.Transforms, b.Count), b.Count);
-            }
-
-            DrawCalls++;
-            Vertices += (long)mesh.VertexCount * b.Count;
         }
 
         var painted = list.Painted;
@@ -134,18 +141,31 @@ internal sealed class MeshPass
         shader.SetSurface(UiRenderer.ToRaylib(material.Color), texture is null ? null : _textures.Get(texture));
     }
 
-    private InstanceData[] Instances(Matrix4x4[] source, int count)
+    private void DrawInstanced(Raylib_cs.Mesh mesh, Texture2D texture, int count)
     {
+        _instancedDraw.Draw(mesh, texture, _scratch, count);
+        DrawCalls++;
+        Vertices += (long)mesh.VertexCount * count;
+    }
+
+    /// <summary>Appends a batch's objects at <paramref name="at"/> in the instance scratch; returns the new count.</summary>
+    private int AddInstances(DrawBatch batch, int at)
+    {
+        var count = at + batch.Count;
         if (_scratch.Length < count)
         {
-            _scratch = new InstanceData[Math.Max(count, _scratch.Length * 2)];
+            Array.Resize(ref _scratch, Math.Max(count, _scratch.Length * 2));
         }
 
-        for (var i = 0; i < count; i++)
+        // Through bytes, as a material colour reaches the plain shader.
+        var c = UiRenderer.ToRaylib(batch.Material.Color);
+        var color = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        var transforms = batch.Transforms;
+        for (var i = 0; i < batch.Count; i++)
         {
-            _scratch[i] = InstanceData.For(source[i]);
+            _scratch[at + i] = InstanceData.For(transforms[i], color);
         }
 
-        return _scratch;
+        return count;
     }
 }

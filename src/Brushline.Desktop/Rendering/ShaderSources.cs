@@ -3,6 +3,7 @@ namespace Brushline.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the lit pass: one sun, soft ambient, a little rim light, linear fog by distance
 /// from the camera. The same fragment code serves plain, instanced and painted draws.
+/// Instanced draws take their colour per instance instead of from a uniform.
 /// </summary>
 internal static class ShaderSources
 {
@@ -35,13 +36,16 @@ internal static class ShaderSources
         in vec3 vertexNormal;
         in mat4 instanceTransform;
         in mat3 instanceNormal;
+        in vec4 instanceColor;
         uniform mat4 mvp;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec3 localPosition;
+        out vec4 fragTint;
         void main()
         {
+            fragTint = instanceColor;
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
@@ -59,7 +63,12 @@ internal static class ShaderSources
         in vec3 fragNormal;
         in vec3 localPosition;
         uniform sampler2D texture0;
+        #ifdef INSTANCED
+        in vec4 fragTint;
+        #define colDiffuse fragTint
+        #else
         uniform vec4 colDiffuse;
+        #endif
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
@@ -104,6 +113,9 @@ internal static class ShaderSources
         """;
 
     public const string Fragment = "#version 330\n" + FragmentBody;
+
+    /// <summary>The colour comes with each instance, so objects of one mesh share a draw whatever their colours.</summary>
+    public const string InstancedFragment = "#version 330\n#define INSTANCED\n" + FragmentBody;
 
     public const string PaintFragment = "#version 330\n#define PAINT\n" + FragmentBody;
 }
