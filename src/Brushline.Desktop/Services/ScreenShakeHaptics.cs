@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushline.Engine.Services;
+using Brushline.Game.Ui;
 
 namespace Brushline.Desktop.Services;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Config;
 using Brushline.Game.Flow;
 
 namespace Brushline.Game.Stack;
