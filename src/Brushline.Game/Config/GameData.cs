@@ -1,7 +1,6 @@
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
 using Brushline.Game.Core;
-using Brushline.Game.Road;
 
 namespace Brushline.Game.Config;
 
@@ -22,7 +21,7 @@ public sealed class GameData
 
     public RoadParameters roadParameters = new() { splineType = SplineType.CatmullRom, roadRange = 2.6f };
 
-    public RoadFollower? characterPrefab;
+    public Character? characterPrefab;
 
     public float LevelEndingBrushPoint;
 
@@ -43,5 +42,5 @@ public sealed class GameData
 
     public void SpawnParticle(Engine.Scene.Transform asd) => characterSpeed.PlayParticle(asd, false);
 
-    public RoadFollower? GetCharacter() => characterPrefab;
+    public Character? GetCharacter() => characterPrefab;
 }

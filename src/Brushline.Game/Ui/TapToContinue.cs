@@ -1,6 +1,6 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
-using Brushline.Game.Flow;
+using Brushline.Game.Core;
 
 namespace Brushline.Game.Ui;
 
@@ -21,7 +21,7 @@ public sealed class TapToContinue : Component
     public void Show()
     {
         target.SetActive(true);
-        Services.Analytics.LevelCompleted(GameManager.LevelPref.GetValue());
+        Services.Analytics.LevelCompleted(LevelScope.LevelPref.GetValue());
     }
 
     public void OnClick()

@@ -1,6 +1,6 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
-using Brushline.Game.Flow;
+using Brushline.Game.Core;
 
 namespace Brushline.Game.Ui;
 
@@ -16,7 +16,7 @@ public sealed class TapToRestart : Component
     public void Show()
     {
         target.SetActive(true);
-        Services.Analytics.LevelFailed(GameManager.LevelPref.GetValue());
+        Services.Analytics.LevelFailed(LevelScope.LevelPref.GetValue());
     }
 
     public void OnClick()

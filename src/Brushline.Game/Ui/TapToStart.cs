@@ -1,7 +1,7 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
-using Brushline.Game.Flow;
+using Brushline.Game.Core;
 
 namespace Brushline.Game.Ui;
 
@@ -27,7 +27,7 @@ public sealed class TapToStart : Component
     public void OnClick()
     {
         OnTapToStart?.Invoke();
-        Services.Analytics.LevelStarted(GameManager.LevelPref.GetValue());
+        Services.Analytics.LevelStarted(LevelScope.LevelPref.GetValue());
         Hide();
     }
 

@@ -3,7 +3,7 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
-using Brushline.Game.Flow;
+using Brushline.Game.Config;
 using Brushline.Game.Road;
 using Brushline.Game.Tests.Support;
 

@@ -5,6 +5,7 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Stack;
+using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Stack;
 

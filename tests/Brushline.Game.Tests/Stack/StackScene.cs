@@ -4,7 +4,9 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Config;
 using Brushline.Game.Flow;
+using Brushline.Game.Road;
 using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;

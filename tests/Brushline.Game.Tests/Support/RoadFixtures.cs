@@ -5,8 +5,9 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
-using Brushline.Game.Flow;
+using Brushline.Game.Config;
 using Brushline.Game.Road;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Support;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
 using Brushline.Engine.Scene;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
-using Brushline.Game.Road;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Setup;
 
-namespace Brushline.Game.Tests.Content;
+namespace Brushline.Game.Tests.Levels;
 
 public sealed class LevelLoaderTests
 {
@@ -135,8 +136,8 @@ public sealed class LevelLoaderTests
     {
         var dir = ShippedLevels();
 
-        Assert.Empty(LevelValidator.ValidateDirectory(dir));
-        var templates = LevelLoader.LoadAll(dir, out var errors);
+        Assert.Empty(LevelValidator.ValidateDirectory(dir, GameSetup.CreateLibrary()));
+        var templates = LevelLoader.LoadAll(dir, GameSetup.CreateLibrary(), out var errors);
 
         Assert.Empty(errors);
         Assert.True(templates.Count >= 3);
@@ -184,7 +185,7 @@ public sealed class LevelLoaderTests
 
     private static PrefabLibrary Library()
     {
-        var lib = GamePrefabs.CreateLibrary();
+        var lib = GameSetup.CreateLibrary();
         lib.Register("Probe", static () =>
         {
             var root = GameObject.CreateTemplate("Probe");

@@ -1,9 +1,9 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Ui;
-using Brushline.Game.Flow;
 using Brushline.Game.Tests.Support;
+using Brushline.Game.Ui;
 
-namespace Brushline.Game.Tests.Flow;
+namespace Brushline.Game.Tests.Ui;
 
 [Collection("GameStatics")]
 public sealed class ScreensTests : IDisposable

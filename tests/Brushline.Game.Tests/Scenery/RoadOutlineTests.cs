@@ -1,7 +1,7 @@
 using System.Numerics;
-using Brushline.Game.Flow;
+using Brushline.Game.Scenery;
 
-namespace Brushline.Game.Tests.Content;
+namespace Brushline.Game.Tests.Scenery;
 
 public sealed class RoadOutlineTests
 {

@@ -1,12 +1,16 @@
 using System.Numerics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
+using Brushline.Game.Scenery;
+using Brushline.Game.Setup;
+using Brushline.Game.Tests.Levels;
 using Brushline.Game.Tests.Support;
 
-namespace Brushline.Game.Tests.Content;
+namespace Brushline.Game.Tests.Scenery;
 
 /// <summary>The shipped levels in the main scene: what the environments lay beside their roads.</summary>
 [Collection("GameStatics")]
@@ -18,7 +22,7 @@ public sealed class RoadsideSceneryTests : IDisposable
     private const float Slack = 0.06f;
 
     private readonly GameTestWorld _game = new();
-    private readonly PrefabLibrary _library = GamePrefabs.CreateLibrary();
+    private readonly PrefabLibrary _library = GameSetup.CreateLibrary();
     private readonly List<GameObject> _levels;
 
     public RoadsideSceneryTests()
@@ -31,13 +35,13 @@ public sealed class RoadsideSceneryTests : IDisposable
 
     // Stored level index → the level played and its theme (the rotation skips the first level after one pass).
     [Theory]
-    [InlineData(1, "002-curves", FlowPrefabs.CityEnvironment, 1)]
-    [InlineData(15, "002-curves", FlowPrefabs.ParkEnvironment, 1)]
-    [InlineData(22, "002-curves", FlowPrefabs.BeachEnvironment, 1)]
-    [InlineData(7, "008-lane-door", FlowPrefabs.CityEnvironment, 3)]
-    [InlineData(14, "008-lane-door", FlowPrefabs.ParkEnvironment, 3)]
-    [InlineData(21, "008-lane-door", FlowPrefabs.BeachEnvironment, 3)]
-    [InlineData(0, "001-straight", FlowPrefabs.CityEnvironment, 1)]
+    [InlineData(1, "002-curves", EnvironmentPrefabs.CityEnvironment, 1)]
+    [InlineData(15, "002-curves", EnvironmentPrefabs.ParkEnvironment, 1)]
+    [InlineData(22, "002-curves", EnvironmentPrefabs.BeachEnvironment, 1)]
+    [InlineData(7, "008-lane-door", EnvironmentPrefabs.CityEnvironment, 3)]
+    [InlineData(14, "008-lane-door", EnvironmentPrefabs.ParkEnvironment, 3)]
+    [InlineData(21, "008-lane-door", EnvironmentPrefabs.BeachEnvironment, 3)]
+    [InlineData(0, "001-straight", EnvironmentPrefabs.CityEnvironment, 1)]
     public void NothingDrawnBesideTheRoadComesWithinTheMarginOfAnyPartOfIt(int stored, string level, string theme, int roadParts)
     {
         var scenery = Load(stored, out var levelRoot);

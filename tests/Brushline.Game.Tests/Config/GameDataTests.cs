@@ -1,17 +1,19 @@
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
-using Brushline.Game.Content;
+using Brushline.Game.Config;
 using Brushline.Game.Flow;
+using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
-using Brushline.Game.Tests.Content;
+using Brushline.Game.Setup;
+using Brushline.Game.Tests.Levels;
 
-namespace Brushline.Game.Tests.Flow;
+namespace Brushline.Game.Tests.Config;
 
 [Collection("GameStatics")]
 public sealed class GameDataTests : IDisposable
 {
-    private readonly PrefabLibrary _library = GamePrefabs.CreateLibrary();
+    private readonly PrefabLibrary _library = GameSetup.CreateLibrary();
     private readonly string _dir = Directory.CreateTempSubdirectory("data").FullName;
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
@@ -38,9 +40,9 @@ public sealed class GameDataTests : IDisposable
 
     [Theory]
     [InlineData("{ \"characterPrefab\": \"Nope\" }", "$.characterPrefab", "unknown prefab 'Nope'")]
-    [InlineData("{ \"characterPrefab\": \"SpeedLines\" }", "$.characterPrefab", "prefab 'SpeedLines' has no RoadFollower")]
+    [InlineData("{ \"characterPrefab\": \"SpeedLines\" }", "$.characterPrefab", "prefab 'SpeedLines' has no Character")]
     [InlineData("{ \"characterSpeed\": { \"particleToPlay\": \"Sparks\" } }", "$.characterSpeed.particleToPlay", "unknown prefab 'Sparks'")]
-    [InlineData("{ \"characterPrefab\": 3 }", "$.characterPrefab", "expected a prefab name for a RoadFollower")]
+    [InlineData("{ \"characterPrefab\": 3 }", "$.characterPrefab", "expected a prefab name for a Character")]
     [InlineData("{ \"MaxPoints\": 3 }", null, "unknown field 'MaxPoints'")]
     public void ABadRecordNamesTheFileTheFieldAndTheProblem(string json, string? path, string reason)
     {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 
-namespace Brushline.Game.Tests.Content;
+namespace Brushline.Game.Tests.Levels;
 
 public enum ProbeKind
 {

@@ -1,8 +1,8 @@
-using Brushline.Desktop.Cli;
+using Brushline.Desktop.Demo;
 using Brushline.Engine;
 using Brushline.Engine.Rendering;
 
-namespace Brushline.Desktop.Tests.Cli;
+namespace Brushline.Desktop.Tests.Demo;
 
 public class DemoSceneTests
 {

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Ui;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
+using Brushline.Game.Levels;
 using Brushline.Game.Road;
-using Brushline.Game.Tests.Content;
+using Brushline.Game.Scenery;
+using Brushline.Game.Setup;
+using Brushline.Game.Tests.Levels;
 using Brushline.Game.Tests.Support;
 using Brushline.Game.Ui;
 
-namespace Brushline.Game.Tests.Flow;
+namespace Brushline.Game.Tests.Setup;
 
 [Collection("GameStatics")]
 public sealed class MainSceneTests : IDisposable
@@ -21,7 +23,7 @@ public sealed class MainSceneTests : IDisposable
     public MainSceneTests()
     {
         UiInputSystem.Install(_game.World);
-        var library = GamePrefabs.CreateLibrary();
+        var library = GameSetup.CreateLibrary();
         var levels = LevelLoader.LoadAll(LevelLoaderTests.ShippedLevels(), library, out var errors);
         Assert.Empty(errors);
         _game.World.LoadSceneNow(MainScene.Build(levels, library));
@@ -42,7 +44,7 @@ public sealed class MainSceneTests : IDisposable
         Assert.False(TapToRestart.ins.target.ActiveSelf);
         Assert.Equal("1", ProgressBar.ins!.currentLevelText.Value);
         Assert.Equal("Sky0", RenderSettings.Current.Skybox!.Name);
-        Assert.NotNull(GameManager.Thrash.Find(FlowPrefabs.CityEnvironment));
+        Assert.NotNull(GameManager.Thrash.Find(EnvironmentPrefabs.CityEnvironment));
 
         var bar = _game.World.FindFirstObjectOfType<LevelBar>()!;
         Assert.Equal(new[] { "01", "02", "03", "04", "05", "06", "07", "08", "09", "10" }, bar.levelTexts.Select(t => t.Value));
@@ -96,13 +98,13 @@ public sealed class MainSceneTests : IDisposable
     [Fact]
     public void EveryThemeHasItsOwnSkyFogAndDecoration()
     {
-        var library = GamePrefabs.CreateLibrary();
+        var library = GameSetup.CreateLibrary();
         var names = new HashSet<string>();
         for (var k = 0; k < 3; k++)
         {
             var sky = EnvironmentPrefabs.Sky(k);
             Assert.NotEqual(sky.GetColor(Material.ColorTop), sky.GetColor(Material.ColorBottom));
-            var decor = library.Get(FlowPrefabs.Environments[k]).Transform.Find(EnvironmentPrefabs.DecorName)!;
+            var decor = library.Get(EnvironmentPrefabs.Environments[k]).Transform.Find(EnvironmentPrefabs.DecorName)!;
             Assert.True(decor.ChildCount > 10);
             names.Add(decor.GetChild(decor.ChildCount - 1).Name);
         }

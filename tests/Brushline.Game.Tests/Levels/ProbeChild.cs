@@ -1,6 +1,6 @@
 using Brushline.Engine.Scene;
 
-namespace Brushline.Game.Tests.Content;
+namespace Brushline.Game.Tests.Levels;
 
 /// <summary>A component below the probe's root, reached with "ProbeChild.Weight".</summary>
 public sealed class ProbeChild : Component

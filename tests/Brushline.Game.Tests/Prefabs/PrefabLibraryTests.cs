@@ -1,7 +1,9 @@
 using Brushline.Engine.Scene;
-using Brushline.Game.Content;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Road;
 
-namespace Brushline.Game.Tests.Content;
+namespace Brushline.Game.Tests.Prefabs;
 
 public sealed class PrefabLibraryTests
 {
@@ -40,10 +42,38 @@ public sealed class PrefabLibraryTests
     }
 
     [Fact]
+    public void A_level_check_runs_only_for_the_library_it_was_added_to()
+    {
+        const string json = "{ \"road\": [[0,0,0],[0,0,20]], \"objects\": [{ \"prefab\": \"Box\", \"distance\": 5 }] }";
+        PrefabLibrary Library()
+        {
+            var lib = new PrefabLibrary();
+            lib.Register("Box", () => GameObject.CreateTemplate("Box"));
+            return lib;
+        }
+
+        var checkedLib = Library();
+        checkedLib.AddLevelCheck(static c => c.Report(".prefab", $"no {c.Prefab} here"));
+        var plainLib = Library();
+        var checkedErrors = new List<LevelError>();
+        var plainErrors = new List<LevelError>();
+
+        var refused = LevelValidator.Parse("001-box.json", json, checkedLib, checkedErrors);
+        var accepted = LevelValidator.Parse("001-box.json", json, plainLib, plainErrors);
+
+        Assert.Null(refused);
+        var error = Assert.Single(checkedErrors);
+        Assert.Equal("$.objects[0].prefab", error.Path);
+        Assert.Equal("no Box here", error.Reason);
+        Assert.NotNull(accepted);
+        Assert.Empty(plainErrors);
+    }
+
+    [Fact]
     public void The_road_prefabs_are_templates_and_the_player_carries_the_tagged_brush()
     {
         var lib = new PrefabLibrary();
-        RoadPrefabs.Register(lib);
+        RoadRegistration.Register(lib);
 
         foreach (var name in lib.Names)
         {
