@@ -5,9 +5,9 @@ using Brushline.Game.Prefabs;
 namespace Brushline.Game.Levels;
 
 /// <summary>Typed reads of JSON values that report a wrong type at its path instead of throwing.</summary>
-internal sealed class Reader
+internal sealed class JsonFieldReader
 {
-    public Reader(string file, List<LevelError> errors)
+    public JsonFieldReader(string file, List<LevelError> errors)
     {
         File = file;
         Errors = errors;

@@ -104,13 +104,17 @@ public static class LevelLoader
 
         for (var i = 0; i < file.Objects.Count; i++)
         {
-            var o2 = file.Objects[i];
-            var (position, rotation) = RoadPolyline.Place(file.Nodes, o2.Distance, o2.Offset);
-            var obj = Attach(library.Build(o2.Prefab), root, position, rotation);
-            var components = SettingBinder.ComponentsOf(obj);
-            foreach (var s in o2.Settings)
+            var placed = file.Objects[i];
+            if (placed.Template.Transform.Parent is not null)
             {
-                s.Field.SetValue(components[s.ComponentIndex], s.Value);
+                throw new InvalidOperationException($"level '{file.Name}' was already built: a checked level file makes one template");
+            }
+
+            var (position, rotation) = RoadPolyline.Place(file.Nodes, placed.Distance, placed.Offset);
+            var obj = Attach(placed.Template, root, position, rotation);
+            foreach (var setting in placed.Settings)
+            {
+                setting.ApplyTo(obj);
             }
         }
 

@@ -43,7 +43,7 @@ public static class LevelValidator
 
         using (doc)
         {
-            var r = new Reader(file, errors);
+            var r = new JsonFieldReader(file, errors);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
@@ -92,7 +92,7 @@ public static class LevelValidator
         }
     }
 
-    private static void ReadObjects(JsonElement objects, PrefabLibrary library, Reader r, LevelFile level, float roadLength)
+    private static void ReadObjects(JsonElement objects, PrefabLibrary library, JsonFieldReader r, LevelFile level, float roadLength)
     {
         if (objects.ValueKind != JsonValueKind.Array)
         {
@@ -142,25 +142,26 @@ public static class LevelValidator
                 continue;
             }
 
-            var template = library.Get(prefab);
+            // Built here once: the settings and checks read this tree, and the loader places it.
+            var placed = library.Build(prefab);
             var settings = new List<LevelSetting>();
             if (o.TryGetProperty("settings", out var s))
             {
-                ReadSettings(s, path + ".settings", template, r, settings);
+                ReadSettings(s, path + ".settings", placed, r, settings);
             }
 
-            var context = new LevelCheckContext(r.File, path, prefab, o, template, r.Errors);
+            var context = new LevelCheckContext(r.File, path, prefab, o, placed, r.Errors);
             var checks = library.LevelChecks;
             for (var c = 0; c < checks.Count; c++)
             {
                 checks[c](context);
             }
 
-            level.Objects.Add(new LevelObject(prefab, distance, offset, settings));
+            level.Objects.Add(new LevelObject(prefab, distance, offset, settings, placed));
         }
     }
 
-    private static void ReadSettings(JsonElement s, string path, Engine.Scene.GameObject template, Reader r, List<LevelSetting> settings)
+    private static void ReadSettings(JsonElement s, string path, Engine.Scene.GameObject template, JsonFieldReader r, List<LevelSetting> settings)
     {
         if (s.ValueKind != JsonValueKind.Object)
         {
@@ -172,7 +173,7 @@ public static class LevelValidator
         foreach (var prop in s.EnumerateObject())
         {
             var at = $"{path}.{prop.Name}";
-            if (!SettingBinder.TryFind(components, prop.Name, out var index, out var field, out var reason))
+            if (!SettingBinder.TryFind(components, prop.Name, out var component, out var field, out var reason))
             {
                 r.Error(at, reason);
             }
@@ -182,12 +183,12 @@ public static class LevelValidator
             }
             else
             {
-                settings.Add(new LevelSetting(index, field, value));
+                settings.Add(new LevelSetting(component, field, value));
             }
         }
     }
 
-    private static void ReadOpening(JsonElement opening, Reader r, LevelFile level)
+    private static void ReadOpening(JsonElement opening, JsonFieldReader r, LevelFile level)
     {
         if (!r.Object(opening, "$.opening", "play", "duration"))
         {
@@ -220,7 +221,7 @@ public static class LevelValidator
         }
     }
 
-    private static void ReadCameras(JsonElement cameras, Reader r, LevelFile level)
+    private static void ReadCameras(JsonElement cameras, JsonFieldReader r, LevelFile level)
     {
         if (!r.Object(cameras, "$.cameras", "follow", "opening"))
         {

@@ -13,7 +13,7 @@ internal static class RoadShape
 {
     private const float MaxArcStep = 15f;
 
-    public static void Read(JsonElement road, string path, Reader r, List<Vector3> nodes)
+    public static void Read(JsonElement road, string path, JsonFieldReader r, List<Vector3> nodes)
     {
         var before = r.Errors.Count;
         if (road.ValueKind == JsonValueKind.Array)
@@ -37,7 +37,7 @@ internal static class RoadShape
         }
     }
 
-    private static void ReadPoints(JsonElement road, string path, Reader r, List<Vector3> nodes)
+    private static void ReadPoints(JsonElement road, string path, JsonFieldReader r, List<Vector3> nodes)
     {
         var i = 0;
         foreach (var p in road.EnumerateArray())
@@ -49,7 +49,7 @@ internal static class RoadShape
         }
     }
 
-    private static void ReadSegments(JsonElement road, string path, Reader r, List<Vector3> nodes)
+    private static void ReadSegments(JsonElement road, string path, JsonFieldReader r, List<Vector3> nodes)
     {
         r.UnknownKeys(road, path, ["start", "heading", "segments"]);
         var position = road.TryGetProperty("start", out var s) ? r.Vector(s, path + ".start") ?? Vector3.Zero : Vector3.Zero;

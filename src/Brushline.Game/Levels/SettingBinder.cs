@@ -13,7 +13,7 @@ namespace Brushline.Game.Levels;
 /// </summary>
 public static class SettingBinder
 {
-    /// <summary>The prefab's components in a fixed order (depth first, inactive ones included), so an index names the same component in every build.</summary>
+    /// <summary>The prefab's components in hierarchy order (depth first, inactive ones included): the order keys are looked up in.</summary>
     public static List<Component> ComponentsOf(GameObject root)
     {
         var list = new List<Component>();
@@ -21,7 +21,8 @@ public static class SettingBinder
         return list;
     }
 
-    public static bool TryFind(List<Component> components, string key, out int index, out FieldInfo field, out string reason)
+    /// <summary>The component type and designer field a key names: the first component in <paramref name="components"/> that has the field (of the named type, when qualified).</summary>
+    public static bool TryFind(List<Component> components, string key, out Type component, out FieldInfo field, out string reason)
     {
         var dot = key.IndexOf('.');
         var typeName = dot > 0 ? key[..dot] : null;
@@ -39,14 +40,14 @@ public static class SettingBinder
             var f = DesignerFields.Find(type, fieldName);
             if (f is not null)
             {
-                index = i;
+                component = type;
                 field = f;
                 reason = "";
                 return true;
             }
         }
 
-        index = -1;
+        component = null!;
         field = null!;
         reason = typeName is not null && !typeSeen
             ? $"unknown field '{key}': the prefab has no component '{typeName}'"

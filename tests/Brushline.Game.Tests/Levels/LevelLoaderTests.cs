@@ -113,6 +113,35 @@ public sealed class LevelLoaderTests
     }
 
     [Fact]
+    public void Each_placed_object_is_built_once_and_its_settings_land_on_that_build()
+    {
+        var errors = new List<LevelError>();
+        var lib = Library();
+        var builds = new List<GameObject>();
+        lib.Register("Counted", () =>
+        {
+            var root = GameObject.CreateTemplate("Counted");
+            new GameObject("child", root.Transform).AddComponent<ProbeChild>();
+            builds.Add(root);
+            return root;
+        });
+        var json = """
+            { "road": [[0, 0, 0], [0, 0, 20]],
+              "objects": [{ "prefab": "Counted", "distance": 5, "settings": { "Weight": 1.5 } },
+                          { "prefab": "Counted", "distance": 10, "settings": { "ProbeChild.Weight": 4 } }] }
+            """;
+
+        var file = LevelValidator.Parse("001-counted.json", json, lib, errors)!;
+        var template = LevelLoader.Build(file, lib);
+
+        Assert.Empty(errors);
+        Assert.Equal(2, builds.Count);
+        Assert.All(builds, b => Assert.Same(template.Transform, b.Transform.Parent));
+        Assert.Equal(new[] { 1.5f, 4f }, builds.Select(b => b.GetComponentInChildren<ProbeChild>()!.Weight));
+        Assert.Throws<InvalidOperationException>(() => LevelLoader.Build(file, lib));
+    }
+
+    [Fact]
     public void Segments_make_a_curve_whose_nodes_lie_on_the_arc()
     {
         var errors = new List<LevelError>();
