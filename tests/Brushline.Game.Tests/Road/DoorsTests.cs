@@ -18,7 +18,6 @@ public sealed class DoorsTests : IDisposable
     public DoorsTests()
     {
         Services.Haptics = _haptics;
-        PhysicsWorld.Install(_f.World);
         GameData.Instance.roadParameters.splineType = SplineType.CatmullRom;
     }
 

@@ -18,11 +18,10 @@ public sealed class MainSceneTests : IDisposable
     private static readonly Vector2 ScreenCentre = new(540, 960);
     private static readonly Vector2 NextLevelButton = new(540, 830);
 
-    private readonly GameTestWorld _game = new();
+    private readonly GameTestWorld _game = new(interfaceInput: true);
 
     public MainSceneTests()
     {
-        UiInputSystem.Install(_game.World);
         var library = GameSetup.CreateLibrary();
         var levels = LevelLoader.LoadAll(LevelLoaderTests.ShippedLevels(), library, out var errors);
         Assert.Empty(errors);
