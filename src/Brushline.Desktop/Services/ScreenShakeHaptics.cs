@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brushline.Engine.Services;
-using Brushline.Game.Ui;
 
 namespace Brushline.Desktop.Services;
 

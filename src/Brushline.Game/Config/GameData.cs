@@ -40,7 +40,7 @@ public sealed class GameData
     /// <summary>Loads "Data" through the installed resource loader; a missing or broken file fails here, naming itself.</summary>
     public static void OnLoad() => Instance = Services.Resources.Load<GameData>(ResourceName);
 
-    public void SpawnParticle(Engine.Scene.Transform asd) => characterSpeed.PlayParticle(asd, false);
+    public void SpawnParticle(Engine.Scene.Transform target) => characterSpeed.PlayParticle(target, false);
 
     public Character? GetCharacter() => characterPrefab;
 }

@@ -226,7 +226,7 @@ public sealed class RoadsideScenery : Component
 
         var parent = roadside ?? Transform;
         var ground = Transform.Position.Y + groundHeight;
-        var length = Length(line);
+        var length = RoadPolyline.Length(line);
         var from = li == 0 ? -beforeStart : 0f;
         var to = li == 0 ? length + endLength + beyondEnd : length;
         var steps = (int)MathF.Floor((to - from) / step);
@@ -270,17 +270,6 @@ public sealed class RoadsideScenery : Component
         }
 
         return false;
-    }
-
-    private static float Length(List<Vector3> line)
-    {
-        var total = 0f;
-        for (var i = 1; i < line.Count; i++)
-        {
-            total += Vector3.Distance(line[i - 1], line[i]);
-        }
-
-        return total;
     }
 
     /// <summary>The point <paramref name="s"/> along the line, carried on straight past either end.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brushline.Engine.Physics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
-using Brushline.Engine.Splines;
 using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Stack;

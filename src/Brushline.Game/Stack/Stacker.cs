@@ -91,11 +91,7 @@ public sealed partial class Stacker : Component
         }
     }
 
-    /// <summary>
-    /// The end of the road: the chain stops following for good. Until levels carry a level-ending
-    /// area with tables, there is no table to hand brushes to, so the continue screen follows
-    /// 1.5 s later whatever the stack holds (as it does for an empty stack).
-    /// </summary>
+    /// <summary>The end of the road: the chain stops following for good; the continue screen follows 1.5 s later.</summary>
     public IEnumerator LevelEnding()
     {
         isFollowing = false;

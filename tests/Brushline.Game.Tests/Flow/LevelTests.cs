@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brushline.Engine.Cameras;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;

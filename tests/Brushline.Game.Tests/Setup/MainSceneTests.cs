@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brushline.Engine.Rendering;
-using Brushline.Engine.Ui;
 using Brushline.Game.Flow;
 using Brushline.Game.Levels;
 using Brushline.Game.Road;

@@ -5,7 +5,6 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Stack;
-using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Stack;
 

@@ -1,13 +1,11 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Game.Levels;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 using Brushline.Game.Setup;
 using Brushline.Game.Stack;
-using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Stack;
 

@@ -6,7 +6,6 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Config;
 using Brushline.Game.Flow;
-using Brushline.Game.Road;
 using Brushline.Game.Stack;
 using Brushline.Game.Tests.Support;
 

@@ -3,7 +3,6 @@ using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
-using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
 using Brushline.Game.Config;
 using Brushline.Game.Road;

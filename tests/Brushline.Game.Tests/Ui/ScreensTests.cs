@@ -1,4 +1,3 @@
-using Brushline.Engine.Scene;
 using Brushline.Engine.Ui;
 using Brushline.Game.Tests.Support;
 using Brushline.Game.Ui;
