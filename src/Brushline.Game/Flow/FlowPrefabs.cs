@@ -11,7 +11,6 @@ public static class FlowPrefabs
     public const string SpeedLines = "SpeedLines";
     public const string Opening = "OpeningScene";
 
-
     /// <summary>A short burst of streaks behind the character.</summary>
     public static GameObject BuildSpeedLines()
     {

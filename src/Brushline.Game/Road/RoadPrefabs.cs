@@ -9,7 +9,7 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Road;
 
-/// <summary>The player, the road pieces, the cameras and the opening, built from primitives.</summary>
+/// <summary>The player, the road pieces, the cameras and the lane door, built from primitives.</summary>
 public static class RoadPrefabs
 {
     public const string Player = "Player";
@@ -29,7 +29,6 @@ public static class RoadPrefabs
     private static readonly Color HandleTop = Color.FromHex("#FF5D8F");
     private static readonly Color Ferrule = Color.FromHex("#D9D9E3");
     private static readonly Color Bristle = Color.FromHex("#FFD6A5");
-
 
     public static GameObject BuildPlayer()
     {

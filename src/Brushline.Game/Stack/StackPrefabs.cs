@@ -6,7 +6,7 @@ using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Stack;
 
-/// <summary>Collectible brushes, gates, obstacles, walls, paintable faces, markers and lane doors, from primitives.</summary>
+/// <summary>Collectible brushes, gates, obstacles, walls, paintable faces and markers, from primitives.</summary>
 public static partial class StackPrefabs
 {
     public const string Brush = "Brush";
@@ -32,7 +32,6 @@ public static partial class StackPrefabs
     private static readonly Color Post = Color.FromHex("#FFFFFF");
     private static readonly Color Bad = Color.FromHex("#4A4036");
     private static readonly Color GoldColor = Color.FromHex("#FFC93C");
-
 
     /// <summary>Gives the player's template what the stack needs: the stacker, its parent, and brush state on its own brush.</summary>
     public static void EquipPlayer(GameObject player, Transform mainBrush)
