@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Hosting;
+using Brushline.Desktop.Services;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
+using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -36,17 +39,17 @@ public static class SimCommand
         EngineServices.Log = log;
         EngineServices.Store = store;
         EngineServices.Random = new SeededRandom(o.Seed);
-        GameWorld.InstallServices(dataDir, log, reports);
+        DesktopServices.Install(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
         var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
         var input = world.Get<ScriptedInput>()!;
-        GameWorld.Configure(world);
+        GameSetup.Configure(world);
 
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentPaths.Find(), o.LevelsDir, log);
+            content = GameSetup.LoadContent(ContentPaths.Find(), o.LevelsDir, log);
         }
         catch (Exception ex) when (ex is IOException or ResourceException)
         {
