@@ -19,18 +19,34 @@ public static class RaylibInput
         var mouse = Raylib.GetMousePosition();
         var position = new Vector2(mouse.X, Raylib.GetScreenHeight() - mouse.Y);
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var released = Raylib.IsMouseButtonReleased(MouseButton.Left);
 
         // A press that begins on the debug overlay is the overlay's, not the game's, until released.
-        if (!held)
-        {
-            _overlayOwnsPress = false;
-        }
-        else if (!state.PointerHeld && DebugConsoleOverlay.Captures(mouse))
+        if ((pressed || (held && !state.PointerWasHeld)) && DebugConsoleOverlay.Captures(mouse))
         {
             _overlayOwnsPress = true;
         }
 
-        state.SetPointer(position, held && !_overlayOwnsPress);
+        var game = !_overlayOwnsPress;
+        state.SetPointer(position, held && game);
+
+        // The edges as raylib saw them, beside the held state, so a press and release between two
+        // polls still reach the game as a click.
+        if (game && pressed)
+        {
+            state.ReportPointerPress();
+        }
+
+        if (game && released)
+        {
+            state.ReportPointerRelease();
+        }
+
+        if (!held)
+        {
+            _overlayOwnsPress = false;
+        }
 
         for (var i = 0; i < Keys.Length; i++)
         {
