@@ -5,7 +5,8 @@ namespace Brushline.Engine.Services;
 /// is answered from memory. Changes are written at the end of a frame when at least
 /// <see cref="WriteInterval"/> has passed since the last write (so a crash loses at most about a second),
 /// and at once on <see cref="Save"/>, <see cref="Flush"/> and <see cref="Dispose"/>. Each write replaces
-/// the file atomically. A file that cannot be read is moved aside and play goes on with defaults.
+/// the file atomically. An entry that cannot be read is logged and left at its default; a file that
+/// is not a JSON object at all is moved aside and play goes on with defaults.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 {
@@ -83,14 +84,21 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
             return;
         }
 
+        var badEntries = new List<string>();
         try
         {
-            PrefsFile.Parse(File.ReadAllBytes(FilePath), Values);
+            PrefsFile.Parse(File.ReadAllBytes(FilePath), Values, badEntries);
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
         {
             Values.Clear();
             RecoverFromDamagedFile(ex.Message);
+            return;
+        }
+
+        foreach (var reason in badEntries)
+        {
+            Log.Error($"Preferences file {FilePath}: {reason}; that entry starts from its default, the others are kept.");
         }
     }
 

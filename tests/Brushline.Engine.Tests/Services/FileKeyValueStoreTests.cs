@@ -169,14 +169,54 @@ public class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"100\"")]
+    [InlineData("100")]
+    [InlineData("{\"int\": \"100\"}")]
+    [InlineData("{\"int\": 3000000000}")]
+    [InlineData("{\"long\": 100}")]
+    [InlineData("{}")]
+    [InlineData("{\"int\": 100, \"float\": 1}")]
+    [InlineData("null")]
+    public void ABadEntryDefaultsAlone_TheGoodOnesAreKept(string money)
+    {
+        var content = $"{{\"LevelIndex\": {{\"int\": 3}}, \"MoneyCount\": {money}, \"Name\": {{\"string\": \"Ann\"}}}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("LevelIndex"));
+        Assert.Equal("Ann", store.GetString("Name"));
+        Assert.False(store.HasKey("MoneyCount"));
+        Assert.Equal(0, store.GetInt("MoneyCount"));
+        var line = Assert.Single(_log.Lines);
+        Assert.StartsWith("error:", line);
+        Assert.Contains("\"MoneyCount\"", line);
+        Assert.Contains(PrefsPath, line);
+        Assert.DoesNotContain("LevelIndex", line);
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Empty(Directory.GetFiles(_dir.Path, FileKeyValueStore.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkIsReadAsIs()
+    {
+        var json = "{\"LevelIndex\": {\"int\": 7}, \"MoneyCount\": {\"int\": 250}}"u8;
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. json]);
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("LevelIndex"));
+        Assert.Equal(250, store.GetInt("MoneyCount"));
+        Assert.Empty(_log.Lines);
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Theory]
     [InlineData("{\"LevelIndex\": {\"int\": 3}")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"LevelIndex\": 3}")]
-    [InlineData("{\"LevelIndex\": {\"int\": \"three\"}}")]
-    [InlineData("{\"LevelIndex\": {\"long\": 3}}")]
-    [InlineData("{\"LevelIndex\": {}}")]
-    [InlineData("{\"LevelIndex\": {\"int\": 3, \"float\": 1}}")]
+    [InlineData("\"a string\"")]
+    [InlineData("{} trailing")]
     [InlineData("")]
     public void ACorruptFileIsMovedAsideAndPlayStartsFromDefaults(string content)
     {
