@@ -123,7 +123,7 @@ public static class SimCommand
             return 1;
         }
 
-        return 0;
+        return store.WriteFailed ? 1 : 0;
     }
 
     private static long Median(List<long> values)

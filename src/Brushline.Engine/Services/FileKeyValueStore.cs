@@ -17,7 +17,6 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     private readonly Func<DateTime> _utcNow;
     private double _lastRealTime;
     private double _lastWriteTime = double.NegativeInfinity;
-    private bool _failureLogged;
 
     public FileKeyValueStore(string dataDir, ILog? log = null, Func<DateTime>? utcNow = null)
     {
@@ -28,6 +27,12 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the latest write failed; null again once a write succeeds.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>The latest write failed: changes since the last good write are only in memory (and retried).</summary>
+    public bool WriteFailed => LastWriteError is not null;
 
     /// <summary>Writes the bytes of a save into the temporary file; tests swap it to fail part-way.</summary>
     internal Action<Stream, byte[]> Writer { get; set; } = AtomicFile.DefaultWriter;
@@ -64,15 +69,17 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         {
             AtomicFile.Write(FilePath, PrefsFile.Serialize(Values), Writer);
             IsDirty = false;
-            _failureLogged = false;
+            LastWriteError = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!_failureLogged)
+            // Said once per run of failures; a success in between makes the next failure news again.
+            if (LastWriteError is null)
             {
-                _failureLogged = true;
                 Log.Error($"Could not save preferences to {FilePath}: {ex.Message}; will retry.");
             }
+
+            LastWriteError = ex.Message;
         }
     }
 

@@ -64,6 +64,20 @@ public class SimCommandTests : IDisposable
     }
 
     [Fact]
+    public void AStoreThatCannotBeWritten_FailsTheRun_AfterPlayingAndReportingIt()
+    {
+        var data = Path.Combine(_root, "blocked");
+        Directory.CreateDirectory(Path.Combine(data, "prefs.json", "in-the-way"));
+
+        var (exit, report) = Sim("blocked", "--levels", "1");
+
+        Assert.Equal(1, exit);
+        Assert.Equal("completed", report.GetProperty("levels")[0].GetProperty("outcome").GetString());
+        var log = File.ReadAllLines(Path.Combine(data, "brushline.log"));
+        Assert.Single(log, l => l.Contains("Could not save preferences", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void BrokenLevelFilesAreSkipped_AndWithNoneValidTheRunExitsWithTwo()
     {
         var levels = Path.Combine(_root, "levels");
