@@ -126,7 +126,7 @@ public static class SimCommand
         return store.WriteFailed ? 1 : 0;
     }
 
-    private static long Median(List<long> values)
+    internal static long Median(List<long> values)
     {
         if (values.Count == 0)
         {
