@@ -10,6 +10,10 @@ public static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     private static bool _overlayOwnsPress;
+    private static bool _latchTried;
+
+    // Lives as long as the process: the one window this program opens.
+    private static X11ClickLatch? _latch;
 
     public static void Poll(InputState state)
     {
@@ -31,8 +35,8 @@ public static class RaylibInput
         var game = !_overlayOwnsPress;
         state.SetPointer(position, held && game);
 
-        // The edges as raylib saw them, beside the held state, so a press and release between two
-        // polls still reach the game as a click.
+        // The edges as raylib saw them, beside the held state; a click that raylib did not see at
+        // all (pressed and released within one of its polls) comes from the X server's raw events.
         if (game && pressed)
         {
             state.ReportPointerPress();
@@ -40,6 +44,13 @@ public static class RaylibInput
 
         if (game && released)
         {
+            state.ReportPointerRelease();
+        }
+
+        var unseenClick = QuickClicks() > 0 && !held && !state.PointerWasHeld && !pressed && !released;
+        if (game && unseenClick && Raylib.IsCursorOnScreen() && !DebugConsoleOverlay.Captures(mouse))
+        {
+            state.ReportPointerPress();
             state.ReportPointerRelease();
         }
 
@@ -52,6 +63,17 @@ public static class RaylibInput
         {
             state.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
         }
+    }
+
+    private static int QuickClicks()
+    {
+        if (!_latchTried)
+        {
+            _latchTried = true;
+            _latch = X11ClickLatch.TryOpen();
+        }
+
+        return _latch?.TakeClicks() ?? 0;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()
