@@ -117,11 +117,11 @@ public static class SimCommand
         }
 
         report.PrintTable(Console.Out);
-        return ExitCode(report, stuck, o, log);
+        return ExitCode(report, stuck, store, o, log);
     }
 
     /// <summary>0 for a clean run; 1 when a level stalled, no level came up, or what was played could not be kept.</summary>
-    private static int ExitCode(SimReport report, bool stuck, SimOptions o, ILog log)
+    private static int ExitCode(SimReport report, bool stuck, FileKeyValueStore store, SimOptions o, ILog log)
     {
         if (stuck)
         {
@@ -141,11 +141,16 @@ public static class SimCommand
             return 1;
         }
 
-        // A store write that failed during the run goes here too: progress the player would have lost.
+        if (store.WriteFailed)
+        {
+            log.Error("the store could not be written: progress of this run may be lost");
+            return 1;
+        }
+
         return 0;
     }
 
-    private static long Median(List<long> values)
+    internal static long Median(List<long> values)
     {
         if (values.Count == 0)
         {

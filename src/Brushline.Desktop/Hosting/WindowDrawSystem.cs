@@ -12,6 +12,7 @@ internal sealed class WindowDrawSystem : IFrameSystem
 {
     private readonly SceneRenderer _renderer;
     private readonly ScreenShakeHaptics _shake;
+    private readonly StoreNotice _storeNotice = new();
 
     public WindowDrawSystem(SceneRenderer renderer, ScreenShakeHaptics shake)
     {
@@ -44,6 +45,7 @@ internal sealed class WindowDrawSystem : IFrameSystem
         {
             _renderer.Draw(world, _shake.Offset());
             UiRenderer.Draw(world);
+            _storeNotice.Draw(EngineServices.Store, world.Clock.UnscaledTime);
             if (CapturePath is { } path)
             {
                 Capture(path);

@@ -5,7 +5,7 @@ namespace Brushline.Engine.Input;
 /// <summary>
 /// Feeds an <see cref="InputState"/> from a timed script, for headless runs and tests. The script
 /// is a queue: each step waits for its moment (a frame number or a time on the world's real clock)
-/// and steps that are due apply in order in the same frame, except that a press or release ends
+/// and steps that are due apply in order in the same frame, except that a press, release or click ends
 /// that frame's steps, so every press and release is seen by at least one frame.
 /// Install it at <see cref="FramePhase.Input"/> before the interface input system.
 /// </summary>
@@ -29,6 +29,11 @@ public sealed class ScriptedInput : IFrameSystem
     public ScriptedInput ReleaseAt(double time) => Add(new ScriptStep(ScriptStepKind.Release, time, -1, default));
 
     public ScriptedInput ReleaseAtFrame(long frame) => Add(new ScriptStep(ScriptStepKind.Release, 0, frame, default));
+
+    /// <summary>A press and its release inside one frame, as a very quick click reaches the window between two frames.</summary>
+    public ScriptedInput ClickAt(double time, Vector2 position) => Add(new ScriptStep(ScriptStepKind.Click, time, -1, position));
+
+    public ScriptedInput ClickAtFrame(long frame, Vector2 position) => Add(new ScriptStep(ScriptStepKind.Click, 0, frame, position));
 
     public ScriptedInput MoveTo(double time, Vector2 position) => Add(new ScriptStep(ScriptStepKind.Move, time, -1, position));
 
@@ -88,6 +93,12 @@ public sealed class ScriptedInput : IFrameSystem
                     return;
                 case ScriptStepKind.Release:
                     state.SetPointerHeld(false);
+                    _next++;
+                    return;
+                case ScriptStepKind.Click:
+                    state.SetPointer(step.Position, false);
+                    state.ReportPointerPress();
+                    state.ReportPointerRelease();
                     _next++;
                     return;
                 case ScriptStepKind.Move:

@@ -71,14 +71,21 @@ public sealed class GameManager : MonoSingleton<GameManager>
             return;
         }
 
-        var index = LevelPref.GetValue();
+        var index = LevelIndex.Clamp(LevelPref.GetValue(), out var outOfRange);
+        if (outOfRange)
+        {
+            // Only a damaged or hand-edited store holds such a value; the bar and the theme read the store too.
+            Services.Log.Warning($"stored level index {LevelPref.GetValue()} is out of range; playing index {index}");
+            LevelPref.SetValue(index);
+        }
+
         var template = _levels.GetElement(index);
         var level = GameObject.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, Thrash);
 
         World.FindFirstObjectOfType<EnvironmentInstantiator>()!.EnvironmentGeneration(template.offset);
         World.FindFirstObjectOfType<LevelBar>()!.SetLevelBar();
         TapToStart.ins.Show(level.ConceptText);
-        ProgressBar.ins?.SetLevelText(LevelPref.GetValue() + 1);
+        ProgressBar.ins?.SetLevelText(index + 1);
     }
 
     /// <summary>Reloads the whole scene; the stored level loads again.</summary>
@@ -180,7 +187,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private void OnLevelCompleted()
     {
-        LevelPref.SetValue(LevelPref.GetValue() + 1);
+        LevelPref.SetValue(LevelIndex.Next(LevelPref.GetValue()));
         LoadLevel();
     }
 

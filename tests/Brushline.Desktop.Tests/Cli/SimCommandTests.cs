@@ -42,26 +42,69 @@ public class SimCommandTests : IDisposable
         }
 
         Assert.True(report.GetProperty("framesPerSecond").GetDouble() > 0);
-        Assert.True(report.GetProperty("bytesPerFrame").GetDouble() >= 0);
+        // Loading levels allocates, so the average is above zero; those loads are a few large
+        // frames, so the median of all frames sits below the average.
+        var average = report.GetProperty("bytesPerFrame").GetDouble();
+        Assert.True(average > 0, $"bytes per frame {average}");
+        Assert.True(report.GetProperty("medianBytesPerFrame").GetInt64() < average);
 
         // A second run picks up where the stored index left off.
         var (_, next) = Sim("fresh", "--levels", "1");
         Assert.Equal(3, next.GetProperty("levels")[0].GetProperty("index").GetInt32());
     }
 
-    [Fact]
-    public void SameSeedAndScript_GiveTheSameRun()
+    [Theory]
+    [InlineData(new long[0], 0)]
+    [InlineData(new long[] { 9 }, 9)]
+    [InlineData(new long[] { 5, 1, 3 }, 3)]
+    [InlineData(new long[] { 0, 0, 0, 4000, 9000 }, 0)]
+    [InlineData(new long[] { 40, 30, 10, 20 }, 30)] // even count: the upper of the two middle values
+    public void TheMedianBytesPerFrame_IsTheMiddleOfTheSortedFrames(long[] frames, long median) =>
+        Assert.Equal(median, SimCommand.Median(new List<long>(frames)));
+
+    [Theory]
+    [InlineData(7, 7, true)]
+    [InlineData(7, 8, false)]
+    public void TheSeedDecidesTheRun_OnLevelsWithBrushesAndObstacles(int seedA, int seedB, bool same)
     {
+        // Brushes knocked off by an obstacle land where the random source puts them and can be
+        // picked up again, so the seed shows in what is collected. The rotation plays 004 once,
+        // then 007 five times: five independent chances for two seeds to part.
+        var levels = Path.Combine(_root, "seeded-levels");
+        Directory.CreateDirectory(levels);
+        var shipped = ContentPaths.Levels(ContentPaths.Find());
+        File.Copy(Path.Combine(shipped, "004-first-brushes.json"), Path.Combine(levels, "004-first-brushes.json"));
+        File.Copy(Path.Combine(shipped, "007-obstacles.json"), Path.Combine(levels, "007-obstacles.json"));
         var script = Path.Combine(_root, "drags.json");
         File.WriteAllText(script, """[{"at": 1.0, "duration": 0.6, "dx": 0.3}, {"at": 3.0, "duration": 0.6, "dx": -0.5}]""");
         string Signature(JsonElement r) => string.Join(";", r.GetProperty("levels").EnumerateArray().Select(l =>
             $"{l.GetProperty("template")}/{l.GetProperty("frames")}/{l.GetProperty("largestStack")}/{l.GetProperty("brushesCollected")}/{l.GetProperty("moneyAfter")}"));
+        string[] Options(int seed) => ["--levels", "6", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--levels-dir", levels];
 
-        var a = Sim("a", "--levels", "2", "--seed", "7", "--input", script);
-        var b = Sim("b", "--levels", "2", "--seed", "7", "--input", script);
+        var a = Sim("a", Options(seedA));
+        var b = Sim("b", Options(seedB));
 
         Assert.Equal(0, a.Exit);
-        Assert.Equal(Signature(a.Report), Signature(b.Report));
+        Assert.Equal(0, b.Exit);
+        var played = a.Report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(6, played.Count);
+        Assert.Equal("007-obstacles.json", played[^1].GetProperty("template").GetString());
+        Assert.All(played, l => Assert.True(l.GetProperty("brushesCollected").GetInt32() > 0));
+        Assert.Equal(same, Signature(a.Report) == Signature(b.Report));
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeWritten_FailsTheRun_AfterPlayingAndReportingIt()
+    {
+        var data = Path.Combine(_root, "blocked");
+        Directory.CreateDirectory(Path.Combine(data, "prefs.json", "in-the-way"));
+
+        var (exit, report) = Sim("blocked", "--levels", "1");
+
+        Assert.Equal(1, exit);
+        Assert.Equal("completed", report.GetProperty("levels")[0].GetProperty("outcome").GetString());
+        var log = File.ReadAllLines(Path.Combine(data, "brushline.log"));
+        Assert.Single(log, l => l.Contains("Could not save preferences", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -43,6 +43,15 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void Click_ShowsItsPressAndReleaseInOneFrame_WithoutHolding()
+    {
+        var seen = Run(new ScriptedInput().ClickAtFrame(2, new Vector2(7, 8)).PressAtFrame(2, Vector2.One).ReleaseAtFrame(4), 5, s => Pointer(s) + s.PointerPosition.X);
+
+        // The press due in the same frame waits for the next one, so the click stays whole.
+        Assert.Equal(new[] { "|0", "DU|7", "DH|1", "U|1", "|1" }, seen);
+    }
+
+    [Fact]
     public void Steps_ByFrameNumber_LandInThatFrame()
     {
         var seen = Run(new ScriptedInput().PressAtFrame(3, new Vector2(7, 8)).ReleaseAtFrame(4), 5, s => Pointer(s) + s.PointerPosition.X);

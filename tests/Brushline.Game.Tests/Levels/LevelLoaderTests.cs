@@ -62,6 +62,30 @@ public sealed class LevelLoaderTests
         Assert.Contains(reason, error.Reason);
     }
 
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(50f, true)] // exactly the road's length
+    [InlineData(-0.01f, false)]
+    [InlineData(50.01f, false)]
+    public void An_object_may_stand_anywhere_from_the_roads_start_to_its_very_end(float distance, bool accepted)
+    {
+        var errors = new List<LevelError>();
+        var json = "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": " + distance.ToString(System.Globalization.CultureInfo.InvariantCulture) + " }] }";
+        var lib = Library();
+
+        var file = LevelValidator.Parse("005-ends.json", json, lib, errors);
+
+        if (!accepted)
+        {
+            Assert.Equal("$.objects[0].distance", Assert.Single(errors).Path);
+            return;
+        }
+
+        Assert.Empty(errors);
+        var probe = LevelLoader.Build(file!, lib).GetComponentInChildren<Probe>(includeInactive: true)!;
+        Assert.Equal(distance, probe.Transform.Position.Z, 3);
+    }
+
     [Fact]
     public void Every_error_of_a_file_is_reported_not_just_the_first()
     {
