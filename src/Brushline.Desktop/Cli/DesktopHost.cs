@@ -1,3 +1,4 @@
+using Brushline.Desktop.Audio;
 using Brushline.Desktop.Input;
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Services;
@@ -5,6 +6,7 @@ using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 using Raylib_cs;
 using EngineServices = Brushline.Engine.Services.Services;
 
@@ -72,6 +74,7 @@ public sealed class DesktopHost
 
     private int RunHeadless(World world)
     {
+        EngineServices.Audio = new SilentAudio();
         world.LoadSceneNow(_buildScene());
         var frames = _options.Frames > 0 ? _options.Frames : DefaultHeadlessFrames;
         for (var i = 0; i < frames; i++)
@@ -101,6 +104,9 @@ public sealed class DesktopHost
             return 1;
         }
 
+        // A screenshot is a picture: it never opens the audio device.
+        using var audio = _options.Screenshot is null ? RaylibAudio.Open(SoundBank.SynthesizeAll(), () => world.Clock.UnscaledTime, log) : null;
+        EngineServices.Audio = audio ?? (IAudio)new SilentAudio();
         try
         {
             Raylib.SetWindowMinSize(270, 480);

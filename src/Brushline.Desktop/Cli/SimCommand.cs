@@ -38,6 +38,7 @@ public static class SimCommand
         EngineServices.Log = log;
         EngineServices.Store = store;
         EngineServices.Random = new SeededRandom(o.Seed);
+        EngineServices.Audio = new SilentAudio();
         GameWorld.InstallServices(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 

@@ -1,5 +1,6 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Flow;
 
@@ -20,6 +21,7 @@ public sealed class TapToContinue : Component
     public void Show()
     {
         target.SetActive(true);
+        Sound.Play(SoundId.Fanfare);
         Services.Analytics.LevelCompleted(GameManager.LevelPref.GetValue());
     }
 

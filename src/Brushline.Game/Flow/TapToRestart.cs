@@ -1,5 +1,6 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Flow;
 
@@ -15,6 +16,7 @@ public sealed class TapToRestart : Component
     public void Show()
     {
         target.SetActive(true);
+        Sound.Play(SoundId.Fail);
         Services.Analytics.LevelFailed(GameManager.LevelPref.GetValue());
     }
 
