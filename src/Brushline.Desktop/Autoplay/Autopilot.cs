@@ -161,31 +161,7 @@ public sealed class Autopilot
         return null;
     }
 
-    private Button? ShownButton()
-    {
-        if (Visible(TapToRestart.ins?.target) is { } restart)
-        {
-            return restart.GetComponentInChildren<Button>();
-        }
-
-        if (TapToContinue.ins is { } cont)
-        {
-            if (Visible(cont.newLevelEndUI) is { } second)
-            {
-                return second.GetComponentInChildren<Button>();
-            }
-
-            if (Visible(cont.target) is { } first)
-            {
-                return first.GetComponentInChildren<Button>();
-            }
-        }
-
-        return Visible(TapToStart.ins?.GameObject)?.GetComponentInChildren<Button>();
-    }
-
-    private static GameObject? Visible(GameObject? go) =>
-        EngineObject.IsAlive(go) && go!.ActiveInHierarchy ? go : null;
+    private static Button? ShownButton() => ShownScreen.Current()?.GetComponentInChildren<Button>();
 
     private void QueueDrags(double tapTime)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Input;
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Physics;
@@ -19,6 +20,8 @@ public static class GameWorld
         {
             ui.WorldTap = TapTarget;
         }
+
+        world.AddSystem(FramePhase.Input, new ScreenKeyTaps());
     }
 
     /// <summary>The game's file-backed services in the data folder; returns the notification schedule for the desktop pump.</summary>

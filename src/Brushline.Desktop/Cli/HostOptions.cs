@@ -12,6 +12,9 @@ public sealed record HostOptions
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The size came from --size, so it wins over the size kept in the settings.</summary>
+    public bool SizeGiven { get; init; }
+
     public bool Headless { get; init; }
 
     /// <summary>Save a PNG here after <see cref="Frames"/> frames, then exit.</summary>
@@ -73,7 +76,7 @@ public sealed record HostOptions
             throw new ArgumentException($"--size wants WIDTHxHEIGHT, not '{value}'");
         }
 
-        return o with { Width = PositiveInt(parts[0], "--size"), Height = PositiveInt(parts[1], "--size") };
+        return o with { Width = PositiveInt(parts[0], "--size"), Height = PositiveInt(parts[1], "--size"), SizeGiven = true };
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

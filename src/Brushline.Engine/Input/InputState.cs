@@ -21,6 +21,9 @@ public sealed class InputState
 
     public bool PointerHeld { get; private set; }
 
+    /// <summary>A gamepad's left stick across, −1 (left) to 1 (right); 0 without a pad.</summary>
+    public float StickX { get; private set; }
+
     /// <summary>The pointer was pressed this frame.</summary>
     public bool PointerDown => PointerHeld && !_pointerWasHeld;
 
@@ -43,6 +46,14 @@ public sealed class InputState
     public void SetPointerPosition(Vector2 positionPixels) => PointerPosition = positionPixels;
 
     public void SetPointerHeld(bool held) => PointerHeld = held;
+
+    public void SetStickX(float x) => StickX = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
+
+    /// <summary>
+    /// Marks the key's press of this frame as handled: it still reads as held, but no longer as
+    /// gone down, so a later reader does not act on the same press.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => _keyWasHeld[(int)key] = _keyHeld[(int)key];
 
     public void SetKey(Key key, bool held)
     {

@@ -11,9 +11,11 @@ namespace Brushline.Game.Tests.Audio;
 
 /// <summary>The moments the game makes a sound, heard through a recording audio service.</summary>
 [Collection("GameStatics")]
-public class GameSoundsTests
+public sealed class GameSoundsTests : IDisposable
 {
     private static readonly Vector3 Place = new(0f, 0f, 50f);
+
+    private StackScene? _scene;
 
     public enum Gate
     {
@@ -23,9 +25,12 @@ public class GameSoundsTests
         Upgrade,
     }
 
-    private static (StackScene Scene, RecordingAudio Audio) NewScene()
+    // The scene's manager listens to the game's static events: it must leave them before the next test.
+    public void Dispose() => _scene?.World.Shutdown();
+
+    private (StackScene Scene, RecordingAudio Audio) NewScene()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        var scene = _scene = new StackScene(followSpeed: 0f);
         var audio = new RecordingAudio();
         Services.Audio = audio;
         return (scene, audio);

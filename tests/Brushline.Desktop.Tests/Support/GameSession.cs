@@ -1,0 +1,50 @@
+using Brushline.Desktop.Cli;
+using Brushline.Engine;
+using Brushline.Engine.Hosting;
+using Brushline.Engine.Input;
+using Brushline.Engine.Services;
+using Brushline.Game.Flow;
+using EngineServices = Brushline.Engine.Services.Services;
+
+namespace Brushline.Desktop.Tests.Support;
+
+/// <summary>The shipped game in a headless world, set up as the sim sets it up, with recording services and scripted input.</summary>
+public sealed class GameSession : IDisposable
+{
+    public GameSession(string? levelsDir = null)
+    {
+        EngineServices.Reset();
+        EngineServices.Store = Store;
+        EngineServices.Analytics = Analytics;
+        EngineServices.Log = Log;
+        World = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
+        GameWorld.Configure(World);
+        Content = GameContent.Load(ContentPaths.Find(), levelsDir, Log);
+        World.LoadSceneNow(Content.BuildScene());
+        Host = new HeadlessHost(World);
+    }
+
+    public MemoryKeyValueStore Store { get; } = new();
+
+    public RecordingAnalytics Analytics { get; } = new();
+
+    public RecordingLog Log { get; } = new();
+
+    public World World { get; }
+
+    public GameContent Content { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedInput Input => World.Get<ScriptedInput>()!;
+
+    public double Now => World.Clock.UnscaledTime;
+
+    public GameManager Manager => GameManager.ins!;
+
+    public void Dispose()
+    {
+        World.Current = World;
+        World.Shutdown();
+    }
+}
