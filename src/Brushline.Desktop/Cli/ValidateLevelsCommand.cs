@@ -5,18 +5,12 @@ namespace Brushline.Desktop.Cli;
 /// <summary>`brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any.</summary>
 public static class ValidateLevelsCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string? levelsDir)
     {
-        if (args.Length > 1)
-        {
-            Console.Error.WriteLine("usage: brushline validate-levels [DIR]");
-            return 2;
-        }
-
         string dir;
         try
         {
-            dir = args.Length == 1 ? args[0] : ContentPaths.Levels(ContentPaths.Find());
+            dir = levelsDir ?? ContentPaths.Levels(ContentPaths.Find());
         }
         catch (DirectoryNotFoundException ex)
         {

@@ -51,6 +51,15 @@ public sealed class ScriptedInput : IFrameSystem
     public ScriptedInput TapAt(double time, Vector2 position, double hold = 0.05) =>
         PressAt(time, position).ReleaseAt(time + hold);
 
+    /// <summary>Drops every step not yet played; a held pointer is released on the next frame.</summary>
+    public void Clear()
+    {
+        _steps.Clear();
+        _next = 0;
+        _dragStarted = false;
+        ReleaseAtFrame(0);
+    }
+
     public void Run(World world) => Feed(InputState.Of(world), world.Clock.FrameCount, world.Clock.UnscaledTime);
 
     /// <summary>Starts <paramref name="state"/>'s frame and applies every step due at this frame and time.</summary>

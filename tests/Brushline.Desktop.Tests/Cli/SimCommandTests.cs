@@ -15,9 +15,9 @@ public class SimCommandTests : IDisposable
     private (int Exit, JsonElement Report) Sim(string dataName, params string[] extra)
     {
         var report = Path.Combine(_root, dataName + ".json");
-        var args = new List<string> { "--data-dir", Path.Combine(_root, dataName), "--report", report };
+        var args = new List<string> { "sim", "--data-dir", Path.Combine(_root, dataName), "--report", report };
         args.AddRange(extra);
-        var exit = SimCommand.Run(args.ToArray());
+        var exit = BrushlineCli.Run(args);
         return (exit, JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone());
     }
 
@@ -70,7 +70,7 @@ public class SimCommandTests : IDisposable
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "001-broken.json"), """{ "road": "nope" }""");
 
-        Assert.Equal(2, SimCommand.Run(new[] { "--data-dir", Path.Combine(_root, "none"), "--levels-dir", levels }));
+        Assert.Equal(2, BrushlineCli.Run(new[] { "sim", "--data-dir", Path.Combine(_root, "none"), "--levels-dir", levels }));
         Assert.Contains("001-broken.json", File.ReadAllText(Path.Combine(_root, "none", "brushline.log")));
 
         var shipped = Path.Combine(ContentPaths.Levels(ContentPaths.Find()), "001-straight.json");
@@ -80,9 +80,68 @@ public class SimCommandTests : IDisposable
         Assert.Equal("002-good.json", report.GetProperty("levels")[0].GetProperty("template").GetString());
     }
 
-    [Theory]
-    [InlineData("--levels", "0")]
-    [InlineData("--bogus")]
-    [InlineData("--input", "/nonexistent/drags.json")]
-    public void BadOptions_ExitWithTwo(params string[] args) => Assert.Equal(2, SimCommand.Run(args));
+    private string LevelsFolder(string name, params (string File, Func<string, string> Edit)[] levels)
+    {
+        var dir = Path.Combine(_root, name);
+        Directory.CreateDirectory(dir);
+        var shipped = ContentPaths.Levels(ContentPaths.Find());
+        foreach (var (file, edit) in levels)
+        {
+            File.WriteAllText(Path.Combine(dir, file), edit(File.ReadAllText(Path.Combine(shipped, "001-straight.json"))));
+        }
+
+        return dir;
+    }
+
+    private static string WithOpening(string level, string seconds) =>
+        level.Replace("\"objects\": [],", $"\"objects\": [], \"opening\": {{ \"play\": true, \"duration\": {seconds} }},");
+
+    private static int StoredIndex(string dataDir) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json"))).RootElement.GetProperty("LevelIndex").GetProperty("int").GetInt32();
+
+    [Fact]
+    public void ALevelThatNeverEnds_IsReportedStalled_AndTheRunGoesOnToTheNextIndex()
+    {
+        var levels = LevelsFolder("endless", ("001-plain.json", l => l), ("002-endless.json", l => WithOpening(l, "1e9")), ("003-plain.json", l => l));
+
+        var (exit, report) = Sim("endless", "--levels-dir", levels, "--levels", "3", "--max-seconds", "60");
+
+        Assert.Equal(1, exit);
+        var runs = report.GetProperty("levels").EnumerateArray().Select(l =>
+            $"{l.GetProperty("index")} {l.GetProperty("template")} {l.GetProperty("outcome")} {l.GetProperty("stalled")}").ToList();
+        Assert.Equal(new[] { "0 001-plain.json completed False", "1 002-endless.json stalled True", "2 003-plain.json completed False" }, runs);
+        Assert.Equal(60.0, report.GetProperty("levels")[1].GetProperty("seconds").GetDouble(), 1);
+
+        // Moving on stored the next index, as a win would: the run ends with index 3 on screen.
+        Assert.Equal(3, StoredIndex(Path.Combine(_root, "endless")));
+    }
+
+    [Fact]
+    public void ADragThatNeverComes_StallsOnTheScreens_ThenTheLevelIsContinuedAsUsual()
+    {
+        var levels = LevelsFolder("late", ("001-a.json", l => l), ("002-b.json", l => l));
+        var script = Path.Combine(_root, "late.json");
+        File.WriteAllText(script, """[{"at": 1e300, "duration": 1, "dx": 0.3}]""");
+
+        var (exit, report) = Sim("late", "--levels-dir", levels, "--levels", "2", "--input", script, "--max-seconds", "60");
+
+        Assert.Equal(1, exit);
+        var runs = report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(new[] { 0, 1 }, runs.Select(l => l.GetProperty("index").GetInt32()));
+        Assert.All(runs, l => Assert.Equal("completed", l.GetProperty("outcome").GetString()));
+        Assert.All(runs, l => Assert.True(l.GetProperty("stalled").GetBoolean()));
+        Assert.Equal(2, StoredIndex(Path.Combine(_root, "late")));
+    }
+
+    [Fact]
+    public void ALevelThatEndsWellWithinTheLimit_IsNotStalled()
+    {
+        var levels = LevelsFolder("short", ("001-opening.json", l => WithOpening(l, "20")));
+
+        var (exit, report) = Sim("short", "--levels-dir", levels, "--levels", "1", "--max-seconds", "60");
+
+        Assert.Equal(0, exit);
+        Assert.False(report.GetProperty("levels")[0].GetProperty("stalled").GetBoolean());
+        Assert.Equal("completed", report.GetProperty("levels")[0].GetProperty("outcome").GetString());
+    }
 }

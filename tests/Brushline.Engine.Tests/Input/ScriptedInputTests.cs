@@ -61,6 +61,29 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void Clear_DropsWhatIsStillQueued_AndReleasesAHeldPointer()
+    {
+        var script = new ScriptedInput().PressAt(0.05, Vector2.One).Drag(1e300, 1e300 + 1, new Vector2(50, 0)).ReleaseAt(1e300 + 1);
+        var tw = new TestWorld(FrameTime);
+        tw.World.AddSystem(FramePhase.Input, script);
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            if (i == 2)
+            {
+                Assert.False(script.Finished);
+                script.Clear();
+            }
+
+            tw.Frames();
+            seen.Add(Pointer(InputState.Of(tw.World)));
+        }
+
+        Assert.Equal(new[] { "DH|", "H|", "U|", "|", "|" }, seen);
+        Assert.True(script.Finished);
+    }
+
+    [Fact]
     public void KeyTap_IsDownForOneFrameThenReleased()
     {
         var seen = Run(new ScriptedInput().KeyAt(0.1, Key.Space), 4, s =>
