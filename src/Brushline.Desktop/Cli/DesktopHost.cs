@@ -43,6 +43,9 @@ public sealed class DesktopHost
 
     public Action<World>? AfterFrame { get; init; }
 
+    /// <summary>Drawn over the interface in a window, under the pause menu (the level watcher's errors).</summary>
+    public Action? Overlay { get; init; }
+
     /// <summary>Runs after the services and systems are in, before the scene is built; a non-zero result ends the run with that exit code.</summary>
     public Func<int>? Prepare { get; init; }
 
@@ -128,7 +131,7 @@ public sealed class DesktopHost
             EngineServices.Haptics = shake;
             var menu = new PauseMenu(settings);
             var overlay = new PauseOverlay();
-            var draw = new WindowDrawSystem(new SceneRenderer(), shake) { Overlay = () => overlay.Draw(menu) };
+            var draw = new WindowDrawSystem(new SceneRenderer(), shake) { Overlay = () => DrawOverlays(overlay, menu) };
             ApplySettings(settings, audio, shake);
             menu.SettingsChanged += changed =>
             {
@@ -155,6 +158,12 @@ public sealed class DesktopHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    private void DrawOverlays(PauseOverlay pause, PauseMenu menu)
+    {
+        Overlay?.Invoke();
+        pause.Draw(menu);
     }
 
     private static void ApplySettings(GameSettings settings, RaylibAudio? audio, ScreenShakeHaptics shake)

@@ -1,7 +1,10 @@
 using Brushline.Desktop.Autoplay;
+using System.Diagnostics;
 using Brushline.Desktop.Services;
+using Brushline.Desktop.Watch;
 using Brushline.Engine;
 using Brushline.Engine.Input;
+using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using EngineServices = Brushline.Engine.Services.Services;
 
@@ -27,10 +30,15 @@ public static class PlayCommand
         }
 
         GameContent? content = null;
+        GameObject? scene = null;
+        LevelWatcher? watcher = null;
+        LevelReloader? reloader = null;
+        var errors = new WatchOverlay();
+        var sinceStart = Stopwatch.StartNew();
         DbusNotificationDisplay? display = null;
         Autopilot? pilot = null;
         var reports = new RecordingAnalytics();
-        var host = new DesktopHost(options, () => content!.BuildScene())
+        var host = new DesktopHost(options, () => scene = content!.BuildScene())
         {
             Configure = world =>
             {
@@ -45,7 +53,26 @@ public static class PlayCommand
                 }
             },
             BeforeFrame = _ => pilot?.BeforeFrame(),
-            AfterFrame = _ => pilot?.AfterFrame(),
+            AfterFrame = _ =>
+            {
+                pilot?.AfterFrame();
+                if (watcher is not null)
+                {
+                    var changed = watcher.Tick();
+                    for (var i = 0; i < changed.Count; i++)
+                    {
+                        reloader ??= new LevelReloader(content!, scene!, EngineServices.Log);
+                        reloader.Reload(changed[i]);
+                    }
+                }
+            },
+            Overlay = () =>
+            {
+                if (reloader is not null)
+                {
+                    errors.Draw(reloader.ErrorLines);
+                }
+            },
             Prepare = () =>
             {
                 try
@@ -64,6 +91,24 @@ public static class PlayCommand
                     return NoLevels;
                 }
 
+                if (options.Level is { } number)
+                {
+                    var slot = LevelChoice.SlotOf(content.Levels, number);
+                    if (slot < 0)
+                    {
+                        EngineServices.Log.Error($"--level {number}: no level file numbered {number} in {ContentPaths.Levels(content.ContentDir)}");
+                        return NoLevels;
+                    }
+
+                    EngineServices.Store = LevelChoice.StartAt(EngineServices.Store, slot);
+                }
+
+                if (options.Watch)
+                {
+                    watcher = new LevelWatcher(ContentPaths.Levels(content.ContentDir), () => sinceStart.Elapsed.TotalSeconds);
+                    EngineServices.Log.Info($"watching {watcher.Folder} for level changes");
+                }
+
                 return 0;
             },
         };
@@ -74,6 +119,7 @@ public static class PlayCommand
         }
         finally
         {
+            watcher?.Dispose();
             display?.Dispose();
         }
     }

@@ -20,7 +20,8 @@ public sealed class GameSession : IDisposable
         World = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
         GameWorld.Configure(World);
         Content = GameContent.Load(ContentPaths.Find(), levelsDir, Log);
-        World.LoadSceneNow(Content.BuildScene());
+        Scene = Content.BuildScene();
+        World.LoadSceneNow(Scene);
         Host = new HeadlessHost(World);
     }
 
@@ -33,6 +34,9 @@ public sealed class GameSession : IDisposable
     public World World { get; }
 
     public GameContent Content { get; }
+
+    /// <summary>The scene template (a reload clones it again).</summary>
+    public Brushline.Engine.Scene.GameObject Scene { get; }
 
     public HeadlessHost Host { get; }
 
