@@ -42,6 +42,9 @@ public sealed class Autopilot
 
     public IReadOnlyList<LevelRun> Runs => _runs;
 
+    /// <summary>Off, it only watches and reports (a replay plays the taps and drags itself).</summary>
+    public bool Plays { get; init; } = true;
+
     /// <summary>Levels that reached an outcome.</summary>
     public int Finished { get; private set; }
 
@@ -49,7 +52,7 @@ public sealed class Autopilot
 
     public void BeforeFrame()
     {
-        if (!_input.Finished)
+        if (!Plays || !_input.Finished)
         {
             return; // a tap or a drag is still being played
         }

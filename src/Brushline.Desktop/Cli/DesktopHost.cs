@@ -43,6 +43,12 @@ public sealed class DesktopHost
 
     public Action<World>? AfterFrame { get; init; }
 
+    /// <summary>An input recorder, run in every frame's input phase (see <see cref="HostWorld.Create"/>).</summary>
+    public IFrameSystem? InputTap { get; init; }
+
+    /// <summary>Recorded input played instead of the mouse, each frame at its recorded frame time; the run ends with it.</summary>
+    public InputPlayback? Playback { get; init; }
+
     /// <summary>Drawn over the interface in a window, under the pause menu (the level watcher's errors).</summary>
     public Action? Overlay { get; init; }
 
@@ -58,7 +64,7 @@ public sealed class DesktopHost
         EngineServices.Store = store;
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
-        var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay);
+        var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
         Configure?.Invoke(world);
         try
         {
@@ -208,13 +214,14 @@ public sealed class DesktopHost
             }
 
             world.Paused = menu.IsOpen;
-            if (!_options.Autoplay && !world.Paused)
+            if (!_options.Autoplay && Playback is null && !world.Paused)
             {
                 RaylibInput.Poll(input);
             }
 
-            world.Screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var last = _options.Frames > 0 && frame >= _options.Frames;
+            var window = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Screen = Playback?.NextScreen(window) ?? window;
+            var last = (_options.Frames > 0 && frame >= _options.Frames) || Playback is { Remaining: <= 1 };
             if (last && _options.Screenshot is not null)
             {
                 draw.CapturePath = _options.Screenshot;
@@ -225,13 +232,13 @@ public sealed class DesktopHost
                 BeforeFrame?.Invoke(world);
             }
 
-            world.Frame(fixedTime ? _options.FixedStep : Raylib.GetFrameTime());
+            world.Frame(Playback is not null ? Playback.NextDelta : fixedTime ? _options.FixedStep : Raylib.GetFrameTime());
             if (!world.Paused)
             {
                 AfterFrame?.Invoke(world);
             }
 
-            if (last)
+            if (last && !world.Paused)
             {
                 break;
             }

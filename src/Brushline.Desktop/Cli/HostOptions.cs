@@ -71,9 +71,9 @@ public sealed record HostOptions
             return (o, "--screenshot needs a window; drop --headless");
         }
 
-        if (o.Replay is not null && (o.Record is not null || o.Autoplay))
+        if (o.Replay is not null && (o.Record is not null || o.Autoplay || o.Headless))
         {
-            return (o, "--replay plays a recording back; it cannot be combined with --record or --autoplay");
+            return (o, "--replay plays a recording back in the window; it cannot be combined with --record, --autoplay or --headless (use brushline sim --replay)");
         }
 
         return (o.Screenshot is not null && o.Frames == 0 && o.Replay is null ? o with { Frames = DefaultScreenshotFrames } : o, null);

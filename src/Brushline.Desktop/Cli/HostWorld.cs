@@ -8,7 +8,8 @@ namespace Brushline.Desktop.Cli;
 /// <summary>A new current world with the systems every host needs: the store flush, interface input and, when asked, scripted input.</summary>
 public static class HostWorld
 {
-    public static World Create(ScreenInfo screen, bool scripted)
+    /// <param name="inputTap">A recorder or a playback of input, run after the script and before the interface reads the state.</param>
+    public static World Create(ScreenInfo screen, bool scripted, IFrameSystem? inputTap = null)
     {
         var world = new World { Screen = screen };
         World.Current = world;
@@ -19,6 +20,11 @@ public static class HostWorld
             var script = new ScriptedInput();
             world.Set(script);
             world.AddSystem(FramePhase.Input, script);
+        }
+
+        if (inputTap is not null)
+        {
+            world.AddSystem(FramePhase.Input, inputTap);
         }
 
         UiInputSystem.Install(world);

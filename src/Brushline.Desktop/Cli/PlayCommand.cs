@@ -1,4 +1,5 @@
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Replay;
 using System.Diagnostics;
 using Brushline.Desktop.Services;
 using Brushline.Desktop.Watch;
@@ -6,6 +7,7 @@ using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Flow;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -35,15 +37,41 @@ public static class PlayCommand
         LevelReloader? reloader = null;
         var errors = new WatchOverlay();
         var sinceStart = Stopwatch.StartNew();
+        var recorder = options.Record is null ? null : new InputRecorder();
+        var replayStore = new MemoryKeyValueStore();
+        ReplayFile? replay = null;
+        InputPlayback? playback = null;
+        if (options.Replay is not null)
+        {
+            try
+            {
+                replay = ReplaySim.Load(options.Replay, null);
+            }
+            catch (Exception ex) when (ex is FormatException or IOException)
+            {
+                Console.Error.WriteLine($"brushline: cannot replay: {ex.Message}");
+                return BrushlineCli.BadUsage;
+            }
+
+            playback = new InputPlayback(replay.Frames());
+        }
+
+        // A recorded session needs a seed it can name; an ordinary one takes the clock's.
+        var seed = Environment.TickCount;
+        var startLevel = 0;
+        var startMoney = 0;
+        var replayEnded = false;
         DbusNotificationDisplay? display = null;
         Autopilot? pilot = null;
         var reports = new RecordingAnalytics();
         var host = new DesktopHost(options, () => scene = content!.BuildScene())
         {
+            InputTap = recorder,
+            Playback = playback,
             Configure = world =>
             {
                 var schedule = GameWorld.InstallServices(DataPaths.Resolve(options.DataDir), EngineServices.Log, options.Autoplay ? reports : null);
-                EngineServices.Random = SeededRandom.FromClock();
+                EngineServices.Random = recorder is not null ? new SeededRandom(seed) : SeededRandom.FromClock();
                 display = new DbusNotificationDisplay(log: EngineServices.Log);
                 world.AddSystem(FramePhase.EndOfFrame, new NotificationPump(schedule, display));
                 GameWorld.Configure(world);
@@ -56,6 +84,13 @@ public static class PlayCommand
             AfterFrame = _ =>
             {
                 pilot?.AfterFrame();
+                if (playback is { Finished: true } && !replayEnded)
+                {
+                    replayEnded = true;
+                    var end = new ReplayEnd(replayStore.GetInt(GameManager.LevelPrefName, 0), replayStore.GetInt(ReplaySim.MoneyKey, 0), playback.Played);
+                    EngineServices.Log.Info(ReplaySim.EndLine(end));
+                }
+
                 if (watcher is not null)
                 {
                     var changed = watcher.Tick();
@@ -103,6 +138,15 @@ public static class PlayCommand
                     EngineServices.Store = LevelChoice.StartAt(EngineServices.Store, slot);
                 }
 
+                if (replay is not null)
+                {
+                    // The recording's own start; the player's store is left alone.
+                    ReplaySim.Start(replay, replayStore);
+                    EngineServices.Store = replayStore;
+                }
+
+                startLevel = EngineServices.Store.GetInt(GameManager.LevelPrefName, 0);
+                startMoney = EngineServices.Store.GetInt(ReplaySim.MoneyKey, 0);
                 if (options.Watch)
                 {
                     watcher = new LevelWatcher(ContentPaths.Levels(content.ContentDir), () => sinceStart.Elapsed.TotalSeconds);
@@ -115,7 +159,13 @@ public static class PlayCommand
 
         try
         {
-            return host.Run();
+            var exit = host.Run();
+            if (recorder is not null && content is not null)
+            {
+                ReplayFile.From(recorder.Frames, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, null)).Save(options.Record!);
+            }
+
+            return exit;
         }
         finally
         {
