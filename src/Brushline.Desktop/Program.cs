@@ -1,4 +1,6 @@
 using Brushline.Desktop.Cli;
+using Brushline.Desktop.Demo;
+using Brushline.Desktop.Hosting;
 
 namespace Brushline.Desktop;
 

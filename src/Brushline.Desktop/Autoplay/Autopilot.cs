@@ -4,10 +4,10 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
-using Brushline.Game.Road;
+using Brushline.Game.Levels;
 using Brushline.Game.Stack;
+using Brushline.Game.Ui;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Autoplay;

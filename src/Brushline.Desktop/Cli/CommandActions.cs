@@ -1,3 +1,6 @@
+using Brushline.Desktop.Demo;
+using Brushline.Desktop.Hosting;
+
 namespace Brushline.Desktop.Cli;
 
 /// <summary>What each command does once its options are parsed; tests put recorders here.</summary>

@@ -1,6 +1,7 @@
 using Brushline.Desktop.Autoplay;
 using Brushline.Desktop.Replay;
 using System.Diagnostics;
+using Brushline.Desktop.Hosting;
 using Brushline.Desktop.Services;
 using Brushline.Desktop.Watch;
 using Brushline.Engine;
@@ -8,6 +9,7 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
+using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -70,11 +72,11 @@ public static class PlayCommand
             Playback = playback,
             Configure = world =>
             {
-                var schedule = GameWorld.InstallServices(DataPaths.Resolve(options.DataDir), EngineServices.Log, options.Autoplay ? reports : null);
+                var schedule = DesktopServices.Install(DataPaths.Resolve(options.DataDir), EngineServices.Log, options.Autoplay ? reports : null);
                 EngineServices.Random = recorder is not null ? new SeededRandom(seed) : SeededRandom.FromClock();
                 display = new DbusNotificationDisplay(log: EngineServices.Log);
                 world.AddSystem(FramePhase.EndOfFrame, new NotificationPump(schedule, display));
-                GameWorld.Configure(world);
+                HostWorld.ConfigureGame(world);
                 if (options.Autoplay)
                 {
                     pilot = new Autopilot(world, world.Get<ScriptedInput>()!, drags, reports);
@@ -112,7 +114,7 @@ public static class PlayCommand
             {
                 try
                 {
-                    content = GameContent.Load(ContentPaths.Find(), null, EngineServices.Log);
+                    content = GameSetup.LoadContent(ContentPaths.Find(), null, EngineServices.Log);
                 }
                 catch (Exception ex) when (ex is IOException or ResourceException)
                 {

@@ -1,9 +1,12 @@
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Hosting;
 using Brushline.Desktop.Replay;
+using Brushline.Desktop.Services;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
+using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -26,7 +29,7 @@ public static class ReplaySim
         EngineServices.Log = log;
         EngineServices.Store = store;
         EngineServices.Audio = new SilentAudio();
-        GameWorld.InstallServices(dataDir, log, reports);
+        DesktopServices.Install(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
         if (Prepare(o.Replay!, o.LevelsDir, store, log) is not { } replay)
@@ -36,8 +39,8 @@ public static class ReplaySim
 
         var playback = new InputPlayback(replay.Frames());
         var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: false, playback);
-        GameWorld.Configure(world);
-        var content = GameContent.Load(ContentPaths.Find(), o.LevelsDir, log);
+        HostWorld.ConfigureGame(world);
+        var content = GameSetup.LoadContent(ContentPaths.Find(), o.LevelsDir, log);
         world.LoadSceneNow(content.BuildScene());
         var pilot = new Autopilot(world, new ScriptedInput(), Array.Empty<DragStep>(), reports) { Plays = false };
         long frames = 0;

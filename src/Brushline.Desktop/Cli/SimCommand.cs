@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using Brushline.Desktop.Autoplay;
 using Brushline.Desktop.Replay;
+using Brushline.Desktop.Hosting;
+using Brushline.Desktop.Services;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
+using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -44,18 +47,18 @@ public static class SimCommand
         EngineServices.Store = store;
         EngineServices.Random = new SeededRandom(o.Seed);
         EngineServices.Audio = new SilentAudio();
-        GameWorld.InstallServices(dataDir, log, reports);
+        DesktopServices.Install(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
         var recorder = o.Record is null ? null : new InputRecorder();
         var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true, recorder);
         var input = world.Get<ScriptedInput>()!;
-        GameWorld.Configure(world);
+        HostWorld.ConfigureGame(world);
 
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentPaths.Find(), o.LevelsDir, log);
+            content = GameSetup.LoadContent(ContentPaths.Find(), o.LevelsDir, log);
         }
         catch (Exception ex) when (ex is IOException or ResourceException)
         {

@@ -1,4 +1,5 @@
-using Brushline.Game.Content;
+using Brushline.Game.Levels;
+using Brushline.Game.Setup;
 
 namespace Brushline.Desktop.Cli;
 
@@ -18,7 +19,7 @@ public static class ValidateLevelsCommand
             return 2;
         }
 
-        var errors = LevelValidator.ValidateDirectory(dir);
+        var errors = LevelValidator.ValidateDirectory(dir, GameSetup.CreateLibrary());
         var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").Length : 0;
         foreach (var e in errors)
         {

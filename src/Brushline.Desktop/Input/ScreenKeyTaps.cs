@@ -1,7 +1,7 @@
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Ui;
-using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 
 namespace Brushline.Desktop.Input;
 

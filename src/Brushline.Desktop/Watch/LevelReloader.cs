@@ -1,7 +1,9 @@
 using Brushline.Desktop.Cli;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
-using Brushline.Game.Content;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Setup;
 using Brushline.Game.Flow;
 
 namespace Brushline.Desktop.Watch;

@@ -28,7 +28,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         "Come and move to TOKYO for your dream MakeUp career! 💄 💸",
     };
 
-    public const string LevelPrefName = "LevelIndex";
+    public const string LevelPrefName = LevelScope.LevelPrefName;
 
     public const string NotificationChannelId = "generic";
 
@@ -45,10 +45,18 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private CyclingList<Level> _levels = new();
 
     /// <summary>Root of everything that belongs to the current level; cleared on every load.</summary>
-    public static Transform Thrash { get; private set; } = null!;
+    public static Transform Thrash
+    {
+        get => LevelScope.Thrash;
+        private set => LevelScope.Thrash = value;
+    }
 
     /// <summary>The zero-based index of the level being played (the count of completed levels).</summary>
-    public static IntPref LevelPref { get; private set; } = new(LevelPrefName, 0);
+    public static IntPref LevelPref
+    {
+        get => LevelScope.LevelPref;
+        private set => LevelScope.LevelPref = value;
+    }
 
     /// <summary>The local time the reminders are scheduled from; tests pin it.</summary>
     internal static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;

@@ -3,8 +3,9 @@ using System.Numerics;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Config;
 using Brushline.Game.Core;
-using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Stack;
 
@@ -90,11 +91,7 @@ public sealed partial class Stacker : Component
         }
     }
 
-    /// <summary>
-    /// The end of the road: the chain stops following for good. Until levels carry a level-ending
-    /// area with tables, there is no table to hand brushes to, so the continue screen follows
-    /// 1.5 s later whatever the stack holds (as it does for an empty stack).
-    /// </summary>
+    /// <summary>The end of the road: the chain stops following for good; the continue screen follows 1.5 s later.</summary>
     public IEnumerator LevelEnding()
     {
         isFollowing = false;

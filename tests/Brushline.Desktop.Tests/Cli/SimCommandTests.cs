@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brushline.Desktop.Cli;
+using Brushline.Game.Setup;
 
 namespace Brushline.Desktop.Tests.Cli;
 

@@ -1,7 +1,7 @@
 using Brushline.Desktop.Tests.Support;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
-using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 
 namespace Brushline.Desktop.Tests.Input;
 

@@ -1,4 +1,6 @@
 using Brushline.Desktop.Cli;
+using Brushline.Desktop.Hosting;
+using Brushline.Game.Setup;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
@@ -18,8 +20,8 @@ public sealed class GameSession : IDisposable
         EngineServices.Analytics = Analytics;
         EngineServices.Log = Log;
         World = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
-        GameWorld.Configure(World);
-        Content = GameContent.Load(ContentPaths.Find(), levelsDir, Log);
+        HostWorld.ConfigureGame(World);
+        Content = GameSetup.LoadContent(ContentPaths.Find(), levelsDir, Log);
         Scene = Content.BuildScene();
         World.LoadSceneNow(Scene);
         Host = new HeadlessHost(World);

@@ -4,6 +4,8 @@ using Brushline.Desktop.Watch;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
+using Brushline.Game.Setup;
+using Brushline.Game.Ui;
 
 namespace Brushline.Desktop.Tests.Watch;
 

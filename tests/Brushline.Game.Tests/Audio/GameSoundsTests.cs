@@ -4,6 +4,7 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Audio;
 using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 using Brushline.Game.Stack;
 using Brushline.Game.Tests.Stack;
 

@@ -1,6 +1,6 @@
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
-using Brushline.Game.Content;
+using Brushline.Game.Setup;
 using Brushline.Game.Stack;
 using Brushline.Game.Tests.Support;
 
@@ -55,7 +55,7 @@ public sealed class PaintSymbolTests : IDisposable
 
     private static GameObject Gate(string paint)
     {
-        var template = GamePrefabs.CreateLibrary().Get(StackPrefabs.PaintGate);
+        var template = GameSetup.CreateLibrary().Get(StackPrefabs.PaintGate);
         template.GetComponent<PaintChoice>()!.paint = paint;
         return template;
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
