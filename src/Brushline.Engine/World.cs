@@ -58,6 +58,12 @@ public sealed class World
 
     public int RootCount => _roots.Count;
 
+    /// <summary>
+    /// While set, a frame only draws and runs the end-of-frame systems: the clock stands still,
+    /// scaled and real alike, and nothing starts, reads input, steps, updates, resumes or tweens.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Raised after the scene was built (first load and every reload).</summary>
     public event Action<World>? SceneLoaded;
 
@@ -161,6 +167,13 @@ public sealed class World
         Current = this;
         try
         {
+            if (Paused)
+            {
+                RunSystems(FramePhase.Draw);
+                RunSystems(FramePhase.EndOfFrame);
+                return;
+            }
+
             Clock.BeginFrame(unscaledDelta);
             _components.RunStarts(Clock.FrameCount);
             RunSystems(FramePhase.Input);

@@ -42,6 +42,9 @@ public sealed class Autopilot
 
     public IReadOnlyList<LevelRun> Runs => _runs;
 
+    /// <summary>Off, it only watches and reports (a replay plays the taps and drags itself).</summary>
+    public bool Plays { get; init; } = true;
+
     /// <summary>Levels that reached an outcome.</summary>
     public int Finished { get; private set; }
 
@@ -49,7 +52,7 @@ public sealed class Autopilot
 
     public void BeforeFrame()
     {
-        if (!_input.Finished)
+        if (!Plays || !_input.Finished)
         {
             return; // a tap or a drag is still being played
         }
@@ -181,31 +184,7 @@ public sealed class Autopilot
         return null;
     }
 
-    private Button? ShownButton()
-    {
-        if (Visible(TapToRestart.ins?.target) is { } restart)
-        {
-            return restart.GetComponentInChildren<Button>();
-        }
-
-        if (TapToContinue.ins is { } cont)
-        {
-            if (Visible(cont.newLevelEndUI) is { } second)
-            {
-                return second.GetComponentInChildren<Button>();
-            }
-
-            if (Visible(cont.target) is { } first)
-            {
-                return first.GetComponentInChildren<Button>();
-            }
-        }
-
-        return Visible(TapToStart.ins?.GameObject)?.GetComponentInChildren<Button>();
-    }
-
-    private static GameObject? Visible(GameObject? go) =>
-        EngineObject.IsAlive(go) && go!.ActiveInHierarchy ? go : null;
+    private static Button? ShownButton() => ShownScreen.Current()?.GetComponentInChildren<Button>();
 
     private void QueueDrags(double tapTime)
     {

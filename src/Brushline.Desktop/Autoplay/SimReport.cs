@@ -27,6 +27,10 @@ public sealed class SimReport
 
     public long TotalFrames { get; init; }
 
+    /// <summary>Where a replay left the store; absent from ordinary runs.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ReplayEnd? Replay { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     public void PrintTable(TextWriter w)

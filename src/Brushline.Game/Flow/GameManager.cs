@@ -88,6 +88,13 @@ public sealed class GameManager : MonoSingleton<GameManager>
         ProgressBar.ins?.SetLevelText(index + 1);
     }
 
+    /// <summary>Puts a new template in slot <paramref name="index"/> of the rotation (a level file edited while the game runs).</summary>
+    public void ReplaceLevel(int index, Level template)
+    {
+        levelPrefabs[index] = template;
+        _levels = new CyclingList<Level>(levelPrefabs);
+    }
+
     /// <summary>Reloads the whole scene; the stored level loads again.</summary>
     public void ResetGame() => World.ReloadScene();
 

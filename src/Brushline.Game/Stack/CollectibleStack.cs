@@ -4,6 +4,7 @@ using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Core;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Stack;
 
@@ -53,6 +54,7 @@ public sealed class CollectibleStack : Component
         }
 
         Services.Haptics.Pulse(HapticPulse.Heavy);
+        Sound.Play(SoundId.Pop);
         StarsParticle?.Play();
         stacker.Collect(this);
         MarkCollected();

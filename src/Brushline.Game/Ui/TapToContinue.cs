@@ -1,5 +1,6 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 using Brushline.Game.Core;
 
 namespace Brushline.Game.Ui;
@@ -21,6 +22,7 @@ public sealed class TapToContinue : Component
     public void Show()
     {
         target.SetActive(true);
+        Sound.Play(SoundId.Fanfare);
         Services.Analytics.LevelCompleted(LevelScope.LevelPref.GetValue());
     }
 

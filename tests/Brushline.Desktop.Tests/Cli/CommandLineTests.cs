@@ -69,8 +69,8 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     {
         { Array.Empty<string>(), new HostOptions() },
         { new[] { "--headless", "--frames", "12" }, new HostOptions { Headless = true, Frames = 12 } },
-        { new[] { "--size", "720x1280", "--screenshot", "{root}/a.png", "--frames", "12", "--demo", "--data-dir", "{root}/data" }, new HostOptions { Width = 720, Height = 1280, Screenshot = "{root}/a.png", Frames = 12, Demo = true, DataDir = "{root}/data" } },
-        { new[] { "--size", "960X540" }, new HostOptions { Width = 960, Height = 540 } },
+        { new[] { "--size", "720x1280", "--screenshot", "{root}/a.png", "--frames", "12", "--demo", "--data-dir", "{root}/data" }, new HostOptions { Width = 720, Height = 1280, SizeGiven = true, Screenshot = "{root}/a.png", Frames = 12, Demo = true, DataDir = "{root}/data" } },
+        { new[] { "--size", "960X540" }, new HostOptions { Width = 960, Height = 540, SizeGiven = true } },
         { new[] { "--screenshot", "{root}/a.png" }, new HostOptions { Screenshot = "{root}/a.png", Frames = HostOptions.DefaultScreenshotFrames } },
         { new[] { "--autoplay" }, new HostOptions { Autoplay = true } },
         { new[] { "--input", "{file}" }, new HostOptions { InputFile = "{file}", Autoplay = true } },
