@@ -6,7 +6,7 @@ namespace Brushline.Game.Content;
 /// </summary>
 public static class GamePrefabs
 {
-    public static readonly List<Action<PrefabLibrary>> Registrars = new() { RoadPrefabs.Register, FlowPrefabs.Register, StackPrefabs.Register, EndingPrefabs.Register };
+    public static readonly List<Action<PrefabLibrary>> Registrars = new() { RoadPrefabs.Register, FlowPrefabs.Register, StackPrefabs.Register, StationPrefabs.Register, EndingPrefabs.Register };
 
     public static PrefabLibrary CreateLibrary()
     {

@@ -78,7 +78,7 @@ public static class MainScene
         // A swipe across about half the screen takes the brush from one edge of the road to the other.
         surface.AddComponent<InputManager>().sensitivity = DragSensitivity;
 
-        string[] order = { FlowPrefabs.LevelBar, FlowPrefabs.ProgressBar, FlowPrefabs.StartScreen, FlowPrefabs.WinScreens, FlowPrefabs.LossScreen };
+        string[] order = { FlowPrefabs.LevelBar, FlowPrefabs.ProgressBar, StationPrefabs.Wallet, FlowPrefabs.StartScreen, FlowPrefabs.WinScreens, FlowPrefabs.LossScreen };
         foreach (var name in order)
         {
             library.Build(name).Transform.SetParent(canvasObject.Transform, worldPositionStays: false);

@@ -3,6 +3,7 @@ using Brushline.Engine.Splines;
 using Brushline.Game.Core;
 using Brushline.Game.Road;
 using Brushline.Game.Stack;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Flow;
 
@@ -38,6 +39,9 @@ public sealed class GameData
     public float VisiblePointMultiplier;
 
     public ParticlePlayer characterSpeed = new();
+
+    /// <summary>Cloned for the floating values shown where money is earned.</summary>
+    public Hovering3DText? hoveringText;
 
     /// <summary>Loads "Data" through the installed resource loader; a missing or broken file fails here, naming itself.</summary>
     public static void OnLoad() => Instance = Services.Resources.Load<GameData>(ResourceName);
