@@ -107,7 +107,9 @@ internal sealed class EndingScene
     public int ContinueShows => Analytics.Events.Count(e => e.StartsWith("level_completed", StringComparison.Ordinal));
 
     /// <summary>The game's restaurant with every table's cost and brush count replaced, in hierarchy order.</summary>
-    public List<Table> Restaurant(params (int Id, int Cost, int Required)[] tables)
+    public List<Table> Restaurant(params (int Id, int Cost, int Required)[] tables) => Restaurant(null, tables);
+
+    public List<Table> Restaurant(Transform? parent, params (int Id, int Cost, int Required)[] tables)
     {
         var template = EndingPrefabs.BuildRestaurant();
         var built = template.GetComponentsInChildren<Table>(includeInactive: true);
@@ -124,7 +126,7 @@ internal sealed class EndingScene
         }
 
         template.Transform.Position = new Vector3(0f, 0f, 30f);
-        Area = GameObject.Instantiate(template).GetComponent<LevelEnding>()!;
+        Area = GameObject.Instantiate(template, parent).GetComponent<LevelEnding>()!;
         return new List<Table>(Area.Tables);
     }
 

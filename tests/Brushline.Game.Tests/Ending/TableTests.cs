@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushline.Engine.Rendering;
+using Brushline.Engine.Scene;
 using Brushline.Game.Ending;
 using Brushline.Game.Flow;
 
@@ -65,7 +66,7 @@ public class TableTests
         var first = scene.Restaurant((3, 100, 2))[0];
         scene.Frames(2);
         scene.Tap(first);
-        Brushline.Engine.Scene.GameObject.Destroy(scene.Area!.GameObject);
+        GameObject.Destroy(scene.Area!.GameObject);
         scene.Frames(2);
 
         var later = scene.Restaurant((7, 100, 2), (3, 100, 2));
@@ -222,5 +223,35 @@ public class TableTests
 
         Assert.Equal(5, scene.Wallet.GetMoney());
         Assert.False(tables[1].IsBought.GetValue());
+    }
+
+    // Mended: the shared count used to survive a level load, so the next level's last collect never reached 0.
+    [Theory]
+    [InlineData(1.5f)] // still counting down
+    [InlineData(3.5f)] // collectable, never collected
+    public void ALevelLeftWithATableNotCollectedDoesNotHoldBackTheNextLevel(float leaveAfter)
+    {
+        var scene = new EndingScene();
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        scene.Frames(1);
+        scene.Restaurant(GameManager.Thrash, (1, 0, 1));
+        var first = scene.Brushes(1)[0];
+        scene.StartEnding();
+        scene.Seconds(leaveAfter);
+
+        manager.LoadLevel();
+        scene.Stacker.RemoveFromStack(first);
+        scene.Frames(1);
+        Assert.Equal(0, Table.remainingCollectableTableCount);
+        var next = scene.Restaurant(GameManager.Thrash, (1, 0, 1))[0];
+        scene.Brushes(1);
+        scene.StartEnding();
+        scene.UntilCollectable();
+        Assert.Equal(1, Table.remainingCollectableTableCount);
+        scene.Tap(next);
+        scene.Seconds(1.2f);
+
+        Assert.True(scene.ContinueShown);
+        Assert.Empty(scene.Errors);
     }
 }
