@@ -24,9 +24,9 @@ public static partial class EndingPrefabs
     public static readonly TableDesign[] Designs =
     {
         new(1, 0, 2, TableLook.Square, new Vector3(-3.2f, 0f, 10f)),
-        new(2, 60, 3, TableLook.Round, new Vector3(3.2f, 0f, 10f)),
-        new(3, 150, 3, TableLook.Long, new Vector3(-3.2f, 0f, 16f)),
-        new(4, 300, 4, TableLook.Deluxe, new Vector3(3.2f, 0f, 16f)),
+        new(2, 15, 2, TableLook.Round, new Vector3(3.2f, 0f, 10f)),
+        new(3, 60, 3, TableLook.Long, new Vector3(-3.2f, 0f, 16f)),
+        new(4, 150, 4, TableLook.Deluxe, new Vector3(3.2f, 0f, 16f)),
     };
 
     private static readonly Color Floor = Color.FromHex("#FFF1E6");

@@ -73,7 +73,10 @@ public static class MainScene
 
         // Drawn first, so every bar and screen lies above it and takes its own taps.
         var surface = UiShapes.Stretch(canvasObject.Transform, "DragSurface").GameObject;
-        surface.AddComponent<Image>().Color = Color.Clear;
+        var surfaceImage = surface.AddComponent<Image>();
+        surfaceImage.Color = Color.Clear;
+        // Steering takes every press, yet the restaurant's tables must still be tappable.
+        surfaceImage.BlocksWorldTaps = false;
         surface.AddComponent<EventTrigger>();
         // A swipe across about half the screen takes the brush from one edge of the road to the other.
         surface.AddComponent<InputManager>().sensitivity = DragSensitivity;

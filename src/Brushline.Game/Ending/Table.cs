@@ -133,7 +133,8 @@ public sealed class Table : Component
         }
 
         var step = World.Clock.FixedDeltaTime * colorChangeSpeed;
-        if (MoneyDisplayer.ins!.GetMoney() < Cost)
+        // A scene without a wallet (a bare level being ridden) reads as an empty balance.
+        if ((MoneyDisplayer.ins?.GetMoney() ?? 0) < Cost)
         {
             if (_BuyButtonBg is not null)
             {

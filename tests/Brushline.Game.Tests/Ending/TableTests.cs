@@ -233,25 +233,34 @@ public class TableTests
     {
         var scene = new EndingScene();
         var manager = new GameObject("GameManager").AddComponent<GameManager>();
-        scene.Frames(1);
-        scene.Restaurant(GameManager.Thrash, (1, 0, 1));
-        var first = scene.Brushes(1)[0];
-        scene.StartEnding();
-        scene.Seconds(leaveAfter);
+        try
+        {
+            scene.Frames(1);
+            scene.Restaurant(GameManager.Thrash, (1, 0, 1));
+            var first = scene.Brushes(1)[0];
+            scene.StartEnding();
+            scene.Seconds(leaveAfter);
 
-        manager.LoadLevel();
-        scene.Stacker.RemoveFromStack(first);
-        scene.Frames(1);
-        Assert.Equal(0, Table.remainingCollectableTableCount);
-        var next = scene.Restaurant(GameManager.Thrash, (1, 0, 1))[0];
-        scene.Brushes(1);
-        scene.StartEnding();
-        scene.UntilCollectable();
-        Assert.Equal(1, Table.remainingCollectableTableCount);
-        scene.Tap(next);
-        scene.Seconds(1.2f);
+            manager.LoadLevel();
+            scene.Stacker.RemoveFromStack(first);
+            scene.Frames(1);
+            Assert.Equal(0, Table.remainingCollectableTableCount);
+            var next = scene.Restaurant(GameManager.Thrash, (1, 0, 1))[0];
+            scene.Brushes(1);
+            scene.StartEnding();
+            scene.UntilCollectable();
+            Assert.Equal(1, Table.remainingCollectableTableCount);
+            scene.Tap(next);
+            scene.Seconds(1.2f);
 
-        Assert.True(scene.ContinueShown);
-        Assert.Empty(scene.Errors);
+            Assert.True(scene.ContinueShown);
+            Assert.Empty(scene.Errors);
+        }
+        finally
+        {
+            // The manager listens to static screen events; leave none behind for other tests.
+            GameObject.Destroy(manager.GameObject);
+            scene.Frames(1);
+        }
     }
 }
