@@ -92,7 +92,8 @@ internal static class TableBuilder
         Shapes.Add(button.Transform, "Ghost", Mesh.Box, Color.FromHex("#FFFFFF").WithAlpha(0.35f), new Vector3(0f, -0.3f, 0f), new Vector3(2.2f, 0.1f, 2.2f));
         table._BuyButton = button;
 
-        var sign = Shapes.Group(parent, "Sign", new Vector3(0f, 2.6f, 0f));
+        // Under the buy button, so a bought table shows no sign whatever the balance.
+        var sign = Shapes.Group(button.Transform, "Sign", new Vector3(0f, 1.3f, 0f));
         Shapes.Add(sign.Transform, "Arrow", Mesh.Cone, Color.FromHex("#35C98A"), Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
         var buy = Shapes.Group(sign.Transform, "Label", new Vector3(0f, 0.7f, 0f)).AddComponent<TextLabel>();
@@ -104,15 +105,17 @@ internal static class TableBuilder
         table._Sign = sign;
     }
 
-    /// <summary>Built at a third of its size: the countdown grows it to 3.</summary>
+    /// <summary>Modelled at a third of its size: the countdown grows the customer to a scale of 3.</summary>
     private static GameObject Customer(Transform parent, int id)
     {
         var c = Shapes.Group(parent, "Customer", new Vector3(1.7f, 0.55f, 0f));
-        c.Transform.LocalScale = new Vector3(1f / 3f);
+        c.Transform.LocalScale = new Vector3(3f);
+        var body = Shapes.Group(c.Transform, "Figure", Vector3.Zero);
+        body.Transform.LocalScale = new Vector3(1f / 3f / 1.6f);
         Color[] dresses = { Color.FromHex("#9D8DF1"), Color.FromHex("#FF8FAB"), Color.FromHex("#5CE1B8"), Color.FromHex("#FFB703") };
-        Shapes.Add(c.Transform, "Body", Mesh.Cylinder, dresses[Math.Abs(id) % dresses.Length], new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 1.6f, 0.8f));
-        Shapes.Add(c.Transform, "Head", Mesh.Sphere, Color.FromHex("#FFD7BA"), new Vector3(0f, 2f, 0f), new Vector3(0.8f));
-        Shapes.Add(c.Transform, "Hair", Mesh.Sphere, Color.FromHex("#5A3E36"), new Vector3(0f, 2.2f, 0.12f), new Vector3(0.85f, 0.6f, 0.85f));
+        Shapes.Add(body.Transform, "Body", Mesh.Cylinder, dresses[Math.Abs(id) % dresses.Length], new Vector3(0f, 0.8f, 0f), new Vector3(0.8f, 1.6f, 0.8f));
+        Shapes.Add(body.Transform, "Head", Mesh.Sphere, Color.FromHex("#FFD7BA"), new Vector3(0f, 2f, 0f), new Vector3(0.8f));
+        Shapes.Add(body.Transform, "Hair", Mesh.Sphere, Color.FromHex("#5A3E36"), new Vector3(0f, 2.2f, 0.12f), new Vector3(0.85f, 0.6f, 0.85f));
         return c;
     }
 
