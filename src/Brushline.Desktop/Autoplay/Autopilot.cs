@@ -4,10 +4,10 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
-using Brushline.Game.Road;
+using Brushline.Game.Levels;
 using Brushline.Game.Stack;
+using Brushline.Game.Ui;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Autoplay;
@@ -113,18 +113,38 @@ public sealed class Autopilot
         run.MoneyAfter = Money();
     }
 
-    /// <summary>Marks the level on now as stalled (it never ended).</summary>
-    public void Stall()
-    {
-        if (Current is { } run)
-        {
-            run.Outcome = "failed";
-            run.Stalled = true;
-            Finished++;
-        }
-    }
+    /// <summary>Frames since the level on screen was loaded (or since the start, or since giving up on a level).</summary>
+    public long FramesSinceProgress => _world.Clock.FrameCount - _levelStartFrame;
 
-    public long FramesInCurrentLevel => _world.Clock.FrameCount - _levelStartFrame;
+    /// <summary>
+    /// Gives up on the level on screen, marking it stalled: the finger lifts (whatever the script
+    /// still had queued is dropped); a level that ended then goes on through its screens as usual,
+    /// and one that never ended is skipped, the way the debug console's LevelId and LoadLevel do:
+    /// the stored index steps on and the scene reloads. Replaying it instead would stall the same way.
+    /// False when there is nothing to give up on: no level came up, or none since the last give-up.
+    /// </summary>
+    public bool GiveUp()
+    {
+        if (_runs.Count == 0 || _runs[^1].Stalled)
+        {
+            return false;
+        }
+
+        var run = _runs[^1];
+        run.Stalled = true;
+        _input.Clear();
+        if (run.Outcome is null)
+        {
+            run.Outcome = LevelRun.StalledOutcome;
+            Stamp(run);
+            Finished++;
+            EngineServices.Store.SetInt(GameManager.LevelPrefName, run.Index + 1);
+            _world.ReloadScene();
+        }
+
+        _levelStartFrame = _world.Clock.FrameCount;
+        return true;
+    }
 
     private static int Money() => EngineServices.Store.GetInt("MoneyCount", 0);
 

@@ -7,9 +7,12 @@ public sealed class LevelRun
 
     public string Template { get; init; } = "";
 
-    /// <summary>"completed", "failed", or null while the level is still on.</summary>
+    public const string StalledOutcome = "stalled";
+
+    /// <summary>"completed", "failed", "stalled" (it never ended), or null while the level is still on.</summary>
     public string? Outcome { get; set; }
 
+    /// <summary>The next level did not load in time: the level never ended, or its screens were never tapped through.</summary>
     public bool Stalled { get; set; }
 
     public long Frames { get; set; }

@@ -1,8 +1,10 @@
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Hosting;
 using Brushline.Desktop.Services;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
+using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -34,11 +36,11 @@ public static class PlayCommand
         {
             Configure = world =>
             {
-                var schedule = GameWorld.InstallServices(DataPaths.Resolve(options.DataDir), EngineServices.Log, options.Autoplay ? reports : null);
+                var schedule = DesktopServices.Install(DataPaths.Resolve(options.DataDir), EngineServices.Log, options.Autoplay ? reports : null);
                 EngineServices.Random = SeededRandom.FromClock();
                 display = new DbusNotificationDisplay(log: EngineServices.Log);
                 world.AddSystem(FramePhase.EndOfFrame, new NotificationPump(schedule, display));
-                GameWorld.Configure(world);
+                GameSetup.Configure(world);
                 if (options.Autoplay)
                 {
                     pilot = new Autopilot(world, world.Get<ScriptedInput>()!, drags, reports);
@@ -50,7 +52,7 @@ public static class PlayCommand
             {
                 try
                 {
-                    content = GameContent.Load(ContentPaths.Find(), null, EngineServices.Log);
+                    content = GameSetup.LoadContent(ContentPaths.Find(), null, EngineServices.Log);
                 }
                 catch (Exception ex) when (ex is IOException or ResourceException)
                 {

@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Hosting;
+using Brushline.Desktop.Services;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
+using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -16,16 +19,14 @@ public static class SimCommand
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static int Run(SimOptions o)
     {
-        SimOptions o;
         List<DragStep> drags;
         try
         {
-            o = SimOptions.Parse(args);
             drags = o.InputFile is null ? new List<DragStep>() : DragScript.Load(o.InputFile);
         }
-        catch (Exception ex) when (ex is ArgumentException or FormatException or IOException)
+        catch (Exception ex) when (ex is FormatException or IOException)
         {
             Console.Error.WriteLine($"brushline sim: {ex.Message}");
             return 2;
@@ -38,17 +39,17 @@ public static class SimCommand
         EngineServices.Log = log;
         EngineServices.Store = store;
         EngineServices.Random = new SeededRandom(o.Seed);
-        GameWorld.InstallServices(dataDir, log, reports);
+        DesktopServices.Install(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
         var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
         var input = world.Get<ScriptedInput>()!;
-        GameWorld.Configure(world);
+        GameSetup.Configure(world);
 
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentPaths.Find(), o.LevelsDir, log);
+            content = GameSetup.LoadContent(ContentPaths.Find(), o.LevelsDir, log);
         }
         catch (Exception ex) when (ex is IOException or ResourceException)
         {
@@ -70,7 +71,7 @@ public static class SimCommand
         var clock = Stopwatch.StartNew();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long frames = 0;
-        var stalled = false;
+        var stuck = false;
         var perFrame = new List<long>(1 << 16);
         // Runs until K levels ended and the next one is on screen, so a win's index step is stored.
         while (pilot.Finished < o.Levels || pilot.Current is null)
@@ -80,10 +81,9 @@ public static class SimCommand
             perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             frames++;
             pilot.AfterFrame();
-            if (pilot.Current is not null && pilot.FramesInCurrentLevel > maxFrames)
+            if (pilot.FramesSinceProgress > maxFrames && !pilot.GiveUp())
             {
-                pilot.Stall();
-                stalled = true;
+                stuck = true; // no level came up at all, or none after giving up on one
                 break;
             }
         }
@@ -117,16 +117,40 @@ public static class SimCommand
         }
 
         report.PrintTable(Console.Out);
-        if (stalled)
+        return ExitCode(report, stuck, store, o, log);
+    }
+
+    /// <summary>0 for a clean run; 1 when a level stalled, no level came up, or what was played could not be kept.</summary>
+    private static int ExitCode(SimReport report, bool stuck, FileKeyValueStore store, SimOptions o, ILog log)
+    {
+        if (stuck)
         {
-            log.Error($"a level did not end within {o.MaxSecondsPerLevel} simulated seconds");
+            log.Error($"no level came up within {o.MaxSecondsPerLevel} simulated seconds: the run stopped");
+            return 1;
+        }
+
+        var stalled = 0;
+        foreach (var run in report.Levels)
+        {
+            stalled += run.Stalled ? 1 : 0;
+        }
+
+        if (stalled > 0)
+        {
+            log.Error($"{stalled} level(s) did not reach the next level within {o.MaxSecondsPerLevel} simulated seconds");
+            return 1;
+        }
+
+        if (store.WriteFailed)
+        {
+            log.Error("the store could not be written: progress of this run may be lost");
             return 1;
         }
 
         return 0;
     }
 
-    private static long Median(List<long> values)
+    internal static long Median(List<long> values)
     {
         if (values.Count == 0)
         {

@@ -47,17 +47,22 @@ internal sealed class JumpTweener : TweenCore
     protected override void Render(int loop, float position)
     {
         var u = EasedFraction(loop, position, out var increments);
-        var change = _end - _start;
-        var k = increments + u;
-        var y = _start.Y + change.Y * k + Power * Arc(u, Jumps);
-        var at = new Vector3(_start.X + change.X * k, y, _start.Z + change.Z * k);
+
+        // start·(1 − u) + end·u gives the end point itself at u = 1; start + (end − start)·u can miss it by a float step.
+        var along = (_start * (1f - u)) + (_end * u);
+        if (increments > 0)
+        {
+            along += (_end - _start) * increments;
+        }
+
+        along.Y += Power * Arc(u, Jumps);
         if (Local)
         {
-            Transform.LocalPosition = at;
+            Transform.LocalPosition = along;
         }
         else
         {
-            Transform.Position = at;
+            Transform.Position = along;
         }
     }
 }

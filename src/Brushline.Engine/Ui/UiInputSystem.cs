@@ -11,7 +11,8 @@ namespace Brushline.Engine.Ui;
 /// element topmost at the release point when that is another one with pointer-up handlers;
 /// a release on the pressed element clicks its button. A press and release that no interface
 /// element took, on the same collider, is a world tap: that collider's object gets OnTapped.
-/// Elements inactive or disabled by the time of the release are skipped.
+/// A press and release inside one frame is a whole click. Elements inactive or disabled by the
+/// time of the release are skipped.
 /// </summary>
 public sealed class UiInputSystem : IFrameSystem
 {
@@ -42,11 +43,20 @@ public sealed class UiInputSystem : IFrameSystem
     {
         var input = InputState.Of(world);
         var position = input.PointerPosition;
+
+        // A frame can hold both edges: a release then a new press (held again), or a press then
+        // its release (a click shorter than a frame). Deliver them in the order they happened.
+        if (input.PointerUp && _pressing && input.PointerWasHeld)
+        {
+            Release(world, position);
+        }
+
         if (input.PointerDown)
         {
             Press(world, position);
         }
-        else if (input.PointerUp && _pressing)
+
+        if (input.PointerUp && _pressing && !input.PointerHeld)
         {
             Release(world, position);
         }

@@ -1,29 +1,12 @@
 using System.Text.Json;
 using Brushline.Game.Stations;
+using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Content;
 
 /// <summary>Level-file checks for the stations, run by the level validator on every placed object.</summary>
 public static partial class StationPrefabs
 {
-    private static readonly object ChecksGate = new();
-    private static bool _checksAdded;
-
-    /// <summary>Adds <see cref="Check"/> to the validator once.</summary>
-    public static void AddLevelChecks()
-    {
-        lock (ChecksGate)
-        {
-            if (_checksAdded)
-            {
-                return;
-            }
-
-            _checksAdded = true;
-            LevelValidator.ObjectChecks.Add(Check);
-        }
-    }
-
     public static void Check(LevelCheckContext context)
     {
         var template = context.Template;

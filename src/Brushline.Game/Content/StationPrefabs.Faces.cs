@@ -3,6 +3,9 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Game.Stations;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Road;
+using Brushline.Game.Stack;
 
 namespace Brushline.Game.Content;
 

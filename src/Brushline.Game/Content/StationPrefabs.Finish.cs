@@ -3,6 +3,8 @@ using Brushline.Engine.Cameras;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Game.Stations;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Road;
 
 namespace Brushline.Game.Content;
 

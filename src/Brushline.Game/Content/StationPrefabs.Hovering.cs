@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Game.Ui;
+using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Content;
 

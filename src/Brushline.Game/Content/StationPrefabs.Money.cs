@@ -2,6 +2,8 @@ using System.Numerics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Game.Stations;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Road;
 
 namespace Brushline.Game.Content;
 

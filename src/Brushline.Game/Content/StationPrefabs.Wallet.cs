@@ -4,7 +4,8 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Tweening;
 using Brushline.Engine.Ui;
 using Brushline.Game.Ui;
-using static Brushline.Game.Content.UiShapes;
+using Brushline.Game.Prefabs;
+using static Brushline.Game.Prefabs.UiShapes;
 
 namespace Brushline.Game.Content;
 

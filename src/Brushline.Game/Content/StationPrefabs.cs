@@ -1,4 +1,5 @@
 using Brushline.Engine.Rendering;
+using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Content;
 
@@ -23,7 +24,7 @@ public static partial class StationPrefabs
 
     public static void Register(PrefabLibrary lib)
     {
-        AddLevelChecks();
+        lib.AddLevelCheck(Check);
         lib.Register(Coin, BuildCoin);
         lib.Register(Wallet, () => BuildWallet(lib));
         lib.Register(HoveringText, BuildHoveringText);

@@ -3,7 +3,6 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Core;
-using Brushline.Game.Stack;
 
 namespace Brushline.Game.Ending;
 
@@ -65,13 +64,13 @@ public sealed class LevelEnding : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var brush = other.GameObject.GetComponentInParent<CollectibleStack>();
+        var brush = other.GameObject.GetComponentInParent<ILevelEndingBrush>();
         if (brush is null)
         {
             return;
         }
 
-        brush.isLevelEnding = true;
+        brush.EnterLevelEnding();
         if (isLevelEnded)
         {
             return;

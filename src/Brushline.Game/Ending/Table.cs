@@ -8,8 +8,8 @@ using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Engine.Ui;
 using Brushline.Game.Core;
-using Brushline.Game.Flow;
 using Brushline.Game.Ui;
+using Brushline.Game.Config;
 
 namespace Brushline.Game.Ending;
 

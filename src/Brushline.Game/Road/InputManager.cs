@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Ui;
-using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 using EngineInput = Brushline.Engine.Input.Input;
 
 namespace Brushline.Game.Road;

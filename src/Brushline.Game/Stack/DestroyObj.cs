@@ -4,7 +4,7 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
-using Brushline.Game.Flow;
+using Brushline.Game.Core;
 
 namespace Brushline.Game.Stack;
 
@@ -49,7 +49,7 @@ public sealed class DestroyObj : Component
         }
 
         stacker.RemoveFromStack(brush);
-        Transform.SetParent(GameManager.Thrash, true);
+        Transform.SetParent(LevelScope.Thrash, true);
     }
 
     private void DestroySelf() => GameObject.Destroy(GameObject);

@@ -6,7 +6,7 @@ using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Game.Core;
 using Brushline.Game.Ending;
-using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Stack;
 

@@ -3,8 +3,9 @@ using System.Numerics;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Config;
 using Brushline.Game.Core;
-using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Stack;
 

@@ -7,6 +7,7 @@ using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
+using Brushline.Game.Config;
 
 namespace Brushline.Game.Stations;
 

@@ -7,6 +7,8 @@ using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
+using Brushline.Game.Config;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Stations;
 

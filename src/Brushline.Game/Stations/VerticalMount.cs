@@ -6,6 +6,7 @@ using Brushline.Game.Flow;
 using Brushline.Game.Road;
 using Brushline.Game.Stack;
 using Brushline.Game.Ui;
+using Brushline.Game.Config;
 
 namespace Brushline.Game.Stations;
 

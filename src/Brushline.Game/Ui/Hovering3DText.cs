@@ -5,7 +5,7 @@ using Brushline.Engine.Rendering;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Tweening;
-using Brushline.Game.Flow;
+using Brushline.Game.Config;
 
 namespace Brushline.Game.Ui;
 
@@ -57,7 +57,7 @@ public sealed class Hovering3DText : Component
             return;
         }
 
-        GameObject.Instantiate(template, position).Initialize(amount);
+        GameObject.Instantiate(template, position).GetComponent<Hovering3DText>()?.Initialize(amount);
     }
 
     public void Initialize(int amount)

@@ -1,5 +1,9 @@
 using Brushline.Game.Content;
 using Brushline.Game.Ending;
+using Brushline.Game.Setup;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Levels;
+using Brushline.Game.Road;
 
 namespace Brushline.Game.Tests.Ending;
 
@@ -16,7 +20,7 @@ public class EndingContentTests
         var errors = new List<LevelError>();
         var json = $"{{ {Road}, \"objects\": [{{ \"prefab\": \"Restaurant\", \"distance\": 50, \"settings\": {{ \"{key}\": {value} }} }}] }}";
 
-        var level = LevelValidator.Parse("009-bad.json", json, GamePrefabs.CreateLibrary(), errors);
+        var level = LevelValidator.Parse("009-bad.json", json, GameSetup.CreateLibrary(), errors);
 
         Assert.Null(level);
         var error = Assert.Single(errors);
@@ -31,7 +35,7 @@ public class EndingContentTests
         var errors = new List<LevelError>();
         var json = $"{{ {Road}, \"objects\": [{{ \"prefab\": \"Restaurant\", \"distance\": 50, \"settings\": {{ \"Cost\": 0, \"RequiredBrushCount\": 0 }} }}] }}";
 
-        Assert.NotNull(LevelValidator.Parse("010-ok.json", json, GamePrefabs.CreateLibrary(), errors));
+        Assert.NotNull(LevelValidator.Parse("010-ok.json", json, GameSetup.CreateLibrary(), errors));
         Assert.Empty(errors);
     }
 
@@ -57,7 +61,7 @@ public class EndingContentTests
         foreach (var file in files)
         {
             var errors = new List<LevelError>();
-            var level = LevelValidator.Parse(Path.GetFileName(file), File.ReadAllText(file), GamePrefabs.CreateLibrary(), errors);
+            var level = LevelValidator.Parse(Path.GetFileName(file), File.ReadAllText(file), GameSetup.CreateLibrary(), errors);
             Assert.NotNull(level);
             Assert.Contains(level!.Objects, o => o.Prefab == EndingPrefabs.Restaurant && o.Distance >= RoadPolyline.Length(level.Nodes) - 0.05f);
         }

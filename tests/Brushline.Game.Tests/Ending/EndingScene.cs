@@ -12,6 +12,9 @@ using Brushline.Game.Ending;
 using Brushline.Game.Flow;
 using Brushline.Game.Stack;
 using Brushline.Game.Ui;
+using Brushline.Game.Setup;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Config;
 
 namespace Brushline.Game.Tests.Ending;
 
@@ -24,7 +27,7 @@ internal sealed class EndingScene
     public const float FrameTime = 1f / 60f;
     public const float LoadingTime = 2f;
 
-    private readonly PrefabLibrary _lib = GamePrefabs.CreateLibrary();
+    private readonly PrefabLibrary _lib = GameSetup.CreateLibrary();
 
     public EndingScene(int money = 0)
     {

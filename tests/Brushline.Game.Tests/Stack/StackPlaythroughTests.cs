@@ -2,9 +2,10 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
-using Brushline.Game.Content;
-using Brushline.Game.Flow;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
+using Brushline.Game.Setup;
 using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
@@ -66,7 +67,7 @@ public class StackPlaythroughTests
 
     private static (Player Player, Stacker Stacker, RoadFollower Follower) Ride(StackScene scene, string file, [CallerFilePath] string here = "")
     {
-        var library = GamePrefabs.CreateLibrary();
+        var library = GameSetup.CreateLibrary();
         var errors = new List<LevelError>();
         var dir = Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "levels");
         var level = LevelValidator.Parse(file, File.ReadAllText(Path.Combine(dir, file)), library, errors);

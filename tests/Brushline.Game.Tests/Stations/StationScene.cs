@@ -12,6 +12,7 @@ using Brushline.Game.Stack;
 using Brushline.Game.Tests.Stack;
 using Brushline.Game.Tests.Support;
 using Brushline.Game.Ui;
+using Brushline.Game.Config;
 
 namespace Brushline.Game.Tests.Stations;
 

@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Brushline.Game.Content;
-
-/// <summary>One table of the restaurant: its id (shared across levels), cost, brushes it takes, look and place.</summary>
-public readonly record struct TableDesign(int Id, int Cost, int Required, TableLook Look, Vector3 Position);
