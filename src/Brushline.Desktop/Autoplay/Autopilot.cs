@@ -27,6 +27,7 @@ public sealed class Autopilot
     private readonly IReadOnlyList<DragStep> _drags;
     private readonly RecordingAnalytics _reports;
     private readonly List<LevelRun> _runs = new();
+    private readonly RestaurantPilot _restaurant;
     private Level? _level;
     private Stacker? _stacker;
     private long _levelStartFrame;
@@ -38,6 +39,7 @@ public sealed class Autopilot
         _input = input;
         _drags = drags;
         _reports = reports;
+        _restaurant = new RestaurantPilot(world, input);
     }
 
     public IReadOnlyList<LevelRun> Runs => _runs;
@@ -65,6 +67,10 @@ public sealed class Autopilot
             {
                 QueueDrags(tapTime + 0.1);
             }
+        }
+        else
+        {
+            _restaurant.TryTap(_world.Clock.UnscaledTime + TapDelay);
         }
     }
 
@@ -106,6 +112,7 @@ public sealed class Autopilot
             Stamp(run);
         }
 
+        _restaurant.Track(level?.GameObject, run);
         run.MoneyAfter = Money();
     }
 

@@ -28,4 +28,14 @@ public sealed class LevelRun
     public int LargestStack { get; set; }
 
     public int BrushesCollected { get; set; }
+
+    /// <summary>Tables already bought when the level's restaurant came.</summary>
+    public int TablesOwned { get; set; }
+
+    /// <summary>Ids of the tables bought in this level.</summary>
+    public List<int> TablesBought { get; } = new();
+
+    public int MoneySpentOnTables { get; set; }
+
+    public int MoneyEarnedFromTables { get; set; }
 }

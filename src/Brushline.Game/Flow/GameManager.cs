@@ -2,6 +2,7 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Core;
+using Brushline.Game.Ending;
 using Brushline.Game.Road;
 using Brushline.Game.Ui;
 
@@ -186,6 +187,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         Player.CollectPoint = 0;
         Player.CollectShowPoint = 0;
+        Table.ResetCollectableCount();
         for (var i = 0; i < Thrash.ChildCount; i++)
         {
             GameObject.Destroy(Thrash.GetChild(i).GameObject);

@@ -9,7 +9,7 @@ using Brushline.Game.Audio;
 namespace Brushline.Game.Stack;
 
 /// <summary>A brush that waits on the road until the player's stack touches it, then joins the chain.</summary>
-public sealed class CollectibleStack : Component
+public sealed class CollectibleStack : Component, ILevelEndingBrush
 {
     /// <summary>Where the next brush sits from this one, in this brush's own axes.</summary>
     public Vector3 Offset = new(0f, 0f, 1f);
@@ -25,6 +25,8 @@ public sealed class CollectibleStack : Component
     private bool isTriggered;
 
     public bool IsCollected => isTriggered;
+
+    public void EnterLevelEnding() => isLevelEnding = true;
 
     /// <summary>The stack that lists this brush, while it does.</summary>
     public Stacker? Owner { get; internal set; }

@@ -32,10 +32,15 @@ public sealed class TapToContinue : Component
         Hide();
     }
 
+    /// <summary>
+    /// Goes on to the next level. A continue panel shown again meanwhile (a second table collected
+    /// late schedules its own screen) closes too, or it would carry into the next level and skip it.
+    /// </summary>
     public void NewLevelEndButtonOnClick()
     {
         OnTapToContinue?.Invoke();
         HideNewLevelEndUI();
+        Hide();
     }
 
     protected override void Awake() => ins = this;
