@@ -111,7 +111,7 @@ public sealed class Autopilot
     {
         if (Current is { } run)
         {
-            run.Outcome = "failed";
+            run.Outcome = "stalled";
             run.Stalled = true;
             Finished++;
         }

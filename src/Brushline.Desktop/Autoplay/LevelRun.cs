@@ -7,7 +7,7 @@ public sealed class LevelRun
 
     public string Template { get; init; } = "";
 
-    /// <summary>"completed", "failed", or null while the level is still on.</summary>
+    /// <summary>"completed", "failed" (lost, then restarted), "stalled" (never ended), or null while the level is still on.</summary>
     public string? Outcome { get; set; }
 
     public bool Stalled { get; set; }
@@ -19,6 +19,9 @@ public sealed class LevelRun
     public int MoneyBefore { get; init; }
 
     public int MoneyAfter { get; set; }
+
+    /// <summary>What the wallet gained (or lost) during the level.</summary>
+    public int MoneyEarned => MoneyAfter - MoneyBefore;
 
     public List<string> Reports { get; } = new();
 

@@ -31,11 +31,11 @@ public sealed class SimReport
 
     public void PrintTable(TextWriter w)
     {
-        w.WriteLine($"{"#",4}  {"template",-26} {"outcome",-10} {"seconds",8} {"stack",6} {"money",14}");
+        w.WriteLine($"{"#",4}  {"template",-26} {"outcome",-10} {"seconds",8} {"stack",6} {"money",14} {"earned",7}");
         foreach (var l in Levels)
         {
-            var outcome = l.Stalled ? "stalled" : l.Outcome ?? "-";
-            w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-10} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14}");
+            var outcome = l.Outcome ?? "-";
+            w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-10} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14} {l.MoneyEarned,7}");
         }
 
         w.WriteLine($"{TotalFrames} frames, {FramesPerSecond:0} simulated frames/s, {BytesPerFrame:0} bytes/frame on average ({MedianBytesPerFrame} median), seed {Seed}");

@@ -32,11 +32,11 @@ public sealed class RoadsideSceneryTests : IDisposable
     // Stored level index → the level played and its theme (the rotation skips the first level after one pass).
     [Theory]
     [InlineData(1, "002-curves", FlowPrefabs.CityEnvironment, 1)]
-    [InlineData(15, "002-curves", FlowPrefabs.ParkEnvironment, 1)]
-    [InlineData(22, "002-curves", FlowPrefabs.BeachEnvironment, 1)]
+    [InlineData(12, "002-curves", FlowPrefabs.ParkEnvironment, 1)]
+    [InlineData(23, "002-curves", FlowPrefabs.BeachEnvironment, 1)]
     [InlineData(7, "008-lane-door", FlowPrefabs.CityEnvironment, 3)]
-    [InlineData(14, "008-lane-door", FlowPrefabs.ParkEnvironment, 3)]
-    [InlineData(21, "008-lane-door", FlowPrefabs.BeachEnvironment, 3)]
+    [InlineData(18, "008-lane-door", FlowPrefabs.ParkEnvironment, 3)]
+    [InlineData(29, "008-lane-door", FlowPrefabs.BeachEnvironment, 3)]
     [InlineData(0, "001-straight", FlowPrefabs.CityEnvironment, 1)]
     public void NothingDrawnBesideTheRoadComesWithinTheMarginOfAnyPartOfIt(int stored, string level, string theme, int roadParts)
     {

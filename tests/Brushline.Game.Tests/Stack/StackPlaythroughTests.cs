@@ -71,6 +71,8 @@ public class StackPlaythroughTests
         var dir = Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "levels");
         var level = LevelValidator.Parse(file, File.ReadAllText(Path.Combine(dir, file)), library, errors);
         Assert.Empty(errors);
+        // Stations pay into the wallet, so the scene has one.
+        GameObject.Instantiate(library.Get(StationPrefabs.Wallet));
         var clone = GameObject.Instantiate(LevelLoader.Build(level!, library));
         scene.Frames(1);
         var player = clone.GetComponentInChildren<Player>()!;
