@@ -105,6 +105,10 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
         return new Vector2((viewport.X * size.X) - (size.X * 0.5f), (viewport.Y * size.Y) - (size.Y * 0.5f));
     }
 
+    /// <summary>A payment with a coin burst from the middle of the screen, for trying the counter out.</summary>
+    protected override void Awake() =>
+        Services.DebugConsole.AddAction("Wallet", "Add 100 money", static () => ins?.AddMoney(100, (RectTransform?)null, 1f));
+
     protected override void Start()
     {
         rectTransform = GetComponent<RectTransform>();

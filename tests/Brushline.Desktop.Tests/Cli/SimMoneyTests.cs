@@ -54,6 +54,19 @@ public sealed class SimMoneyTests : IDisposable
         });
     }
 
+    [Fact]
+    public void ADebugStepOfTheScriptRunsItsConsoleEntryInTheLevel()
+    {
+        var levels = Levels("001-straight.json");
+        var script = Path.Combine(_root, "money.json");
+        File.WriteAllText(script, """[{"at": 1.0, "duration": 0, "dx": 0, "debug": "Wallet/Add 100 money"}]""");
+
+        var (exit, report) = Sim("debug", "--levels-dir", levels, "--levels", "1", "--input", script);
+
+        Assert.Equal(0, exit);
+        Assert.Equal(100, report.GetProperty("levels")[0].GetProperty("moneyEarned").GetInt32());
+    }
+
     private string Levels(params string[] files)
     {
         var dir = Path.Combine(_root, "levels-" + files.Length + "-" + files[0]);
