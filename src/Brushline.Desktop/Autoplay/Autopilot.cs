@@ -28,6 +28,7 @@ public sealed class Autopilot
     private readonly RecordingAnalytics _reports;
     private readonly List<LevelRun> _runs = new();
     private readonly RestaurantPilot _restaurant;
+    private readonly List<(double At, string Entry)> _debugSteps = new();
     private Level? _level;
     private Stacker? _stacker;
     private long _levelStartFrame;
@@ -54,6 +55,7 @@ public sealed class Autopilot
 
     public void BeforeFrame()
     {
+        RunDueDebugSteps();
         if (!Plays || !_input.Finished)
         {
             return; // a tap or a drag is still being played
@@ -193,12 +195,54 @@ public sealed class Autopilot
 
     private static Button? ShownButton() => ShownScreen.Current()?.GetComponentInChildren<Button>();
 
+    private void RunDueDebugSteps()
+    {
+        for (var i = _debugSteps.Count - 1; i >= 0; i--)
+        {
+            var (at, name) = _debugSteps[i];
+            if (at > _world.Clock.UnscaledTime)
+            {
+                continue;
+            }
+
+            _debugSteps.RemoveAt(i);
+            var console = EngineServices.DebugConsole;
+            var entry = FindEntry(console, name);
+            if (entry is null)
+            {
+                EngineServices.Log.Warning($"autoplay: no debug console entry '{name}'");
+                continue;
+            }
+
+            console.Invoke(entry);
+        }
+    }
+
+    private static DebugConsoleEntry? FindEntry(IDebugConsole console, string name)
+    {
+        foreach (var e in console.Entries)
+        {
+            if (name == e.Category + "/" + e.Name)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
+
     private void QueueDrags(double tapTime)
     {
         var screen = _world.Screen;
         var anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.3f);
         foreach (var d in _drags)
         {
+            if (d.Debug is not null)
+            {
+                _debugSteps.Add((tapTime + d.At, d.Debug));
+                continue;
+            }
+
             var start = tapTime + d.At;
             var end = start + d.Duration;
             var to = anchor + new Vector2(d.Dx * screen.Width, d.Dy * screen.Height);

@@ -9,7 +9,7 @@ public sealed class LevelRun
 
     public const string StalledOutcome = "stalled";
 
-    /// <summary>"completed", "failed", "stalled" (it never ended), or null while the level is still on.</summary>
+    /// <summary>"completed", "failed" (lost, then restarted), "stalled" (never ended), or null while the level is still on.</summary>
     public string? Outcome { get; set; }
 
     /// <summary>The next level did not load in time: the level never ended, or its screens were never tapped through.</summary>
@@ -22,6 +22,9 @@ public sealed class LevelRun
     public int MoneyBefore { get; init; }
 
     public int MoneyAfter { get; set; }
+
+    /// <summary>What the wallet gained (or lost) during the level.</summary>
+    public int MoneyEarned => MoneyAfter - MoneyBefore;
 
     public List<string> Reports { get; } = new();
 

@@ -35,12 +35,12 @@ public sealed class SimReport
 
     public void PrintTable(TextWriter w)
     {
-        w.WriteLine($"{"#",4}  {"template",-26} {"outcome",-18} {"seconds",8} {"stack",6} {"money",14} {"tables",12}");
+        w.WriteLine($"{"#",4}  {"template",-26} {"outcome",-18} {"seconds",8} {"stack",6} {"money",14} {"earned",7} {"tables",12}");
         foreach (var l in Levels)
         {
             // A level can end and still stall on its screens: both are worth seeing.
             var outcome = l.Stalled && l.Outcome != LevelRun.StalledOutcome ? $"{l.Outcome}, stalled" : l.Outcome ?? "-";
-            w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-18} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14} {Tables(l),12}");
+            w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-18} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14} {l.MoneyEarned,7} {Tables(l),12}");
         }
 
         w.WriteLine($"{TotalFrames} frames, {FramesPerSecond:0} simulated frames/s, {BytesPerFrame:0} bytes/frame on average ({MedianBytesPerFrame} median), seed {Seed}");

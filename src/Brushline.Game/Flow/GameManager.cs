@@ -190,7 +190,11 @@ public sealed class GameManager : MonoSingleton<GameManager>
         Table.ResetCollectableCount();
         for (var i = 0; i < Thrash.ChildCount; i++)
         {
-            GameObject.Destroy(Thrash.GetChild(i).GameObject);
+            // Out of play at once: a load happens mid-frame (a tap), and the new level must not
+            // meet the old one's colliders in this frame's physics, nor find its locator.
+            var old = Thrash.GetChild(i).GameObject;
+            old.SetActive(false);
+            GameObject.Destroy(old);
         }
     }
 

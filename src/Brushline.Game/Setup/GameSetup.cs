@@ -4,7 +4,7 @@ using Brushline.Engine.Cameras;
 using Brushline.Engine.Physics;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
-using Brushline.Game.Content;
+using Brushline.Game.Stations;
 using Brushline.Game.Ending;
 using Brushline.Game.Flow;
 using Brushline.Game.Prefabs;
@@ -43,7 +43,7 @@ public static class GameSetup
         StackRegistration.Register(library);
         SceneryRegistration.Register(library);
         UiRegistration.Register(library);
-        StationPrefabs.Register(library);
+        StationsRegistration.Register(library);
         EndingRegistration.Register(library);
         return library;
     }

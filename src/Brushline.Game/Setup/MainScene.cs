@@ -9,7 +9,7 @@ using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 using Brushline.Game.Scenery;
 using Brushline.Game.Ui;
-using Brushline.Game.Content;
+using Brushline.Game.Stations;
 
 namespace Brushline.Game.Setup;
 

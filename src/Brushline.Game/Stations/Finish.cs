@@ -15,7 +15,7 @@ namespace Brushline.Game.Stations;
 /// <summary>
 /// The finish line: the player's brush crossing it wins the level. The view cuts to the final
 /// camera, the stand slides in, the platform rises by the level's points, confetti, and the
-/// continue screen 2.6 s of real time after the crossing.
+/// continue screen 2.6 s of real time after the crossing. The character stops at the line.
 /// </summary>
 public sealed class Finish : Component
 {
@@ -74,6 +74,9 @@ public sealed class Finish : Component
         }
 
         Road.Player.CollectPoint = GameData.Instance.MaxPoint;
+        // The line ends the run: the character stops here, so the road's own ending (which shows
+        // the continue screen and reports the win as well) never comes.
+        _Follower!.SetFollowerSpeed(0f);
         StartRoutine(WinFinish());
         Services.Log.Info("Win");
     }

@@ -69,9 +69,14 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
 
     public void AddMoney(int amount, Vector3 worldPosition, float durationMultiplier, bool showUIAnimation)
     {
-        // The start point only matters to the coins, so a burst-less payment needs no camera.
-        Vector2? start = showUIAnimation ? StartPosition(worldPosition) : null;
-        StartRoutine(MoneyFly(amount, null, start, durationMultiplier, showUIAnimation));
+        if (!showUIAnimation)
+        {
+            // The sequence would end in its first step: pay now, and stations' payments allocate nothing.
+            Pay(amount);
+            return;
+        }
+
+        StartRoutine(MoneyFly(amount, null, StartPosition(worldPosition), durationMultiplier, showUIAnimation));
     }
 
     public void AddMoney(int amount, RectTransform? spawnLocation, float durationMultiplier) =>
@@ -105,10 +110,21 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
         return new Vector2((viewport.X * size.X) - (size.X * 0.5f), (viewport.Y * size.Y) - (size.Y * 0.5f));
     }
 
+    /// <summary>A payment with a coin burst from the middle of the screen, for trying the counter out.</summary>
+    protected override void Awake() =>
+        Services.DebugConsole.AddAction("Wallet", "Add 100 money", static () => ins?.AddMoney(100, (RectTransform?)null, 1f));
+
     protected override void Start()
     {
         rectTransform = GetComponent<RectTransform>();
         Show(MoneyCount.GetValue(), force: true);
+    }
+
+    private void Pay(int amount)
+    {
+        var previous = MoneyCount.GetValue();
+        MoneyCount.IncrementValue(amount);
+        UpdateDisplay(previous, MoneyCount.GetValue());
     }
 
     private Vector2 StartPosition(Vector3 worldPosition)
@@ -135,9 +151,7 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     private IEnumerator MoneyFly(int amount, RectTransform? spawn, Vector2? start, float durationMultiplier, bool showUIAnimation)
     {
         spawn ??= _moneySpawnPosition;
-        var previous = MoneyCount.GetValue();
-        MoneyCount.IncrementValue(amount);
-        UpdateDisplay(previous, MoneyCount.GetValue());
+        Pay(amount);
         if (!showUIAnimation)
         {
             yield break;

@@ -1,4 +1,4 @@
-using Brushline.Game.Content;
+using Brushline.Game.Stations;
 using Brushline.Game.Ending;
 using Brushline.Game.Setup;
 using Brushline.Game.Prefabs;

@@ -7,7 +7,7 @@ using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
-using Brushline.Game.Content;
+using Brushline.Game.Stations;
 using Brushline.Game.Ending;
 using Brushline.Game.Flow;
 using Brushline.Game.Stack;

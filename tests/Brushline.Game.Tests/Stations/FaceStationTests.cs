@@ -172,6 +172,22 @@ public sealed class FaceStationTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(1, 1, false)]
+    public void TheBadFinishPlaysOnlyWhenTheBadCounterIsAboveTheGoodOne(int bad, int good, bool badFinish)
+    {
+        var face = new FaceStationFixture(required: 0);
+        (face.Station.numOfBadBrush, face.Station.numOfGoodBrush) = (bad, good);
+
+        _scene.EnterHead(() => face.Station.Follower is not null);
+        _scene.Seconds(1.2f);
+
+        Assert.Equal(badFinish, face.Station.BadFinishEffect!.IsPlaying);
+        Assert.Equal(!badFinish, face.Station.GoodFinishEffect!.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]
     [InlineData(2f)]

@@ -57,10 +57,10 @@ public sealed class MakeoverChoiceTests : IDisposable
     [InlineData("0RR 0RR 0R- 0R-", 1, false)] // exactly half plain at the bottom still gives 1
     [InlineData("0RR 0R- 0R- 0R-", 0, false)]
     [InlineData("0-- 0-- 3-- 0--", 3, true)] // a raised handle beats plain paint, the mood stays sad
-    public void TheFaceLevelAndMoodFollowHandlesAndPaints(string spec, int level, bool sad)
+    public void TheFaceLevelAndMoodFollowHandlesAndPaints(string entered, int level, bool sad)
     {
         var brushes = new List<PainterArray>();
-        foreach (var b in spec.Split(' '))
+        foreach (var b in entered.Split(' '))
         {
             brushes.Add(Brush(b[0] - '0', b[1], b[2]));
         }

@@ -137,13 +137,33 @@ public sealed class TransformStationTests : IDisposable
         Assert.True(station.BeautifulFace!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0, 0, false)]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 2, false)]
+    public void TheUglyOutcomeComesOnlyWhenTheBadCounterIsAboveTheGoodOne(int bad, int good, bool ugly)
+    {
+        var station = NewStation(required: 0, bad, good);
+
+        _scene.EnterHead(() => !_scene.Follower.enableMovement);
+        _scene.Seconds(1.8f);
+
+        Assert.Equal(ugly, station.UglyFace!.ActiveSelf);
+        Assert.Equal(!ugly, station.BeautifulFace!.ActiveSelf);
+        Assert.False(station.DefaultFace!.ActiveSelf);
+        Assert.Equal(ugly, station.BadFinishEffect!.IsPlaying);
+        Assert.Equal(!ugly, station.GoodFinishEffect!.IsPlaying);
+    }
+
     private static GameObject[] Displays(HorizontalTransform s) => [s.Brush1!, s.Brush2!, s.Brush3!, s.Brush4!, s.Brush5!, s.Brush6!];
 
-    private static HorizontalTransform NewStation(int required)
+    private static HorizontalTransform NewStation(int required, int bad = 0, int good = 0)
     {
         var go = StationScene.Volume("TransformStation");
         var station = go.AddComponent<HorizontalTransform>();
         station.RequiredBrushCount = required;
+        (station.numOfBadBrush, station.numOfGoodBrush) = (bad, good);
+        station.BadFinishEffect = StationScene.Particle(go, "Bad");
         station.DefaultFace = new GameObject("Default", go.Transform);
         station.UglyFace = new GameObject("Ugly", go.Transform);
         station.BeautifulFace = new GameObject("Beautiful", go.Transform);

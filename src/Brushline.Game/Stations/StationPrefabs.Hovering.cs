@@ -4,7 +4,7 @@ using Brushline.Engine.Scene;
 using Brushline.Game.Ui;
 using Brushline.Game.Prefabs;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>The hovering value label (the configuration's <c>hoveringText</c>).</summary>
 public static partial class StationPrefabs

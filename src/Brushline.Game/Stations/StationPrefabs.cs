@@ -1,11 +1,11 @@
 using Brushline.Engine.Rendering;
 using Brushline.Game.Prefabs;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>
 /// The stations' prefabs (face, transformation and money stations, finish line, final makeover),
-/// the wallet with its coin, and the hovering value label, built from primitives; and their level checks.
+/// the wallet with its coin, and the hovering value label, built from primitives.
 /// </summary>
 public static partial class StationPrefabs
 {
@@ -21,18 +21,4 @@ public static partial class StationPrefabs
 
     private static readonly Color Gold = Color.FromHex("#FFC93C");
     private static readonly Color GoldDeep = Color.FromHex("#E89B1C");
-
-    public static void Register(PrefabLibrary lib)
-    {
-        lib.AddLevelCheck(Check);
-        lib.Register(Coin, BuildCoin);
-        lib.Register(Wallet, () => BuildWallet(lib));
-        lib.Register(HoveringText, BuildHoveringText);
-        lib.Register(FaceStation, BuildFaceStation);
-        lib.Register(TransformStation, BuildTransformStation);
-        lib.Register(PaintJudge, BuildPaintJudge);
-        lib.Register(TipStand, BuildTipStand);
-        lib.Register(FinishLine, BuildFinishLine);
-        lib.Register(FinalMakeover, BuildFinalMakeover);
-    }
 }

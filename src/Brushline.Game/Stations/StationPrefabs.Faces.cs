@@ -7,7 +7,7 @@ using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 using Brushline.Game.Stack;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>
 /// The faces the stations make over, from primitives, looking down the road (toward −z). Beauty 0
@@ -43,7 +43,7 @@ public static partial class StationPrefabs
             var squint = beauty == 0 && side > 0 ? 0.6f : 1f;
             var eye = new Vector3(side * 0.62f, 0.35f, -1.08f);
             Shapes.Add(t, side < 0 ? "EyeWhiteL" : "EyeWhiteR", Mesh.Sphere, Sclera, eye, new Vector3(0.62f, 0.46f * squint, 0.25f));
-            var iris = Shapes.Add(t, side < 0 ? "IrisL" : "IrisR", Mesh.Sphere, PlainIris, eye + new Vector3(0f, 0f, -0.1f), new Vector3(0.32f, 0.32f * squint, 0.12f));
+            var iris = Shapes.Add(t, side < 0 ? "IrisL" : "IrisR", Mesh.Sphere, PlainIris, eye + new Vector3(0f, 0f, -0.1f), new Vector3(0.36f, 0.36f * squint, 0.12f));
             eyes?.Add(new MaterialSelector { renderer = iris.GetComponent<MeshRenderer>(), MaterialIndex = 0 });
             var brow = Shapes.Add(t, side < 0 ? "BrowL" : "BrowR", Mesh.Box, hair, new Vector3(side * 0.62f, 0.78f, -1.05f),
                 beauty == 0 ? new Vector3(0.75f, 0.2f, 0.12f) : new Vector3(0.6f, 0.07f, 0.08f));
@@ -64,7 +64,7 @@ public static partial class StationPrefabs
             }
         }
 
-        var lip = Shapes.Add(t, "Lips", Mesh.Sphere, PlainLips, new Vector3(0f, -0.8f, -1.02f), beauty == 0 ? new Vector3(0.7f, 0.18f, 0.22f) : new Vector3(0.95f, 0.3f, 0.24f));
+        var lip = Shapes.Add(t, "Lips", Mesh.Sphere, PlainLips, new Vector3(0f, -0.8f, -1.02f), beauty == 0 ? new Vector3(0.75f, 0.22f, 0.26f) : new Vector3(1.1f, 0.4f, 0.3f));
         if (beauty == 0)
         {
             lip.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.2f);

@@ -5,7 +5,7 @@ using Brushline.Game.Stations;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>The two money stations: a paint judge who pays for good paint, and a tip stand that pays for every brush.</summary>
 public static partial class StationPrefabs

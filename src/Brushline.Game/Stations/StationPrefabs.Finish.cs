@@ -6,13 +6,13 @@ using Brushline.Game.Stations;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>The finish line with its stand, rising platform, hand brush and confetti; and the final makeover.</summary>
 public static partial class StationPrefabs
 {
-    /// <summary>Where the stand ends up, ahead of the line: beyond the road's end when the line is 20 before it.</summary>
-    public static readonly Vector3 StandPlace = new(0f, 0f, 26f);
+    /// <summary>Where the stand ends up, on the road ahead of the line, where the character stops.</summary>
+    public static readonly Vector3 StandPlace = new(0f, 0f, 14f);
 
     public static GameObject BuildFinishLine()
     {

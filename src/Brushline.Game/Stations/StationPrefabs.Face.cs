@@ -5,7 +5,7 @@ using Brushline.Game.Stations;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>The face station and the transformation station.</summary>
 public static partial class StationPrefabs
@@ -51,14 +51,15 @@ public static partial class StationPrefabs
 
         station.Brushes = brushes;
         station.RequiredBrushCountText = Label3D(t, "RequiredCount", "4", new Vector3(0f, 2.4f, 0.2f), 1.5f, Color.White);
-        station.DolarText = Label3D(t, "Dollars", "$0", new Vector3(0f, 3.6f, 0.6f), 1.3f, Gold);
-        station.ValuePoint = Shapes.Group(t, "ValuePoint", new Vector3(0f, 4.4f, 0.6f)).Transform;
+        // Beside the face, so neither the banked amount (which rises when paid) nor the paid value hides it.
+        station.DolarText = Label3D(t, "Dollars", "$0", new Vector3(2.7f, 3.2f, 0.6f), 1.3f, Gold);
+        station.ValuePoint = Shapes.Group(t, "ValuePoint", new Vector3(-2.7f, 4.2f, 0.6f)).Transform;
 
         var face = new Vector3(0f, 5.6f, 4.2f);
         station.MakeupParticleSystem = Effect(t, "Makeup", face, Color.FromHex("#FFB3C6"), Color.White, 40);
         station.GoodFinishEffect = Effect(t, "GoodFinish", face, Color.FromHex("#FFE66D"), Color.FromHex("#FF5D8F"), 50);
         station.BadFinishEffect = Effect(t, "BadFinish", face, Color.FromHex("#6B4F2A"), Color.FromHex("#8D99AE"), 30);
-        station.MoneyParticle = Effect(t, "Money", new Vector3(0f, 3.6f, 0.6f), Gold, Color.FromHex("#FFF3B0"), 24);
+        station.MoneyParticle = Effect(t, "Money", new Vector3(2.7f, 3.2f, 0.6f), Gold, Color.FromHex("#FFF3B0"), 24);
         var sleeve = Effect(t, "SleeveSparkle", face, Color.FromHex("#7BDFF2"), Color.White, 0);
         sleeve.PlayOnAwake = true;
         sleeve.Looping = true;

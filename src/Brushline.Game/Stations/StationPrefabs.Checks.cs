@@ -2,7 +2,7 @@ using System.Text.Json;
 using Brushline.Game.Stations;
 using Brushline.Game.Prefabs;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>Level-file checks for the stations, run by the level validator on every placed object.</summary>
 public static partial class StationPrefabs

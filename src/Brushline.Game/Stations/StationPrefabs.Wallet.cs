@@ -7,13 +7,13 @@ using Brushline.Game.Ui;
 using Brushline.Game.Prefabs;
 using static Brushline.Game.Prefabs.UiShapes;
 
-namespace Brushline.Game.Content;
+namespace Brushline.Game.Stations;
 
 /// <summary>The wallet counter with its coin icon, top right of the 1080 × 1920 canvas, and the flying coin.</summary>
 public static partial class StationPrefabs
 {
     /// <summary>Where the counter's pill sits from the canvas's top-right corner.</summary>
-    public static readonly Vector2 PillPosition = new(-180, -120);
+    public static readonly Vector2 PillPosition = new(-160, -120);
 
     public static GameObject BuildWallet(PrefabLibrary lib)
     {
@@ -34,14 +34,14 @@ public static partial class StationPrefabs
         wallet.flyingMoneyPrefab = lib.Get(Coin);
 
         var corner = new Vector2(1, 1);
-        var pill = ShadowedPanel(root.Transform, "MoneyPill", corner, PillPosition, new Vector2(300, 104), Color.White.WithAlpha(0.96f), 52);
-        var text = Label(pill.Transform, "MoneyText", "0", Center, new Vector2(34, 0), new Vector2(210, 96), 64, Ink);
+        var pill = ShadowedPanel(root.Transform, "MoneyPill", corner, PillPosition, new Vector2(270, 104), Color.White.WithAlpha(0.96f), 52);
+        var text = Label(pill.Transform, "MoneyText", "0", Center, new Vector2(30, 0), new Vector2(190, 96), 64, Ink);
         text.Alignment = TextAlignment.MiddleCenter;
         wallet.MoneyText = text;
 
         // The icon and the spawn point share the coins' layer (the wallet's rectangle), so a coin's
         // flight to the icon's local position lands on it.
-        var icon = Element(root.Transform, "MoneyIcon", corner, PillPosition + new Vector2(-108, 0), new Vector2(88, 88));
+        var icon = Element(root.Transform, "MoneyIcon", corner, PillPosition + new Vector2(-91, 0), new Vector2(88, 88));
         CoinFace(icon.Transform, 88);
         wallet.MoneyImage = icon;
         // A point, so coins cloned at its corner start at its middle.
