@@ -18,6 +18,9 @@ public sealed record SimOptions
 
     public string? ReportFile { get; init; }
 
+    /// <summary>Where the SVG plot of money and largest stack per level goes.</summary>
+    public string? PlotFile { get; init; }
+
     /// <summary>Simulated seconds from a level's load after which, with no next level loaded, it counts as stalled.</summary>
     public float MaxSecondsPerLevel { get; init; } = DefaultMaxSeconds;
 
@@ -29,5 +32,6 @@ public sealed record SimOptions
         .Add(CliValues.InputFolder("--levels-dir", "play the level files of this folder instead of the shipped ones"), static (o, v) => o with { LevelsDir = v })
         .Add(CliValues.InputFile("--input", "drag script played after each start tap"), static (o, v) => o with { InputFile = v })
         .Add(CliValues.OutputFile("--report", "write the JSON report here"), static (o, v) => o with { ReportFile = v })
+        .Add(CliValues.OutputFile("--plot", "draw the money balance and the largest stack per level played into this SVG file"), static (o, v) => o with { PlotFile = v })
         .Add(CliValues.Int("--max-seconds", $"simulated seconds a level may take from its load to the next load before it counts as stalled and the run moves on (default {DefaultMaxSeconds})", min: 1), static (o, v) => o with { MaxSecondsPerLevel = v });
 }

@@ -108,12 +108,40 @@ public sealed class MapCanvas
         }
     }
 
-    /// <summary>Straight lines through <paramref name="points"/>, joined round.</summary>
+    /// <summary>
+    /// Straight lines through <paramref name="points"/>, joined round. The pieces' coverage is
+    /// merged before blending, so joints are not painted twice (which would show as notches).
+    /// </summary>
     public void Polyline(IReadOnlyList<Vector2> points, float width, Color color)
     {
+        var half = width / 2f;
+        var coverage = new Dictionary<int, float>();
         for (var i = 1; i < points.Count; i++)
         {
-            Line(points[i - 1], points[i], width, color);
+            var a = points[i - 1];
+            var b = points[i];
+            var (x0, y0, x1, y1) = Box(MathF.Min(a.X, b.X) - half, MathF.Min(a.Y, b.Y) - half, MathF.Max(a.X, b.X) + half, MathF.Max(a.Y, b.Y) + half);
+            var ab = b - a;
+            var lengthSquared = ab.LengthSquared();
+            for (var y = y0; y <= y1; y++)
+            {
+                for (var x = x0; x <= x1; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    var t = lengthSquared < 1e-6f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / lengthSquared, 0f, 1f);
+                    var c = Coverage(half - Vector2.Distance(p, a + (ab * t)));
+                    var key = (y * Width) + x;
+                    if (c > 0f && (!coverage.TryGetValue(key, out var was) || c > was))
+                    {
+                        coverage[key] = c;
+                    }
+                }
+            }
+        }
+
+        foreach (var (key, c) in coverage)
+        {
+            Blend(key % Width, key / Width, color, c);
         }
     }
 
