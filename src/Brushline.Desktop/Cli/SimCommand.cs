@@ -3,6 +3,7 @@ using Brushline.Desktop.Autoplay;
 using Brushline.Desktop.Replay;
 using Brushline.Desktop.Hosting;
 using Brushline.Desktop.Services;
+using Brushline.Desktop.Tools;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
@@ -129,6 +130,11 @@ public static class SimCommand
         if (o.ReportFile is not null)
         {
             File.WriteAllText(o.ReportFile, report.ToJson());
+        }
+
+        if (o.PlotFile is not null)
+        {
+            File.WriteAllText(o.PlotFile, SimPlot.Build(report.Levels));
         }
 
         report.PrintTable(Console.Out);
