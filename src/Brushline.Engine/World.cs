@@ -15,14 +15,11 @@ public sealed class World
     [ThreadStatic]
     private static World? _current;
 
-    // Started, and enabled on an active object (OnEnable called, OnDisable not since): one read
-    // of the component's own state instead of a walk to its object.
-
     private readonly List<GameObject> _roots = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _delayed = new();
     private readonly List<IFrameSystem>[] _systems;
-    private readonly Dictionary<Type, object> _bag = new();
+    private readonly Dictionary<Type, object> _instancesByType = new();
     private readonly ComponentScheduler _components = new();
     private double _fixedAccumulator;
     private GameObject? _sceneTemplate;
@@ -61,6 +58,12 @@ public sealed class World
 
     public int RootCount => _roots.Count;
 
+    /// <summary>
+    /// While set, a frame only draws and runs the end-of-frame systems: the clock stands still,
+    /// scaled and real alike, and nothing starts, reads input, steps, updates, resumes or tweens.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Raised after the scene was built (first load and every reload).</summary>
     public event Action<World>? SceneLoaded;
 
@@ -89,10 +92,10 @@ public sealed class World
     }
 
     public void Set<T>(T value)
-        where T : class => _bag[typeof(T)] = value;
+        where T : class => _instancesByType[typeof(T)] = value;
 
     public T? Get<T>()
-        where T : class => _bag.TryGetValue(typeof(T), out var v) ? (T)v : null;
+        where T : class => _instancesByType.TryGetValue(typeof(T), out var v) ? (T)v : null;
 
     public static void ReportException(Exception ex, string context)
     {
@@ -164,6 +167,13 @@ public sealed class World
         Current = this;
         try
         {
+            if (Paused)
+            {
+                RunSystems(FramePhase.Draw);
+                RunSystems(FramePhase.EndOfFrame);
+                return;
+            }
+
             Clock.BeginFrame(unscaledDelta);
             _components.RunStarts(Clock.FrameCount);
             RunSystems(FramePhase.Input);

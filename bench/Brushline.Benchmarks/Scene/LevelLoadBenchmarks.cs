@@ -1,12 +1,11 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Brushline.Engine;
-using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
+using Brushline.Game.Setup;
 
 namespace Brushline.Benchmarks.Scene;
 
@@ -31,14 +30,11 @@ public class LevelLoadBenchmarks
     public void Setup()
     {
         Services.Reset();
-        var content = FindContent();
-        var library = GamePrefabs.CreateLibrary();
-        Services.Resources = new ContentResources(content, new[] { new PrefabReferenceConverter(library) });
-        GameData.OnLoad();
-        var levels = LevelLoader.LoadAll(Path.Combine(content, "levels"), library, out var errors);
-        if (errors.Count > 0 || levels.Count == 0)
+        var loaded = GameSetup.LoadContent(ContentPaths.Find(), null, Services.Log);
+        var levels = loaded.Levels;
+        if (loaded.Errors.Count > 0 || levels.Count == 0)
         {
-            throw new InvalidOperationException($"shipped levels did not load: {string.Join("; ", errors)}");
+            throw new InvalidOperationException($"shipped levels did not load: {string.Join("; ", loaded.Errors)}");
         }
 
         _largest = 0;
@@ -53,9 +49,9 @@ public class LevelLoadBenchmarks
         _world = new World();
         World.Current = _world;
         UiInputSystem.Install(_world);
-        PhysicsWorld.Install(_world);
+        GameSetup.Configure(_world);
         Services.Store.SetInt(GameManager.LevelPrefName, _largest);
-        _world.LoadSceneNow(MainScene.Build(levels, library));
+        _world.LoadSceneNow(loaded.BuildScene());
         for (var i = 0; i < 5; i++)
         {
             _world.Frame(FrameTime);
@@ -99,19 +95,5 @@ public class LevelLoadBenchmarks
         }
 
         return n;
-    }
-
-    private static string FindContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "Data.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new DirectoryNotFoundException("no content folder above the benchmark");
     }
 }

@@ -4,8 +4,9 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
+using Brushline.Game.Road;
+using Brushline.Game.Setup;
 using Brushline.Game.Stack;
 
 namespace Brushline.Benchmarks.Stack;
@@ -31,7 +32,7 @@ public sealed class StackLevelScene
         World = new World();
         World.Current = World;
         Physics = PhysicsWorld.Install(World);
-        var library = GamePrefabs.CreateLibrary();
+        var library = GameSetup.CreateLibrary();
         new GameObject("GameManager").AddComponent<GameManager>();
 
         var player = GameObject.Instantiate(library.Get(RoadPrefabs.Player));

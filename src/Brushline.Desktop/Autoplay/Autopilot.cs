@@ -4,10 +4,10 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
-using Brushline.Game.Road;
+using Brushline.Game.Levels;
 using Brushline.Game.Stack;
+using Brushline.Game.Ui;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Autoplay;
@@ -27,6 +27,8 @@ public sealed class Autopilot
     private readonly IReadOnlyList<DragStep> _drags;
     private readonly RecordingAnalytics _reports;
     private readonly List<LevelRun> _runs = new();
+    private readonly RestaurantPilot _restaurant;
+    private readonly List<(double At, string Entry)> _debugSteps = new();
     private Level? _level;
     private Stacker? _stacker;
     private long _levelStartFrame;
@@ -38,9 +40,13 @@ public sealed class Autopilot
         _input = input;
         _drags = drags;
         _reports = reports;
+        _restaurant = new RestaurantPilot(world, input);
     }
 
     public IReadOnlyList<LevelRun> Runs => _runs;
+
+    /// <summary>Off, it only watches and reports (a replay plays the taps and drags itself).</summary>
+    public bool Plays { get; init; } = true;
 
     /// <summary>Levels that reached an outcome.</summary>
     public int Finished { get; private set; }
@@ -49,7 +55,8 @@ public sealed class Autopilot
 
     public void BeforeFrame()
     {
-        if (!_input.Finished)
+        RunDueDebugSteps();
+        if (!Plays || !_input.Finished)
         {
             return; // a tap or a drag is still being played
         }
@@ -62,6 +69,10 @@ public sealed class Autopilot
             {
                 QueueDrags(tapTime + 0.1);
             }
+        }
+        else
+        {
+            _restaurant.TryTap(_world.Clock.UnscaledTime + TapDelay);
         }
     }
 
@@ -103,21 +114,42 @@ public sealed class Autopilot
             Stamp(run);
         }
 
+        _restaurant.Track(level?.GameObject, run);
         run.MoneyAfter = Money();
     }
 
-    /// <summary>Marks the level on now as stalled (it never ended).</summary>
-    public void Stall()
-    {
-        if (Current is { } run)
-        {
-            run.Outcome = "failed";
-            run.Stalled = true;
-            Finished++;
-        }
-    }
+    /// <summary>Frames since the level on screen was loaded (or since the start, or since giving up on a level).</summary>
+    public long FramesSinceProgress => _world.Clock.FrameCount - _levelStartFrame;
 
-    public long FramesInCurrentLevel => _world.Clock.FrameCount - _levelStartFrame;
+    /// <summary>
+    /// Gives up on the level on screen, marking it stalled: the finger lifts (whatever the script
+    /// still had queued is dropped); a level that ended then goes on through its screens as usual,
+    /// and one that never ended is skipped, the way the debug console's LevelId and LoadLevel do:
+    /// the stored index steps on and the scene reloads. Replaying it instead would stall the same way.
+    /// False when there is nothing to give up on: no level came up, or none since the last give-up.
+    /// </summary>
+    public bool GiveUp()
+    {
+        if (_runs.Count == 0 || _runs[^1].Stalled)
+        {
+            return false;
+        }
+
+        var run = _runs[^1];
+        run.Stalled = true;
+        _input.Clear();
+        if (run.Outcome is null)
+        {
+            run.Outcome = LevelRun.StalledOutcome;
+            Stamp(run);
+            Finished++;
+            EngineServices.Store.SetInt(GameManager.LevelPrefName, run.Index + 1);
+            _world.ReloadScene();
+        }
+
+        _levelStartFrame = _world.Clock.FrameCount;
+        return true;
+    }
 
     private static int Money() => EngineServices.Store.GetInt("MoneyCount", 0);
 
@@ -162,31 +194,43 @@ public sealed class Autopilot
         return null;
     }
 
-    private Button? ShownButton()
+    private static Button? ShownButton() => ShownScreen.Current()?.GetComponentInChildren<Button>();
+
+    private void RunDueDebugSteps()
     {
-        if (Visible(TapToRestart.ins?.target) is { } restart)
+        for (var i = _debugSteps.Count - 1; i >= 0; i--)
         {
-            return restart.GetComponentInChildren<Button>();
-        }
-
-        if (TapToContinue.ins is { } cont)
-        {
-            if (Visible(cont.newLevelEndUI) is { } second)
+            var (at, name) = _debugSteps[i];
+            if (at > _world.Clock.UnscaledTime)
             {
-                return second.GetComponentInChildren<Button>();
+                continue;
             }
 
-            if (Visible(cont.target) is { } first)
+            _debugSteps.RemoveAt(i);
+            var console = EngineServices.DebugConsole;
+            var entry = FindEntry(console, name);
+            if (entry is null)
             {
-                return first.GetComponentInChildren<Button>();
+                EngineServices.Log.Warning($"autoplay: no debug console entry '{name}'");
+                continue;
             }
-        }
 
-        return Visible(TapToStart.ins?.GameObject)?.GetComponentInChildren<Button>();
+            console.Invoke(entry);
+        }
     }
 
-    private static GameObject? Visible(GameObject? go) =>
-        EngineObject.IsAlive(go) && go!.ActiveInHierarchy ? go : null;
+    private static DebugConsoleEntry? FindEntry(IDebugConsole console, string name)
+    {
+        foreach (var e in console.Entries)
+        {
+            if (name == e.Category + "/" + e.Name)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
 
     private void QueueDrags(double tapTime)
     {
@@ -194,6 +238,12 @@ public sealed class Autopilot
         var anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.3f);
         foreach (var d in _drags)
         {
+            if (d.Debug is not null)
+            {
+                _debugSteps.Add((tapTime + d.At, d.Debug));
+                continue;
+            }
+
             var start = tapTime + d.At;
             var end = start + d.Duration;
             var to = anchor + new Vector2(d.Dx * screen.Width, d.Dy * screen.Height);

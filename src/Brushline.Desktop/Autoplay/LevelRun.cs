@@ -7,9 +7,12 @@ public sealed class LevelRun
 
     public string Template { get; init; } = "";
 
-    /// <summary>"completed", "failed", or null while the level is still on.</summary>
+    public const string StalledOutcome = "stalled";
+
+    /// <summary>"completed", "failed" (lost, then restarted), "stalled" (never ended), or null while the level is still on.</summary>
     public string? Outcome { get; set; }
 
+    /// <summary>The next level did not load in time: the level never ended, or its screens were never tapped through.</summary>
     public bool Stalled { get; set; }
 
     public long Frames { get; set; }
@@ -20,9 +23,22 @@ public sealed class LevelRun
 
     public int MoneyAfter { get; set; }
 
+    /// <summary>What the wallet gained (or lost) during the level.</summary>
+    public int MoneyEarned => MoneyAfter - MoneyBefore;
+
     public List<string> Reports { get; } = new();
 
     public int LargestStack { get; set; }
 
     public int BrushesCollected { get; set; }
+
+    /// <summary>Tables already bought when the level's restaurant came.</summary>
+    public int TablesOwned { get; set; }
+
+    /// <summary>Ids of the tables bought in this level.</summary>
+    public List<int> TablesBought { get; } = new();
+
+    public int MoneySpentOnTables { get; set; }
+
+    public int MoneyEarnedFromTables { get; set; }
 }

@@ -1,9 +1,15 @@
 using System.Diagnostics;
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Replay;
+using Brushline.Desktop.Hosting;
+using Brushline.Desktop.Services;
+using Brushline.Desktop.Tools;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
+using Brushline.Game.Flow;
+using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Cli;
@@ -16,16 +22,19 @@ public static class SimCommand
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(string[] args)
+    public static int Run(SimOptions o)
     {
-        SimOptions o;
+        if (o.Replay is not null)
+        {
+            return ReplaySim.Run(o);
+        }
+
         List<DragStep> drags;
         try
         {
-            o = SimOptions.Parse(args);
             drags = o.InputFile is null ? new List<DragStep>() : DragScript.Load(o.InputFile);
         }
-        catch (Exception ex) when (ex is ArgumentException or FormatException or IOException)
+        catch (Exception ex) when (ex is FormatException or IOException)
         {
             Console.Error.WriteLine($"brushline sim: {ex.Message}");
             return 2;
@@ -38,17 +47,19 @@ public static class SimCommand
         EngineServices.Log = log;
         EngineServices.Store = store;
         EngineServices.Random = new SeededRandom(o.Seed);
-        GameWorld.InstallServices(dataDir, log, reports);
+        EngineServices.Audio = new SilentAudio();
+        DesktopServices.Install(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
-        var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
+        var recorder = o.Record is null ? null : new InputRecorder();
+        var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true, recorder);
         var input = world.Get<ScriptedInput>()!;
-        GameWorld.Configure(world);
+        HostWorld.ConfigureGame(world);
 
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentPaths.Find(), o.LevelsDir, log);
+            content = GameSetup.LoadContent(ContentPaths.Find(), o.LevelsDir, log);
         }
         catch (Exception ex) when (ex is IOException or ResourceException)
         {
@@ -62,6 +73,8 @@ public static class SimCommand
             return PlayCommand.NoLevels;
         }
 
+        var startLevel = store.GetInt(GameManager.LevelPrefName, 0);
+        var startMoney = store.GetInt(ReplaySim.MoneyKey, 0);
         world.LoadSceneNow(content.BuildScene());
         var pilot = new Autopilot(world, input, drags, reports);
         var host = new HeadlessHost(world, Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
@@ -70,7 +83,7 @@ public static class SimCommand
         var clock = Stopwatch.StartNew();
         var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long frames = 0;
-        var stalled = false;
+        var stuck = false;
         var perFrame = new List<long>(1 << 16);
         // Runs until K levels ended and the next one is on screen, so a win's index step is stored.
         while (pilot.Finished < o.Levels || pilot.Current is null)
@@ -80,10 +93,9 @@ public static class SimCommand
             perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             frames++;
             pilot.AfterFrame();
-            if (pilot.Current is not null && pilot.FramesInCurrentLevel > maxFrames)
+            if (pilot.FramesSinceProgress > maxFrames && !pilot.GiveUp())
             {
-                pilot.Stall();
-                stalled = true;
+                stuck = true; // no level came up at all, or none after giving up on one
                 break;
             }
         }
@@ -92,6 +104,10 @@ public static class SimCommand
         clock.Stop();
         world.Shutdown();
         store.Flush();
+        if (recorder is not null)
+        {
+            ReplayFile.From(recorder.Frames, o.Seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, o.LevelsDir)).Save(o.Record!);
+        }
 
         var runs = new List<LevelRun>();
         foreach (var run in pilot.Runs)
@@ -116,17 +132,46 @@ public static class SimCommand
             File.WriteAllText(o.ReportFile, report.ToJson());
         }
 
-        report.PrintTable(Console.Out);
-        if (stalled)
+        if (o.PlotFile is not null)
         {
-            log.Error($"a level did not end within {o.MaxSecondsPerLevel} simulated seconds");
+            File.WriteAllText(o.PlotFile, SimPlot.Build(report.Levels));
+        }
+
+        report.PrintTable(Console.Out);
+        return ExitCode(report, stuck, store, o, log);
+    }
+
+    /// <summary>0 for a clean run; 1 when a level stalled, no level came up, or what was played could not be kept.</summary>
+    private static int ExitCode(SimReport report, bool stuck, FileKeyValueStore store, SimOptions o, ILog log)
+    {
+        if (stuck)
+        {
+            log.Error($"no level came up within {o.MaxSecondsPerLevel} simulated seconds: the run stopped");
+            return 1;
+        }
+
+        var stalled = 0;
+        foreach (var run in report.Levels)
+        {
+            stalled += run.Stalled ? 1 : 0;
+        }
+
+        if (stalled > 0)
+        {
+            log.Error($"{stalled} level(s) did not reach the next level within {o.MaxSecondsPerLevel} simulated seconds");
+            return 1;
+        }
+
+        if (store.WriteFailed)
+        {
+            log.Error("the store could not be written: progress of this run may be lost");
             return 1;
         }
 
         return 0;
     }
 
-    private static long Median(List<long> values)
+    internal static long Median(List<long> values)
     {
         if (values.Count == 0)
         {

@@ -1,22 +1,17 @@
-using Brushline.Game.Content;
+using Brushline.Game.Levels;
+using Brushline.Game.Setup;
 
 namespace Brushline.Desktop.Cli;
 
 /// <summary>`brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any.</summary>
 public static class ValidateLevelsCommand
 {
-    public static int Run(string[] args)
+    public static int Run(string? levelsDir)
     {
-        if (args.Length > 1)
-        {
-            Console.Error.WriteLine("usage: brushline validate-levels [DIR]");
-            return 2;
-        }
-
         string dir;
         try
         {
-            dir = args.Length == 1 ? args[0] : ContentPaths.Levels(ContentPaths.Find());
+            dir = levelsDir ?? ContentPaths.Levels(ContentPaths.Find());
         }
         catch (DirectoryNotFoundException ex)
         {
@@ -24,7 +19,7 @@ public static class ValidateLevelsCommand
             return 2;
         }
 
-        var errors = LevelValidator.ValidateDirectory(dir);
+        var errors = LevelValidator.ValidateDirectory(dir, GameSetup.CreateLibrary());
         var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").Length : 0;
         foreach (var e in errors)
         {

@@ -13,7 +13,7 @@ public static class BoxScene
     {
         var root = GameObject.CreateTemplate("Boxes");
         var fog = ToColor(BoxLayout.FogColor);
-        var environment = root.AddComponent<Cli.DemoEnvironment>();
+        var environment = root.AddComponent<DemoEnvironment>();
         environment.SkyTop = fog;
         environment.Horizon = fog;
         environment.FogStart = BoxLayout.FogStart;

@@ -4,6 +4,7 @@ internal enum ScriptStepKind
 {
     Press,
     Release,
+    Click,
     Move,
     Drag,
     KeyTap,

@@ -5,7 +5,7 @@ namespace Brushline.Engine.Input;
 /// <summary>
 /// Feeds an <see cref="InputState"/> from a timed script, for headless runs and tests. The script
 /// is a queue: each step waits for its moment (a frame number or a time on the world's real clock)
-/// and steps that are due apply in order in the same frame, except that a press or release ends
+/// and steps that are due apply in order in the same frame, except that a press, release or click ends
 /// that frame's steps, so every press and release is seen by at least one frame.
 /// Install it at <see cref="FramePhase.Input"/> before the interface input system.
 /// </summary>
@@ -30,6 +30,11 @@ public sealed class ScriptedInput : IFrameSystem
 
     public ScriptedInput ReleaseAtFrame(long frame) => Add(new ScriptStep(ScriptStepKind.Release, 0, frame, default));
 
+    /// <summary>A press and its release inside one frame, as a very quick click reaches the window between two frames.</summary>
+    public ScriptedInput ClickAt(double time, Vector2 position) => Add(new ScriptStep(ScriptStepKind.Click, time, -1, position));
+
+    public ScriptedInput ClickAtFrame(long frame, Vector2 position) => Add(new ScriptStep(ScriptStepKind.Click, 0, frame, position));
+
     public ScriptedInput MoveTo(double time, Vector2 position) => Add(new ScriptStep(ScriptStepKind.Move, time, -1, position));
 
     public ScriptedInput MoveToAtFrame(long frame, Vector2 position) => Add(new ScriptStep(ScriptStepKind.Move, 0, frame, position));
@@ -50,6 +55,15 @@ public sealed class ScriptedInput : IFrameSystem
     /// <summary>Press at a point and release there <paramref name="hold"/> seconds later.</summary>
     public ScriptedInput TapAt(double time, Vector2 position, double hold = 0.05) =>
         PressAt(time, position).ReleaseAt(time + hold);
+
+    /// <summary>Drops every step not yet played; a held pointer is released on the next frame.</summary>
+    public void Clear()
+    {
+        _steps.Clear();
+        _next = 0;
+        _dragStarted = false;
+        ReleaseAtFrame(0);
+    }
 
     public void Run(World world) => Feed(InputState.Of(world), world.Clock.FrameCount, world.Clock.UnscaledTime);
 
@@ -79,6 +93,12 @@ public sealed class ScriptedInput : IFrameSystem
                     return;
                 case ScriptStepKind.Release:
                     state.SetPointerHeld(false);
+                    _next++;
+                    return;
+                case ScriptStepKind.Click:
+                    state.SetPointer(step.Position, false);
+                    state.ReportPointerPress();
+                    state.ReportPointerRelease();
                     _next++;
                     return;
                 case ScriptStepKind.Move:

@@ -7,5 +7,4 @@ internal enum ComponentState
     Awoken = 1,
     EnabledCalled = 2,
     Started = 4,
-    StartQueued = 8,
 }

@@ -5,7 +5,8 @@ namespace Brushline.Engine.Services;
 /// is answered from memory. Changes are written at the end of a frame when at least
 /// <see cref="WriteInterval"/> has passed since the last write (so a crash loses at most about a second),
 /// and at once on <see cref="Save"/>, <see cref="Flush"/> and <see cref="Dispose"/>. Each write replaces
-/// the file atomically. A file that cannot be read is moved aside and play goes on with defaults.
+/// the file atomically. An entry that cannot be read is logged and left at its default; a file that
+/// is not a JSON object at all is moved aside and play goes on with defaults.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 {
@@ -16,7 +17,6 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     private readonly Func<DateTime> _utcNow;
     private double _lastRealTime;
     private double _lastWriteTime = double.NegativeInfinity;
-    private bool _failureLogged;
 
     public FileKeyValueStore(string dataDir, ILog? log = null, Func<DateTime>? utcNow = null)
     {
@@ -27,6 +27,12 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     }
 
     public string FilePath { get; }
+
+    /// <summary>Why the latest write failed; null again once a write succeeds.</summary>
+    public string? LastWriteError { get; private set; }
+
+    /// <summary>The latest write failed: changes since the last good write are only in memory (and retried).</summary>
+    public bool WriteFailed => LastWriteError is not null;
 
     /// <summary>Writes the bytes of a save into the temporary file; tests swap it to fail part-way.</summary>
     internal Action<Stream, byte[]> Writer { get; set; } = AtomicFile.DefaultWriter;
@@ -63,15 +69,17 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         {
             AtomicFile.Write(FilePath, PrefsFile.Serialize(Values), Writer);
             IsDirty = false;
-            _failureLogged = false;
+            LastWriteError = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            if (!_failureLogged)
+            // Said once per run of failures; a success in between makes the next failure news again.
+            if (LastWriteError is null)
             {
-                _failureLogged = true;
                 Log.Error($"Could not save preferences to {FilePath}: {ex.Message}; will retry.");
             }
+
+            LastWriteError = ex.Message;
         }
     }
 
@@ -83,14 +91,21 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
             return;
         }
 
+        var badEntries = new List<string>();
         try
         {
-            PrefsFile.Parse(File.ReadAllBytes(FilePath), Values);
+            PrefsFile.Parse(File.ReadAllBytes(FilePath), Values, badEntries);
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
         {
             Values.Clear();
             RecoverFromDamagedFile(ex.Message);
+            return;
+        }
+
+        foreach (var reason in badEntries)
+        {
+            Log.Error($"Preferences file {FilePath}: {reason}; that entry starts from its default, the others are kept.");
         }
     }
 

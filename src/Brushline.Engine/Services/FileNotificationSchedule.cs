@@ -13,6 +13,21 @@ public sealed class FileNotificationSchedule : INotificationService
 {
     public const string FileName = "notifications.json";
 
+    // "FFFFFFF" also matches no fraction at all, and then the separator before it is optional too.
+    private static readonly string[] FireTimeFormats =
+    {
+        "yyyy-MM-dd'T'HH:mm:ss.FFFFFFFK",
+        "yyyy-MM-dd'T'HH:mm:ss,FFFFFFFK",
+        "yyyy-MM-dd'T'HH:mmK",
+        "yyyy-MM-dd' 'HH:mm:ss.FFFFFFFK",
+        "yyyy-MM-dd' 'HH:mm:ss,FFFFFFFK",
+        "yyyy-MM-dd' 'HH:mmK",
+        "yyyy-MM-dd",
+        "yyyyMMdd'T'HHmmss.FFFFFFFK",
+        "yyyyMMdd'T'HHmmK",
+        "yyyyMMdd",
+    };
+
     private readonly NotificationList _list = new();
     private readonly ILog? _log;
 
@@ -135,13 +150,32 @@ public sealed class FileNotificationSchedule : INotificationService
         return buffer.ToArray();
     }
 
+    /// <summary>
+    /// A fire time in any ISO-8601 form a person writes: with or without seconds and fractions
+    /// (point or comma), "T" or a space, "Z" or an offset, extended or basic, or a date alone
+    /// (midnight). Without a zone it is UTC, like every time in this file. Anything else is refused.
+    /// </summary>
+    internal static DateTime ParseFireTime(string text)
+    {
+        if (DateTimeOffset.TryParseExact(
+                text.Trim(),
+                FireTimeFormats,
+                CultureInfo.InvariantCulture,
+                DateTimeStyles.AssumeUniversal,
+                out var value))
+        {
+            return value.UtcDateTime;
+        }
+
+        throw new FormatException($"fireTime \"{text}\" is not an ISO-8601 date and time");
+    }
+
     private static void Parse(byte[] content, List<Notification> into)
     {
         using var document = JsonDocument.Parse(content);
         foreach (var item in document.RootElement.GetProperty("scheduled").EnumerateArray())
         {
-            var fireTime = DateTime.ParseExact(
-                item.GetProperty("fireTime").GetString()!, "O", CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind);
+            var fireTime = ParseFireTime(item.GetProperty("fireTime").GetString()!);
             TimeSpan? repeat = item.TryGetProperty("repeatInterval", out var r)
                 ? TimeSpan.ParseExact(r.GetString()!, "c", CultureInfo.InvariantCulture)
                 : null;

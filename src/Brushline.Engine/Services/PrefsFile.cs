@@ -14,6 +14,8 @@ internal static class PrefsFile
     private const string FloatName = "float";
     private const string StringName = "string";
 
+    private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
+
     public static byte[] Serialize(Dictionary<string, PrefValue> values)
     {
         var keys = new List<string>(values.Keys);
@@ -53,13 +55,24 @@ internal static class PrefsFile
         return buffer.ToArray();
     }
 
-    /// <summary>Fills <paramref name="into"/>; throws <see cref="FormatException"/> naming what is wrong.</summary>
-    public static void Parse(byte[] content, Dictionary<string, PrefValue> into)
+    /// <summary>
+    /// Fills <paramref name="into"/> with every readable entry and adds a reason to
+    /// <paramref name="badEntries"/> for each one that is not, so one bad entry costs only itself.
+    /// Throws <see cref="FormatException"/> when the file as a whole is not a JSON object.
+    /// </summary>
+    public static void Parse(byte[] content, Dictionary<string, PrefValue> into, List<string> badEntries)
     {
+        // Editors on some systems save UTF-8 with a byte-order mark; the JSON reader refuses it.
+        var json = new ReadOnlyMemory<byte>(content);
+        if (json.Span.StartsWith(Utf8Bom))
+        {
+            json = json[Utf8Bom.Length..];
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(content);
+            document = JsonDocument.Parse(json);
         }
         catch (JsonException ex)
         {
@@ -75,7 +88,15 @@ internal static class PrefsFile
 
             foreach (var entry in document.RootElement.EnumerateObject())
             {
-                into[entry.Name] = ParseEntry(entry);
+                try
+                {
+                    into[entry.Name] = ParseEntry(entry);
+                }
+                catch (FormatException ex)
+                {
+                    into.Remove(entry.Name);
+                    badEntries.Add(ex.Message);
+                }
             }
         }
     }

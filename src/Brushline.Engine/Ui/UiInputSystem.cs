@@ -11,7 +11,8 @@ namespace Brushline.Engine.Ui;
 /// element topmost at the release point when that is another one with pointer-up handlers;
 /// a release on the pressed element clicks its button. A press and release that no interface
 /// element took, on the same collider, is a world tap: that collider's object gets OnTapped.
-/// Elements inactive or disabled by the time of the release are skipped.
+/// A press and release inside one frame is a whole click. Elements inactive or disabled by the
+/// time of the release are skipped.
 /// </summary>
 public sealed class UiInputSystem : IFrameSystem
 {
@@ -42,11 +43,20 @@ public sealed class UiInputSystem : IFrameSystem
     {
         var input = InputState.Of(world);
         var position = input.PointerPosition;
+
+        // A frame can hold both edges: a release then a new press (held again), or a press then
+        // its release (a click shorter than a frame). Deliver them in the order they happened.
+        if (input.PointerUp && _pressing && input.PointerWasHeld)
+        {
+            Release(world, position);
+        }
+
         if (input.PointerDown)
         {
             Press(world, position);
         }
-        else if (input.PointerUp && _pressing)
+
+        if (input.PointerUp && _pressing && !input.PointerHeld)
         {
             Release(world, position);
         }
@@ -59,9 +69,13 @@ public sealed class UiInputSystem : IFrameSystem
         var hit = _raycaster.Raycast(world, position);
         _pressCollider = null;
         _pressed = hit is null ? null : UiRaycaster.ReceiverOf(hit);
-        if (hit is null)
+        if (hit is null || !hit.BlocksWorldTaps)
         {
             _pressCollider = WorldTap?.Invoke(world, position);
+        }
+
+        if (hit is null)
+        {
             return;
         }
 
@@ -118,8 +132,8 @@ public sealed class UiInputSystem : IFrameSystem
             clicked.Click();
         }
 
-        // The collider is only picked for a press no element took.
-        if (hit is null && EngineObject.IsAlive(pressCollider) && WorldTap is not null)
+        // The collider is only picked for a press no element took, or one that lets taps through.
+        if ((hit is null || !hit.BlocksWorldTaps) && EngineObject.IsAlive(pressCollider) && WorldTap is not null)
         {
             var collider = WorldTap(world, position);
             if (collider is not null && collider == pressCollider)

@@ -2,6 +2,7 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Core;
+using Brushline.Game.Ending;
 using Brushline.Game.Road;
 using Brushline.Game.Ui;
 
@@ -28,7 +29,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         "Come and move to TOKYO for your dream MakeUp career! 💄 💸",
     };
 
-    public const string LevelPrefName = "LevelIndex";
+    public const string LevelPrefName = LevelScope.LevelPrefName;
 
     public const string NotificationChannelId = "generic";
 
@@ -45,10 +46,18 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private CyclingList<Level> _levels = new();
 
     /// <summary>Root of everything that belongs to the current level; cleared on every load.</summary>
-    public static Transform Thrash { get; private set; } = null!;
+    public static Transform Thrash
+    {
+        get => LevelScope.Thrash;
+        private set => LevelScope.Thrash = value;
+    }
 
     /// <summary>The zero-based index of the level being played (the count of completed levels).</summary>
-    public static IntPref LevelPref { get; private set; } = new(LevelPrefName, 0);
+    public static IntPref LevelPref
+    {
+        get => LevelScope.LevelPref;
+        private set => LevelScope.LevelPref = value;
+    }
 
     /// <summary>The local time the reminders are scheduled from; tests pin it.</summary>
     internal static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
@@ -63,14 +72,28 @@ public sealed class GameManager : MonoSingleton<GameManager>
             return;
         }
 
-        var index = LevelPref.GetValue();
+        var index = LevelIndex.Clamp(LevelPref.GetValue(), out var outOfRange);
+        if (outOfRange)
+        {
+            // Only a damaged or hand-edited store holds such a value; the bar and the theme read the store too.
+            Services.Log.Warning($"stored level index {LevelPref.GetValue()} is out of range; playing index {index}");
+            LevelPref.SetValue(index);
+        }
+
         var template = _levels.GetElement(index);
         var level = GameObject.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, Thrash);
 
         World.FindFirstObjectOfType<EnvironmentInstantiator>()!.EnvironmentGeneration(template.offset);
         World.FindFirstObjectOfType<LevelBar>()!.SetLevelBar();
         TapToStart.ins.Show(level.ConceptText);
-        ProgressBar.ins?.SetLevelText(LevelPref.GetValue() + 1);
+        ProgressBar.ins?.SetLevelText(index + 1);
+    }
+
+    /// <summary>Puts a new template in slot <paramref name="index"/> of the rotation (a level file edited while the game runs).</summary>
+    public void ReplaceLevel(int index, Level template)
+    {
+        levelPrefabs[index] = template;
+        _levels = new CyclingList<Level>(levelPrefabs);
     }
 
     /// <summary>Reloads the whole scene; the stored level loads again.</summary>
@@ -164,15 +187,20 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         Player.CollectPoint = 0;
         Player.CollectShowPoint = 0;
+        Table.ResetCollectableCount();
         for (var i = 0; i < Thrash.ChildCount; i++)
         {
-            GameObject.Destroy(Thrash.GetChild(i).GameObject);
+            // Out of play at once: a load happens mid-frame (a tap), and the new level must not
+            // meet the old one's colliders in this frame's physics, nor find its locator.
+            var old = Thrash.GetChild(i).GameObject;
+            old.SetActive(false);
+            GameObject.Destroy(old);
         }
     }
 
     private void OnLevelCompleted()
     {
-        LevelPref.SetValue(LevelPref.GetValue() + 1);
+        LevelPref.SetValue(LevelIndex.Next(LevelPref.GetValue()));
         LoadLevel();
     }
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
+using Brushline.Game.Config;
 using Brushline.Game.Core;
 using Brushline.Game.Road;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Flow;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
-using Brushline.Game.Core;
 using Brushline.Game.Stack;
 
 namespace Brushline.Game.Road;

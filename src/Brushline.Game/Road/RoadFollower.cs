@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Config;
 
 namespace Brushline.Game.Road;
 
@@ -9,7 +10,7 @@ namespace Brushline.Game.Road;
 /// Carries the character along a spline path (through the path follower on the same object) and
 /// keeps its sideways offset as the local x of the movement object, within the road's limits.
 /// </summary>
-public sealed class RoadFollower : Component
+public sealed class RoadFollower : Character
 {
     public GameObject? horizontalMovementObject;
     public RoadFollowerData data = new();

@@ -4,7 +4,8 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
-using Brushline.Game.Flow;
+using Brushline.Game.Audio;
+using Brushline.Game.Core;
 
 namespace Brushline.Game.Stack;
 
@@ -27,6 +28,7 @@ public sealed class DestroyObj : Component
         if (other.CompareTag("Block"))
         {
             Services.Haptics.Pulse(HapticPulse.Heavy);
+            Sound.Play(SoundId.Thud);
             LeaveStack();
             StartRoutine(WallDestruction());
         }
@@ -49,7 +51,7 @@ public sealed class DestroyObj : Component
         }
 
         stacker.RemoveFromStack(brush);
-        Transform.SetParent(GameManager.Thrash, true);
+        Transform.SetParent(LevelScope.Thrash, true);
     }
 
     private void DestroySelf() => GameObject.Destroy(GameObject);

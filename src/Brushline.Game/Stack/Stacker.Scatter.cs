@@ -2,7 +2,8 @@ using System.Numerics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
-using Brushline.Game.Flow;
+using Brushline.Game.Config;
+using Brushline.Game.Core;
 
 namespace Brushline.Game.Stack;
 
@@ -58,7 +59,7 @@ public sealed partial class Stacker
             }
 
             var transform = brush.Transform;
-            transform.SetParent(GameManager.Thrash, true);
+            transform.SetParent(LevelScope.Thrash, true);
             stacks.RemoveAt(i);
             brush.Owner = null;
             var position = transform.Position;

@@ -3,8 +3,9 @@ using System.Numerics;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Config;
 using Brushline.Game.Core;
-using Brushline.Game.Flow;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Stack;
 
@@ -23,13 +24,10 @@ public sealed partial class Stacker : Component
     [Designer]
     private Transform? stackParent;
 
-    private static readonly WaitForSeconds LevelEndingWait = new(0.3f);
-
     private List<CollectibleStack> stacks = new();
     private bool isFollowing;
     private bool isScaleScheduled;
     private Action? _unlockScale;
-    private Action? _showContinue;
 
     public Transform? StackParent
     {
@@ -90,18 +88,6 @@ public sealed partial class Stacker : Component
         }
     }
 
-    /// <summary>
-    /// The end of the road: the chain stops following for good. Until levels carry a level-ending
-    /// area with tables, there is no table to hand brushes to, so the continue screen follows
-    /// 1.5 s later whatever the stack holds (as it does for an empty stack).
-    /// </summary>
-    public IEnumerator LevelEnding()
-    {
-        isFollowing = false;
-        this.InvokeAfterSeconds(1.5f, _showContinue ??= ShowContinue);
-        yield return LevelEndingWait;
-    }
-
     /// <summary>One pass of the chain; the stacker runs it twice a frame.</summary>
     public void FollowPass(float deltaTime)
     {
@@ -159,12 +145,4 @@ public sealed partial class Stacker : Component
     }
 
     private void UnlockScale() => isScaleScheduled = false;
-
-    private static void ShowContinue()
-    {
-        if (EngineObject.IsAlive(TapToContinue.ins))
-        {
-            TapToContinue.ins.Show();
-        }
-    }
 }

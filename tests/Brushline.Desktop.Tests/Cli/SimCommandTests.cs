@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brushline.Desktop.Cli;
+using Brushline.Game.Setup;
 
 namespace Brushline.Desktop.Tests.Cli;
 
@@ -15,9 +16,9 @@ public class SimCommandTests : IDisposable
     private (int Exit, JsonElement Report) Sim(string dataName, params string[] extra)
     {
         var report = Path.Combine(_root, dataName + ".json");
-        var args = new List<string> { "--data-dir", Path.Combine(_root, dataName), "--report", report };
+        var args = new List<string> { "sim", "--data-dir", Path.Combine(_root, dataName), "--report", report };
         args.AddRange(extra);
-        var exit = SimCommand.Run(args.ToArray());
+        var exit = BrushlineCli.Run(args);
         return (exit, JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone());
     }
 
@@ -41,26 +42,69 @@ public class SimCommandTests : IDisposable
         }
 
         Assert.True(report.GetProperty("framesPerSecond").GetDouble() > 0);
-        Assert.True(report.GetProperty("bytesPerFrame").GetDouble() >= 0);
+        // Loading levels allocates, so the average is above zero; those loads are a few large
+        // frames, so the median of all frames sits below the average.
+        var average = report.GetProperty("bytesPerFrame").GetDouble();
+        Assert.True(average > 0, $"bytes per frame {average}");
+        Assert.True(report.GetProperty("medianBytesPerFrame").GetInt64() < average);
 
         // A second run picks up where the stored index left off.
         var (_, next) = Sim("fresh", "--levels", "1");
         Assert.Equal(3, next.GetProperty("levels")[0].GetProperty("index").GetInt32());
     }
 
-    [Fact]
-    public void SameSeedAndScript_GiveTheSameRun()
+    [Theory]
+    [InlineData(new long[0], 0)]
+    [InlineData(new long[] { 9 }, 9)]
+    [InlineData(new long[] { 5, 1, 3 }, 3)]
+    [InlineData(new long[] { 0, 0, 0, 4000, 9000 }, 0)]
+    [InlineData(new long[] { 40, 30, 10, 20 }, 30)] // even count: the upper of the two middle values
+    public void TheMedianBytesPerFrame_IsTheMiddleOfTheSortedFrames(long[] frames, long median) =>
+        Assert.Equal(median, SimCommand.Median(new List<long>(frames)));
+
+    [Theory]
+    [InlineData(7, 7, true)]
+    [InlineData(7, 8, false)]
+    public void TheSeedDecidesTheRun_OnLevelsWithBrushesAndObstacles(int seedA, int seedB, bool same)
     {
+        // Brushes knocked off by an obstacle land where the random source puts them and can be
+        // picked up again, so the seed shows in what is collected. The rotation plays 004 once,
+        // then 007 five times: five independent chances for two seeds to part.
+        var levels = Path.Combine(_root, "seeded-levels");
+        Directory.CreateDirectory(levels);
+        var shipped = ContentPaths.Levels(ContentPaths.Find());
+        File.Copy(Path.Combine(shipped, "004-first-brushes.json"), Path.Combine(levels, "004-first-brushes.json"));
+        File.Copy(Path.Combine(shipped, "007-obstacles.json"), Path.Combine(levels, "007-obstacles.json"));
         var script = Path.Combine(_root, "drags.json");
         File.WriteAllText(script, """[{"at": 1.0, "duration": 0.6, "dx": 0.3}, {"at": 3.0, "duration": 0.6, "dx": -0.5}]""");
         string Signature(JsonElement r) => string.Join(";", r.GetProperty("levels").EnumerateArray().Select(l =>
             $"{l.GetProperty("template")}/{l.GetProperty("frames")}/{l.GetProperty("largestStack")}/{l.GetProperty("brushesCollected")}/{l.GetProperty("moneyAfter")}"));
+        string[] Options(int seed) => ["--levels", "6", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--input", script, "--levels-dir", levels];
 
-        var a = Sim("a", "--levels", "2", "--seed", "7", "--input", script);
-        var b = Sim("b", "--levels", "2", "--seed", "7", "--input", script);
+        var a = Sim("a", Options(seedA));
+        var b = Sim("b", Options(seedB));
 
         Assert.Equal(0, a.Exit);
-        Assert.Equal(Signature(a.Report), Signature(b.Report));
+        Assert.Equal(0, b.Exit);
+        var played = a.Report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(6, played.Count);
+        Assert.Equal("007-obstacles.json", played[^1].GetProperty("template").GetString());
+        Assert.All(played, l => Assert.True(l.GetProperty("brushesCollected").GetInt32() > 0));
+        Assert.Equal(same, Signature(a.Report) == Signature(b.Report));
+    }
+
+    [Fact]
+    public void AStoreThatCannotBeWritten_FailsTheRun_AfterPlayingAndReportingIt()
+    {
+        var data = Path.Combine(_root, "blocked");
+        Directory.CreateDirectory(Path.Combine(data, "prefs.json", "in-the-way"));
+
+        var (exit, report) = Sim("blocked", "--levels", "1");
+
+        Assert.Equal(1, exit);
+        Assert.Equal("completed", report.GetProperty("levels")[0].GetProperty("outcome").GetString());
+        var log = File.ReadAllLines(Path.Combine(data, "brushline.log"));
+        Assert.Single(log, l => l.Contains("Could not save preferences", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -70,7 +114,7 @@ public class SimCommandTests : IDisposable
         Directory.CreateDirectory(levels);
         File.WriteAllText(Path.Combine(levels, "001-broken.json"), """{ "road": "nope" }""");
 
-        Assert.Equal(2, SimCommand.Run(new[] { "--data-dir", Path.Combine(_root, "none"), "--levels-dir", levels }));
+        Assert.Equal(2, BrushlineCli.Run(new[] { "sim", "--data-dir", Path.Combine(_root, "none"), "--levels-dir", levels }));
         Assert.Contains("001-broken.json", File.ReadAllText(Path.Combine(_root, "none", "brushline.log")));
 
         var shipped = Path.Combine(ContentPaths.Levels(ContentPaths.Find()), "001-straight.json");
@@ -80,9 +124,68 @@ public class SimCommandTests : IDisposable
         Assert.Equal("002-good.json", report.GetProperty("levels")[0].GetProperty("template").GetString());
     }
 
-    [Theory]
-    [InlineData("--levels", "0")]
-    [InlineData("--bogus")]
-    [InlineData("--input", "/nonexistent/drags.json")]
-    public void BadOptions_ExitWithTwo(params string[] args) => Assert.Equal(2, SimCommand.Run(args));
+    private string LevelsFolder(string name, params (string File, Func<string, string> Edit)[] levels)
+    {
+        var dir = Path.Combine(_root, name);
+        Directory.CreateDirectory(dir);
+        var shipped = ContentPaths.Levels(ContentPaths.Find());
+        foreach (var (file, edit) in levels)
+        {
+            File.WriteAllText(Path.Combine(dir, file), edit(File.ReadAllText(Path.Combine(shipped, "001-straight.json"))));
+        }
+
+        return dir;
+    }
+
+    private static string WithOpening(string level, string seconds) =>
+        level.Replace("\"objects\": [", $"\"opening\": {{ \"play\": true, \"duration\": {seconds} }}, \"objects\": [");
+
+    private static int StoredIndex(string dataDir) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json"))).RootElement.GetProperty("LevelIndex").GetProperty("int").GetInt32();
+
+    [Fact]
+    public void ALevelThatNeverEnds_IsReportedStalled_AndTheRunGoesOnToTheNextIndex()
+    {
+        var levels = LevelsFolder("endless", ("001-plain.json", l => l), ("002-endless.json", l => WithOpening(l, "1e9")), ("003-plain.json", l => l));
+
+        var (exit, report) = Sim("endless", "--levels-dir", levels, "--levels", "3", "--max-seconds", "60");
+
+        Assert.Equal(1, exit);
+        var runs = report.GetProperty("levels").EnumerateArray().Select(l =>
+            $"{l.GetProperty("index")} {l.GetProperty("template")} {l.GetProperty("outcome")} {l.GetProperty("stalled")}").ToList();
+        Assert.Equal(new[] { "0 001-plain.json completed False", "1 002-endless.json stalled True", "2 003-plain.json completed False" }, runs);
+        Assert.Equal(60.0, report.GetProperty("levels")[1].GetProperty("seconds").GetDouble(), 1);
+
+        // Moving on stored the next index, as a win would: the run ends with index 3 on screen.
+        Assert.Equal(3, StoredIndex(Path.Combine(_root, "endless")));
+    }
+
+    [Fact]
+    public void ADragThatNeverComes_StallsOnTheScreens_ThenTheLevelIsContinuedAsUsual()
+    {
+        var levels = LevelsFolder("late", ("001-a.json", l => l), ("002-b.json", l => l));
+        var script = Path.Combine(_root, "late.json");
+        File.WriteAllText(script, """[{"at": 1e300, "duration": 1, "dx": 0.3}]""");
+
+        var (exit, report) = Sim("late", "--levels-dir", levels, "--levels", "2", "--input", script, "--max-seconds", "60");
+
+        Assert.Equal(1, exit);
+        var runs = report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(new[] { 0, 1 }, runs.Select(l => l.GetProperty("index").GetInt32()));
+        Assert.All(runs, l => Assert.Equal("completed", l.GetProperty("outcome").GetString()));
+        Assert.All(runs, l => Assert.True(l.GetProperty("stalled").GetBoolean()));
+        Assert.Equal(2, StoredIndex(Path.Combine(_root, "late")));
+    }
+
+    [Fact]
+    public void ALevelThatEndsWellWithinTheLimit_IsNotStalled()
+    {
+        var levels = LevelsFolder("short", ("001-opening.json", l => WithOpening(l, "20")));
+
+        var (exit, report) = Sim("short", "--levels-dir", levels, "--levels", "1", "--max-seconds", "60");
+
+        Assert.Equal(0, exit);
+        Assert.False(report.GetProperty("levels")[0].GetProperty("stalled").GetBoolean());
+        Assert.Equal("completed", report.GetProperty("levels")[0].GetProperty("outcome").GetString());
+    }
 }

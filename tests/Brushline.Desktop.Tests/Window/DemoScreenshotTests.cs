@@ -1,5 +1,5 @@
 using System.Numerics;
-using Brushline.Desktop.Cli;
+using Brushline.Desktop.Demo;
 using Brushline.Desktop.Rendering;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;

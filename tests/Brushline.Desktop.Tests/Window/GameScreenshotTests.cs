@@ -1,5 +1,5 @@
 using Brushline.Engine.Rendering;
-using Brushline.Game.Content;
+using Brushline.Game.Scenery;
 
 namespace Brushline.Desktop.Tests.Window;
 

@@ -43,6 +43,15 @@ public class ScriptedInputTests
     }
 
     [Fact]
+    public void Click_ShowsItsPressAndReleaseInOneFrame_WithoutHolding()
+    {
+        var seen = Run(new ScriptedInput().ClickAtFrame(2, new Vector2(7, 8)).PressAtFrame(2, Vector2.One).ReleaseAtFrame(4), 5, s => Pointer(s) + s.PointerPosition.X);
+
+        // The press due in the same frame waits for the next one, so the click stays whole.
+        Assert.Equal(new[] { "|0", "DU|7", "DH|1", "U|1", "|1" }, seen);
+    }
+
+    [Fact]
     public void Steps_ByFrameNumber_LandInThatFrame()
     {
         var seen = Run(new ScriptedInput().PressAtFrame(3, new Vector2(7, 8)).ReleaseAtFrame(4), 5, s => Pointer(s) + s.PointerPosition.X);
@@ -58,6 +67,29 @@ public class ScriptedInputTests
 
         // Frames end at 0.05, 0.10 ... 0.35; the release is due in the frame the drag ends.
         Assert.Equal(new[] { "100,0", "100,0", "150,10", "200,20", "250,30", "300,40U", "300,40" }, seen);
+    }
+
+    [Fact]
+    public void Clear_DropsWhatIsStillQueued_AndReleasesAHeldPointer()
+    {
+        var script = new ScriptedInput().PressAt(0.05, Vector2.One).Drag(1e300, 1e300 + 1, new Vector2(50, 0)).ReleaseAt(1e300 + 1);
+        var tw = new TestWorld(FrameTime);
+        tw.World.AddSystem(FramePhase.Input, script);
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            if (i == 2)
+            {
+                Assert.False(script.Finished);
+                script.Clear();
+            }
+
+            tw.Frames();
+            seen.Add(Pointer(InputState.Of(tw.World)));
+        }
+
+        Assert.Equal(new[] { "DH|", "H|", "U|", "|", "|" }, seen);
+        Assert.True(script.Finished);
     }
 
     [Fact]

@@ -40,6 +40,22 @@ public class ShapeTests
         Assert.Equal(overlaps ? 1 : 0, PhysicsScene.ProbeOf(ball).Enters);
     }
 
+    // 0.5 + 0.25 = 0.75 and 0.75² are exact in floats, so "touching" here is touching exactly.
+    [Theory]
+    [InlineData(0.75f, 0f, true)]
+    [InlineData(0f, -0.75f, true)]
+    [InlineData(0.7501f, 0f, false)]
+    [InlineData(0f, 0.7501f, false)]
+    public void SpheresThatExactlyTouch_Overlap(float x, float z, bool overlaps)
+    {
+        var scene = new PhysicsScene();
+        var ball = scene.Sphere("ball", Vector3.Zero, trigger: true, radius: 0.5f);
+        scene.Sphere("probe", new Vector3(x, 0, z), body: true, radius: 0.25f);
+        scene.Step();
+
+        Assert.Equal(overlaps ? 1 : 0, PhysicsScene.ProbeOf(ball).Enters);
+    }
+
     [Fact]
     public void SphereUnderAScaledParent_UsesTheLossyScale()
     {

@@ -126,6 +126,7 @@ public class FileKeyValueStoreTests : IDisposable
         store.Save();
 
         Assert.True(store.IsDirty); // kept for the next attempt
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
         Assert.Single(_log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("disk full"));
         var reloaded = OnDisk();
         Assert.Equal(1, reloaded.GetInt("LevelIndex"));
@@ -135,6 +136,60 @@ public class FileKeyValueStoreTests : IDisposable
         store.Writer = static (stream, bytes) => stream.Write(bytes);
         store.Tick(5.0);
         Assert.Equal(2, OnDisk().GetInt("LevelIndex"));
+    }
+
+    public enum Obstacle
+    {
+        DirectoryInPlaceOfTheFile,
+        FolderRemoved,
+        DiskFullMidWrite,
+    }
+
+    [Theory]
+    [InlineData(Obstacle.DirectoryInPlaceOfTheFile)]
+    [InlineData(Obstacle.FolderRemoved)]
+    [InlineData(Obstacle.DiskFullMidWrite)]
+    public void AStoreThatCannotBeWritten_SaysSoOnce_KeepsTheValues_AndWritesWhenItCanAgain(Obstacle obstacle)
+    {
+        var store = Open();
+        store.SetInt("LevelIndex", 4);
+        var undo = Block(store, obstacle);
+
+        for (var t = 1; t <= 5; t++)
+        {
+            store.Tick(t);
+        }
+
+        Assert.True(store.WriteFailed);
+        Assert.NotNull(store.LastWriteError);
+        Assert.Single(_log.Lines);
+        Assert.Contains(PrefsPath, _log.Lines[0]);
+        Assert.Equal(4, store.GetInt("LevelIndex"));
+        Assert.False(File.Exists(PrefsPath + ".tmp"));
+
+        undo();
+        store.Tick(6);
+
+        Assert.False(store.WriteFailed);
+        Assert.Null(store.LastWriteError);
+        Assert.Equal(4, OnDisk().GetInt("LevelIndex"));
+    }
+
+    [Fact]
+    public void AFailureAfterARecoveryIsReportedAgain()
+    {
+        var store = Open();
+        store.Writer = static (_, _) => throw new IOException("full");
+        store.SetInt("A", 1);
+        store.Tick(1);
+        store.Writer = AtomicFileWriter;
+        store.Tick(2);
+        store.Writer = static (_, _) => throw new IOException("full");
+        store.SetInt("A", 2);
+        store.Tick(3);
+
+        Assert.Equal(2, _log.Lines.Count);
+        Assert.True(store.WriteFailed);
     }
 
     [Fact]
@@ -169,14 +224,54 @@ public class FileKeyValueStoreTests : IDisposable
     }
 
     [Theory]
+    [InlineData("\"100\"")]
+    [InlineData("100")]
+    [InlineData("{\"int\": \"100\"}")]
+    [InlineData("{\"int\": 3000000000}")]
+    [InlineData("{\"long\": 100}")]
+    [InlineData("{}")]
+    [InlineData("{\"int\": 100, \"float\": 1}")]
+    [InlineData("null")]
+    public void ABadEntryDefaultsAlone_TheGoodOnesAreKept(string money)
+    {
+        var content = $"{{\"LevelIndex\": {{\"int\": 3}}, \"MoneyCount\": {money}, \"Name\": {{\"string\": \"Ann\"}}}}";
+        File.WriteAllText(PrefsPath, content);
+
+        var store = Open();
+
+        Assert.Equal(3, store.GetInt("LevelIndex"));
+        Assert.Equal("Ann", store.GetString("Name"));
+        Assert.False(store.HasKey("MoneyCount"));
+        Assert.Equal(0, store.GetInt("MoneyCount"));
+        var line = Assert.Single(_log.Lines);
+        Assert.StartsWith("error:", line);
+        Assert.Contains("\"MoneyCount\"", line);
+        Assert.Contains(PrefsPath, line);
+        Assert.DoesNotContain("LevelIndex", line);
+        Assert.Equal(content, File.ReadAllText(PrefsPath));
+        Assert.Empty(Directory.GetFiles(_dir.Path, FileKeyValueStore.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkIsReadAsIs()
+    {
+        var json = "{\"LevelIndex\": {\"int\": 7}, \"MoneyCount\": {\"int\": 250}}"u8;
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. json]);
+
+        var store = Open();
+
+        Assert.Equal(7, store.GetInt("LevelIndex"));
+        Assert.Equal(250, store.GetInt("MoneyCount"));
+        Assert.Empty(_log.Lines);
+        Assert.True(File.Exists(PrefsPath));
+    }
+
+    [Theory]
     [InlineData("{\"LevelIndex\": {\"int\": 3}")]
     [InlineData("not json at all")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"LevelIndex\": 3}")]
-    [InlineData("{\"LevelIndex\": {\"int\": \"three\"}}")]
-    [InlineData("{\"LevelIndex\": {\"long\": 3}}")]
-    [InlineData("{\"LevelIndex\": {}}")]
-    [InlineData("{\"LevelIndex\": {\"int\": 3, \"float\": 1}}")]
+    [InlineData("\"a string\"")]
+    [InlineData("{} trailing")]
     [InlineData("")]
     public void ACorruptFileIsMovedAsideAndPlayStartsFromDefaults(string content)
     {
@@ -216,7 +311,30 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal(new[] { "first", "second" }, kept.Select(File.ReadAllText).Order());
     }
 
+    private static void AtomicFileWriter(Stream stream, byte[] bytes) => stream.Write(bytes);
+
     private FileKeyValueStore Open() => new(_dir.Path, _log);
+
+    /// <summary>Makes writing fail the way <paramref name="obstacle"/> does; returns how to undo it.</summary>
+    private Action Block(FileKeyValueStore store, Obstacle obstacle)
+    {
+        switch (obstacle)
+        {
+            case Obstacle.DirectoryInPlaceOfTheFile:
+                Directory.CreateDirectory(Path.Combine(PrefsPath, "inside"));
+                return () => Directory.Delete(PrefsPath, recursive: true);
+            case Obstacle.FolderRemoved:
+                Directory.Delete(_dir.Path, recursive: true);
+                return () => Directory.CreateDirectory(_dir.Path);
+            default:
+                store.Writer = static (stream, bytes) =>
+                {
+                    stream.Write(bytes, 0, bytes.Length / 2);
+                    throw new IOException("No space left on device");
+                };
+                return () => store.Writer = AtomicFileWriter;
+        }
+    }
 
     // A second store reading what is on the disk now.
     private FileKeyValueStore OnDisk() => new(_dir.Path, new RecordingLog());

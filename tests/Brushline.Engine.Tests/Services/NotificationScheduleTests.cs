@@ -131,6 +131,57 @@ public class NotificationScheduleTests : IDisposable
         Assert.Empty(new FileNotificationSchedule(_dir.Path, _log).Scheduled);
     }
 
+    [Theory]
+    [InlineData("2026-12-24T08:00:00Z", 0)]
+    [InlineData("2026-12-24T08:00:00.0000000Z", 0)]
+    [InlineData("2026-12-24T08:00:00.25Z", 2_500_000)]
+    [InlineData("2026-12-24T08:00:00,25Z", 2_500_000)]
+    [InlineData("2026-12-24T08:00Z", 0)]
+    [InlineData("2026-12-24T09:30:00+01:30", 0)]
+    [InlineData("2026-12-24T03:00:00-05:00", 0)]
+    [InlineData("2026-12-24T08:00:00", 0)]
+    [InlineData("2026-12-24 08:00:00Z", 0)]
+    [InlineData("20261224T080000Z", 0)]
+    [InlineData("20261224T0800Z", 0)]
+    [InlineData(" 2026-12-24T08:00:00Z ", 0)]
+    public void FireTimesInTheIsoFormsPeopleWrite_AreRead(string written, long extraTicks)
+    {
+        WriteSchedule(written);
+
+        var service = new FileNotificationSchedule(_dir.Path, _log, () => Start);
+
+        var n = Assert.Single(service.Scheduled);
+        Assert.Equal(new DateTime(2026, 12, 24, 8, 0, 0, DateTimeKind.Utc).AddTicks(extraTicks), n.FireTime);
+        Assert.Equal(DateTimeKind.Utc, n.FireTime.Kind);
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
+    public void ADateAloneFiresAtMidnightUtc()
+    {
+        WriteSchedule("2026-12-24");
+
+        var n = Assert.Single(new FileNotificationSchedule(_dir.Path, _log, () => Start).Scheduled);
+
+        Assert.Equal(new DateTime(2026, 12, 24, 0, 0, 0, DateTimeKind.Utc), n.FireTime);
+    }
+
+    [Theory]
+    [InlineData("24/12/2026 08:00")]
+    [InlineData("2026-13-01T00:00:00Z")]
+    [InlineData("2026-12-24T25:00:00Z")]
+    [InlineData("tomorrow")]
+    [InlineData("")]
+    public void AFireTimeThatIsNoDate_IsRefusedByName(string written)
+    {
+        WriteSchedule(written);
+
+        var service = new FileNotificationSchedule(_dir.Path, _log, () => Start);
+
+        Assert.Empty(service.Scheduled);
+        Assert.Contains("fireTime", Assert.Single(_log.Lines));
+    }
+
     [Fact]
     public void AnUnreadableScheduleIsMovedAsideAndStartsEmpty()
     {
@@ -154,6 +205,10 @@ public class NotificationScheduleTests : IDisposable
         Assert.Equal("Renamed", channel.Name);
         Assert.Equal(NotificationChannel.DefaultImportance, channel.Importance);
     }
+
+    private void WriteSchedule(string fireTime) => File.WriteAllText(
+        _dir.File(FileNotificationSchedule.FileName),
+        $"{{\"scheduled\": [{{\"title\": \"A\", \"text\": \"B\", \"channel\": \"generic\", \"fireTime\": \"{fireTime}\"}}]}}");
 
     private static Notification Reminder(string title, DateTime fireTime, TimeSpan? repeat = null) =>
         new(title, "Come back!", "generic", fireTime, repeat);

@@ -21,7 +21,9 @@ public class ServicesRegistryTests : IDisposable
         Assert.IsType<RecordingAnalytics>(Registry.Analytics);
         Assert.IsType<MemoryRemoteConfig>(Registry.RemoteConfig);
         Assert.IsType<MemoryResources>(Registry.Resources);
-        Assert.NotNull(Registry.DebugDraw);
+        Assert.Empty(Registry.DebugDraw.Spheres);
+        Assert.Empty(Registry.DebugDraw.Lines);
+        Assert.Equal(DebugDraw.DefaultColor, Registry.DebugDraw.Color);
     }
 
     [Fact]
@@ -31,11 +33,13 @@ public class ServicesRegistryTests : IDisposable
         Registry.Store = installed;
         Registry.Store.SetInt("LevelIndex", 4);
         Assert.Same(installed, Registry.Store);
+        Registry.DebugDraw.WireSphere(System.Numerics.Vector3.One, 2f);
 
         Registry.Reset();
 
         Assert.NotSame(installed, Registry.Store);
         Assert.False(Registry.Store.HasKey("LevelIndex"));
+        Assert.Empty(Registry.DebugDraw.Spheres); // shapes of one test never show in the next
     }
 
     [Fact]

@@ -91,6 +91,43 @@ public class ShapedTweenTests
         }
     }
 
+    public enum JumpEnding
+    {
+        PlayedOut,
+        Complete,
+        KillCompleting,
+    }
+
+    // start + (end − start) misses end by one float step for these values; the jump must not.
+    [Theory]
+    [InlineData(JumpEnding.PlayedOut)]
+    [InlineData(JumpEnding.Complete)]
+    [InlineData(JumpEnding.KillCompleting)]
+    public void JumpLandsExactlyOnAnAwkwardEndPoint(JumpEnding ending)
+    {
+        var world = new TestWorld(0.1f);
+        var t = new GameObject("j").Transform;
+        t.Position = new Vector3(0.3f, 1.1f, 0.7f);
+        var end = new Vector3(0.1f, -2.3f, -0.05f);
+        var tween = t.DoJump(end, 2f, 2, 1f);
+        world.Frames(3);
+
+        switch (ending)
+        {
+            case JumpEnding.PlayedOut:
+                world.Frames(10);
+                break;
+            case JumpEnding.Complete:
+                tween.Complete();
+                break;
+            case JumpEnding.KillCompleting:
+                tween.Kill(complete: true);
+                break;
+        }
+
+        Assert.Equal(end, t.Position);
+    }
+
     [Fact]
     public void ColourTweenThroughGetterAndSetter()
     {

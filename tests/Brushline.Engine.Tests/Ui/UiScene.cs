@@ -9,9 +9,15 @@ namespace Brushline.Engine.Tests.Ui;
 /// <summary>A world with a canvas whose reference size equals the screen, so canvas units are pixels.</summary>
 internal sealed class UiScene
 {
-    public UiScene(int width = 1080, int height = 1920)
+    /// <param name="script">When given, feeds the pointer ahead of the interface input system.</param>
+    public UiScene(int width = 1080, int height = 1920, ScriptedInput? script = null)
     {
         Test = new TestWorld();
+        if (script is not null)
+        {
+            World.AddSystem(FramePhase.Input, script);
+        }
+
         World.Screen = new ScreenInfo(width, height);
         var root = new GameObject("canvas");
         Canvas = root.AddComponent<Canvas>();

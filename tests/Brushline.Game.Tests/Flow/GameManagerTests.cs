@@ -1,5 +1,6 @@
 using Brushline.Engine.Input;
 using Brushline.Engine.Rendering;
+using Brushline.Game.Core;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
 using Brushline.Game.Tests.Support;
@@ -80,6 +81,42 @@ public sealed class GameManagerTests : IDisposable
         Assert.False(TapToContinue.ins.newLevelEndUI.ActiveSelf);
         Assert.Equal($"level_completed {stored}", Assert.Single(_game.Analytics.Events));
     }
+
+    [Theory]
+    [InlineData(-5, 0, true)]
+    [InlineData(int.MinValue, 0, true)]
+    [InlineData(int.MaxValue, LevelIndex.Max, true)]
+    [InlineData(int.MaxValue - 1, LevelIndex.Max, true)]
+    [InlineData(LevelIndex.Max, LevelIndex.Max, false)]
+    public void AStoredIndexOutOfRange_IsBroughtIntoRange_AndPlayGoesOn(int stored, int played, bool logged)
+    {
+        Load(stored);
+
+        Assert.Equal(played, StoredIndex);
+        Assert.Equal((played + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), ProgressBar.ins!.currentLevelText.Value);
+        Assert.True(TapToStart.ins.GameObject.ActiveSelf);
+        Assert.Equal(logged, _game.Log.Lines.Any(l => l.Contains($"stored level index {stored}", StringComparison.Ordinal)));
+        var bar = _game.World.FindFirstObjectOfType<LevelBar>()!;
+        Assert.All(bar.levelTexts, t => Assert.DoesNotContain("-", t.Value));
+
+        // "NEXT LEVEL" goes on without overflowing; at the cap it stays there.
+        TapToContinue.ins.Show();
+        TapToContinue.ins.OnClick();
+        TapToContinue.ins.NewLevelEndButtonOnClick();
+        _game.Frames();
+
+        Assert.Empty(_game.Errors);
+        Assert.Equal(Math.Min(played + 1, LevelIndex.Max), StoredIndex);
+        Assert.True(TapToStart.ins.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(LevelIndex.Max - 1, LevelIndex.Max)]
+    [InlineData(LevelIndex.Max, LevelIndex.Max)]
+    [InlineData(int.MaxValue, LevelIndex.Max)]
+    [InlineData(-5, 0)]
+    public void TheNextIndexNeverPassesTheCap(int index, int next) => Assert.Equal(next, LevelIndex.Next(index));
 
     [Fact]
     public void ARestartTapPlaysTheSameLevelAgainAndClearsTheOldOne()

@@ -1,11 +1,11 @@
 using System.Numerics;
-using Brushline.Engine.Cameras;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
+using Brushline.Game.Levels;
 using Brushline.Game.Road;
+using Brushline.Game.Setup;
 using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Flow;
@@ -144,8 +144,7 @@ public sealed class LevelTests : IDisposable
 
     private static GameObject Template(bool opening, float duration = 2f, Vector3[]? nodes = null)
     {
-        var lib = new PrefabLibrary();
-        RoadPrefabs.Register(lib);
+        var lib = GameSetup.CreateLibrary();
         var file = new LevelFile
         {
             Name = "test",

@@ -1,6 +1,7 @@
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Tests.Support;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Flow;
 

@@ -3,7 +3,7 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
-using Brushline.Game.Flow;
+using Brushline.Game.Config;
 using Brushline.Game.Road;
 using Brushline.Game.Tests.Support;
 
@@ -18,7 +18,6 @@ public sealed class DoorsTests : IDisposable
     public DoorsTests()
     {
         Services.Haptics = _haptics;
-        PhysicsWorld.Install(_f.World);
         GameData.Instance.roadParameters.splineType = SplineType.CatmullRom;
     }
 

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
-using Brushline.Game.Content;
 using Brushline.Game.Flow;
+using Brushline.Game.Levels;
 using Brushline.Game.Road;
+using Brushline.Game.Setup;
 using Brushline.Game.Tests.Support;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Road;
 
@@ -25,8 +27,7 @@ public sealed class PlayerTests : IDisposable
         panel.SetActive(false);
         screen.target = panel;
         screen.newLevelEndUI = new GameObject("Second panel", screen.Transform);
-        var lib = new PrefabLibrary();
-        RoadPrefabs.Register(lib);
+        var lib = GameSetup.CreateLibrary();
         var file = new LevelFile { Name = "p", Nodes = new() { Vector3.Zero, new Vector3(0, 0, 8) } };
         var level = GameObject.Instantiate(LevelLoader.Build(file, lib)).GetComponent<Level>()!;
         _f.MainCamera();

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Brushline.Engine.Scene;
-using Brushline.Engine.Splines;
+using Brushline.Game.Config;
 using Brushline.Game.Road;
 using Brushline.Game.Tests.Support;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
+using Brushline.Game.Config;
 using Brushline.Game.Road;
 using Brushline.Game.Tests.Support;
 

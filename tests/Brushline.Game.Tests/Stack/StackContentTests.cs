@@ -1,9 +1,10 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
-using Brushline.Game.Content;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
+using Brushline.Game.Setup;
 using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
@@ -17,7 +18,7 @@ public class StackContentTests
     {
         StackPrefabs.Brush, StackPrefabs.BrushPoof, StackPrefabs.PaintGate, StackPrefabs.HatGate, StackPrefabs.SleeveGate,
         StackPrefabs.UpgradeGate, StackPrefabs.Sweeper, StackPrefabs.Bumper, StackPrefabs.Spring, StackPrefabs.Wall,
-        StackPrefabs.PaintWall, StackPrefabs.Marker, StackPrefabs.Sparkler, StackPrefabs.LaneDoor,
+        StackPrefabs.PaintWall, StackPrefabs.Marker, StackPrefabs.Sparkler, RoadPrefabs.LaneDoor,
     };
 
     [Theory]
@@ -27,7 +28,7 @@ public class StackContentTests
         var scene = new StackScene();
         var errors = new List<string>();
         scene.World.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
-        var library = GamePrefabs.CreateLibrary();
+        var library = GameSetup.CreateLibrary();
 
         var clone = GameObject.Instantiate(library.Get(name), new Vector3(0f, 0f, 30f), Quaternion.Identity);
         scene.Frames(5);
@@ -40,7 +41,7 @@ public class StackContentTests
     public void TheBrushShowsItsPaintOnTheHandleRegionsAndHasFourOrMoreHandleLevels()
     {
         var scene = new StackScene();
-        var brush = GameObject.Instantiate(GamePrefabs.CreateLibrary().Get(StackPrefabs.Brush));
+        var brush = GameObject.Instantiate(GameSetup.CreateLibrary().Get(StackPrefabs.Brush));
         var state = brush.GetComponent<PainterArray>()!;
         var regions = brush.GetComponent<HandleRegions>()!;
         Assert.True(state.HandleObjects.Length >= 4);
@@ -62,7 +63,7 @@ public class StackContentTests
     public void APaintGateTakesItsNamedPaintAndBadFlag()
     {
         _ = new StackScene();
-        var template = GamePrefabs.CreateLibrary().Get(StackPrefabs.PaintGate);
+        var template = GameSetup.CreateLibrary().Get(StackPrefabs.PaintGate);
         template.GetComponent<PaintChoice>()!.paint = "Sludge";
 
         var gate = GameObject.Instantiate(template);
@@ -79,7 +80,7 @@ public class StackContentTests
     public void EveryShippedLevelValidates()
     {
         var dir = LevelsDirectory();
-        var errors = LevelValidator.ValidateDirectory(dir);
+        var errors = LevelValidator.ValidateDirectory(dir, GameSetup.CreateLibrary());
 
         Assert.Empty(errors);
         Assert.True(File.Exists(Path.Combine(dir, "004-first-brushes.json")));
@@ -102,7 +103,7 @@ public class StackContentTests
     {
         var errors = new List<LevelError>();
 
-        var level = LevelValidator.Parse("009-bad.json", "{ " + Road + ", \"objects\": [" + obj + "] }", GamePrefabs.CreateLibrary(), errors);
+        var level = LevelValidator.Parse("009-bad.json", "{ " + Road + ", \"objects\": [" + obj + "] }", GameSetup.CreateLibrary(), errors);
 
         Assert.Null(level);
         var error = Assert.Single(errors);
@@ -119,7 +120,7 @@ public class StackContentTests
     {
         var errors = new List<LevelError>();
 
-        var level = LevelValidator.Parse("009-good.json", "{ " + Road + ", \"objects\": [" + obj + "] }", GamePrefabs.CreateLibrary(), errors);
+        var level = LevelValidator.Parse("009-good.json", "{ " + Road + ", \"objects\": [" + obj + "] }", GameSetup.CreateLibrary(), errors);
 
         Assert.Empty(errors);
         Assert.NotNull(level);

@@ -142,11 +142,11 @@ public class StackFollowTests
         var scene = new StackScene();
         scene.Collected(brushes);
         var template = GameObject.CreateTemplate("Continue");
-        var screen = template.AddComponent<Brushline.Game.Flow.TapToContinue>();
+        var screen = template.AddComponent<Brushline.Game.Ui.TapToContinue>();
         screen.target = new GameObject("Panel", template.Transform);
         screen.target.SetActive(false);
         screen.newLevelEndUI = new GameObject("Next", template.Transform);
-        var live = GameObject.Instantiate(template).GetComponent<Brushline.Game.Flow.TapToContinue>()!;
+        var live = GameObject.Instantiate(template).GetComponent<Brushline.Game.Ui.TapToContinue>()!;
 
         scene.Stacker.StartRoutine(scene.Stacker.LevelEnding());
         scene.Seconds(1.4f);

@@ -2,10 +2,12 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
-using Brushline.Game.Content;
-using Brushline.Game.Flow;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
+using Brushline.Game.Setup;
 using Brushline.Game.Stack;
+using Brushline.Game.Stations;
 
 namespace Brushline.Game.Tests.Stack;
 
@@ -66,11 +68,13 @@ public class StackPlaythroughTests
 
     private static (Player Player, Stacker Stacker, RoadFollower Follower) Ride(StackScene scene, string file, [CallerFilePath] string here = "")
     {
-        var library = GamePrefabs.CreateLibrary();
+        var library = GameSetup.CreateLibrary();
         var errors = new List<LevelError>();
         var dir = Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "levels");
         var level = LevelValidator.Parse(file, File.ReadAllText(Path.Combine(dir, file)), library, errors);
         Assert.Empty(errors);
+        // Stations pay into the wallet, so the scene has one.
+        GameObject.Instantiate(library.Get(StationPrefabs.Wallet));
         var clone = GameObject.Instantiate(LevelLoader.Build(level!, library));
         scene.Frames(1);
         var player = clone.GetComponentInChildren<Player>()!;

@@ -4,8 +4,10 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Config;
 using Brushline.Game.Flow;
 using Brushline.Game.Stack;
+using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Stack;
 
@@ -14,14 +16,10 @@ internal sealed class StackScene
 {
     public const float FrameTime = 1f / 60f;
 
+    private readonly GameTestWorld _game = new(FrameTime, scriptedInput: false);
+
     public StackScene(float followSpeed = 10f, float roadRange = 2.6f)
     {
-        Services.Reset();
-        Haptics = new RecordingHaptics();
-        Services.Haptics = Haptics;
-        World = new World();
-        World.Current = World;
-        PhysicsWorld.Install(World);
         GameData.Instance.stackerData.FollowSpeed = followSpeed;
         GameData.Instance.roadParameters.roadRange = roadRange;
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -38,9 +36,9 @@ internal sealed class StackScene
         Frames(1);
     }
 
-    public World World { get; }
+    public World World => _game.World;
 
-    public RecordingHaptics Haptics { get; }
+    public RecordingHaptics Haptics => _game.Haptics;
 
     public GameObject Player { get; }
 
@@ -88,13 +86,7 @@ internal sealed class StackScene
         brush.MarkCollected();
     }
 
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Frame(FrameTime);
-        }
-    }
+    public void Frames(int count = 1) => _game.Frames(count);
 
     /// <summary>A gate-like trigger volume at <paramref name="position"/> carrying <typeparamref name="T"/>.</summary>
     public static T Volume<T>(Vector3 position, Vector3 size, string tag = "Untagged")

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
@@ -81,6 +80,24 @@ public class StackWaveTests
         scene.Frames(1);
 
         Assert.NotEqual(Vector3.One, second.Transform.LocalScale);
+    }
+
+    // The lock is a fifth of a second: 11 frames (0.183 s) after a collection it still holds,
+    // 14 frames (0.233 s) after it has gone.
+    [Theory]
+    [InlineData(0.18f, false)]
+    [InlineData(0.22f, true)]
+    public void TheWaveLockLastsAFifthOfASecond(float secondCollectionAfter, bool newWave)
+    {
+        var scene = new StackScene();
+        scene.Collected(1);
+        scene.Seconds(secondCollectionAfter);
+        var second = StackScene.NewBrush(new Vector3(0f, 0f, 3f));
+
+        scene.Collect(second);
+        scene.Frames(1);
+
+        Assert.Equal(newWave, second.Transform.LocalScale != Vector3.One);
     }
 
     [Fact]

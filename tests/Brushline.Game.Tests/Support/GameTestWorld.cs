@@ -2,16 +2,23 @@ using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Engine.Ui;
+using Brushline.Game.Setup;
 
 namespace Brushline.Game.Tests.Support;
 
 /// <summary>
-/// A fresh world made current for one test, with recording services installed on this thread and
-/// a scripted input source; frames advance the injected clock by a fixed step.
+/// The game tests' one world fixture: a fresh world made current for one test, set up by the
+/// game's own set-up entry (physics, the tap ray cast), with recording services installed on
+/// this thread and, unless told otherwise, a scripted input source; frames advance the injected
+/// clock by a fixed step. Scene helpers build on it.
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
-    public GameTestWorld(float frameTime = 1f / 60f)
+    /// <param name="frameTime">The fixed step of every frame.</param>
+    /// <param name="scriptedInput">Whether a scripted input source drives the input phase (tests that set the pointer themselves turn it off).</param>
+    /// <param name="interfaceInput">Whether the interface input is installed, as the hosts do before the game's set-up.</param>
+    public GameTestWorld(float frameTime = 1f / 60f, bool scriptedInput = true, bool interfaceInput = false, int width = 1080, int height = 1920)
     {
         FrameTime = frameTime;
         Services.Reset();
@@ -22,12 +29,23 @@ public sealed class GameTestWorld : IDisposable
         Services.Log = Log;
         Services.DebugConsole = Console;
         Services.Random = new SeededRandom(7);
+        Services.Haptics = Haptics;
 
         World = new World();
         World.Current = World;
-        World.Screen = new ScreenInfo(1080, 1920);
+        World.Screen = new ScreenInfo(width, height);
         World.ExceptionHandler = (ex, context) => Errors.Add($"{context}: {ex.GetType().Name}: {ex.Message}");
-        World.AddSystem(FramePhase.Input, Input);
+        if (scriptedInput)
+        {
+            World.AddSystem(FramePhase.Input, Input);
+        }
+
+        if (interfaceInput)
+        {
+            UiInputSystem.Install(World);
+        }
+
+        GameSetup.Configure(World);
     }
 
     public World World { get; }
@@ -43,6 +61,8 @@ public sealed class GameTestWorld : IDisposable
     public MemoryRemoteConfig RemoteConfig { get; } = new();
 
     public RecordingLog Log { get; } = new();
+
+    public RecordingHaptics Haptics { get; } = new();
 
     public DebugConsole Console { get; } = new();
 

@@ -3,56 +3,34 @@ using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
-using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
-using Brushline.Game.Flow;
+using Brushline.Game.Config;
 using Brushline.Game.Road;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Support;
 
-/// <summary>A fresh current world stepped at a fixed frame time, with the small road scenes the tests share.</summary>
+/// <summary>The small road scenes the tests share, on the shared world fixture; the tests set the pointer themselves.</summary>
 public sealed class RoadFixtures : IDisposable
 {
+    private readonly GameTestWorld _game;
+
     public RoadFixtures(int width = 1080, int height = 1920, float frameTime = 0.02f)
     {
-        Services.Reset();
-        World = new World();
-        World.Current = World;
-        World.Screen = new ScreenInfo(width, height);
-        FrameTime = frameTime;
+        _game = new GameTestWorld(frameTime, scriptedInput: false, width: width, height: height);
     }
 
     private TapToStart? _startScreen;
 
-    public World World { get; }
+    public World World => _game.World;
 
-    public float FrameTime { get; }
+    public float FrameTime => _game.FrameTime;
 
     public InputState Input => InputState.Of(World);
 
-    /// <summary>Destroys the scene, so its objects leave the game's static events before the next test.</summary>
-    public void Dispose()
-    {
-        World.Current = World;
-        while (World.RootCount > 0)
-        {
-            var count = World.RootCount;
-            for (var i = 0; i < count; i++)
-            {
-                GameObject.Destroy(World.GetRoot(i));
-            }
+    public void Dispose() => _game.Dispose();
 
-            Frames();
-        }
-    }
-
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Frame(FrameTime);
-        }
-    }
+    public void Frames(int count = 1) => _game.Frames(count);
 
     /// <summary>One frame with the pointer at <paramref name="pixels"/>, held or not.</summary>
     public void Pointer(Vector2 pixels, bool held)

@@ -1,0 +1,50 @@
+using Brushline.Engine.Services;
+using Brushline.Engine.Splines;
+using Brushline.Game.Core;
+
+namespace Brushline.Game.Config;
+
+/// <summary>
+/// The designer's tuning values, read from the "Data" resource (content/Data.json) once before
+/// the first scene. Template fields are written in the file as prefab names.
+/// </summary>
+public sealed class GameData
+{
+    public const string ResourceName = "Data";
+
+    /// <summary>The loaded record; a default one until <see cref="OnLoad"/> runs, so tools and tests can read it.</summary>
+    public static GameData Instance { get; private set; } = new();
+
+    public StackerData stackerData = new();
+
+    public RoadFollowerData followerData = new();
+
+    public RoadParameters roadParameters = new() { splineType = SplineType.CatmullRom, roadRange = 2.6f };
+
+    public Character? characterPrefab;
+
+    public float LevelEndingBrushPoint;
+
+    public float VerticalFacePoint;
+
+    public float VerticalMountPoint;
+
+    public float MaxPoint;
+
+    public float LevelEndingTableLoadingTime;
+
+    public float VisiblePointMultiplier;
+
+    public ParticlePlayer characterSpeed = new();
+
+    /// <summary>Cloned for the floating values shown where money is earned.</summary>
+    /// <summary>The hovering value label's template (its root carries the label component).</summary>
+    public Engine.Scene.GameObject? hoveringText;
+
+    /// <summary>Loads "Data" through the installed resource loader; a missing or broken file fails here, naming itself.</summary>
+    public static void OnLoad() => Instance = Services.Resources.Load<GameData>(ResourceName);
+
+    public void SpawnParticle(Engine.Scene.Transform target) => characterSpeed.PlayParticle(target, false);
+
+    public Character? GetCharacter() => characterPrefab;
+}

@@ -1,6 +1,0 @@
-using System.Reflection;
-
-namespace Brushline.Game.Content;
-
-/// <summary>A designer field of a prefab set from a level file: the component's place in the prefab, the field and the value.</summary>
-public sealed record LevelSetting(int ComponentIndex, FieldInfo Field, object? Value);

@@ -1,0 +1,89 @@
+using System.Numerics;
+using System.Text.Json;
+using Brushline.Game.Prefabs;
+
+namespace Brushline.Game.Levels;
+
+/// <summary>Typed reads of JSON values that report a wrong type at its path instead of throwing.</summary>
+internal sealed class JsonFieldReader
+{
+    public JsonFieldReader(string file, List<LevelError> errors)
+    {
+        File = file;
+        Errors = errors;
+    }
+
+    public string File { get; }
+
+    public List<LevelError> Errors { get; }
+
+    public void Error(string path, string reason) => Errors.Add(new LevelError(File, path, reason));
+
+    public void UnknownKeys(JsonElement obj, string path, ReadOnlySpan<string> known)
+    {
+        foreach (var prop in obj.EnumerateObject())
+        {
+            if (!known.Contains(prop.Name))
+            {
+                Error($"{path}.{prop.Name}", $"unknown field '{prop.Name}' (known: {string.Join(", ", known.ToArray())})");
+            }
+        }
+    }
+
+    /// <summary>True when <paramref name="value"/> is an object; reports keys outside <paramref name="known"/>.</summary>
+    public bool Object(JsonElement value, string path, params string[] known)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            Error(path, $"expected an object, found {SettingBinder.Describe(value)}");
+            return false;
+        }
+
+        UnknownKeys(value, path, known);
+        return true;
+    }
+
+    public string? String(JsonElement value, string path)
+    {
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            return value.GetString();
+        }
+
+        Error(path, $"expected a string, found {SettingBinder.Describe(value)}");
+        return null;
+    }
+
+    public float? Number(JsonElement value, string path)
+    {
+        if (value.ValueKind == JsonValueKind.Number && float.IsFinite(value.GetSingle()))
+        {
+            return value.GetSingle();
+        }
+
+        Error(path, $"expected a number, found {SettingBinder.Describe(value)}");
+        return null;
+    }
+
+    public bool? Bool(JsonElement value, string path)
+    {
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
+        {
+            return value.GetBoolean();
+        }
+
+        Error(path, $"expected true or false, found {SettingBinder.Describe(value)}");
+        return null;
+    }
+
+    public Vector3? Vector(JsonElement value, string path)
+    {
+        if (SettingBinder.TryVector(value, out var v))
+        {
+            return v;
+        }
+
+        Error(path, $"expected a vector [x, y, z], found {SettingBinder.Describe(value)}");
+        return null;
+    }
+}

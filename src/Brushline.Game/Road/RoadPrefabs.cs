@@ -1,0 +1,137 @@
+using System.Numerics;
+using Brushline.Engine.Cameras;
+using Brushline.Engine.Physics;
+using Brushline.Engine.Rendering;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Splines;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Stack;
+
+namespace Brushline.Game.Road;
+
+/// <summary>The player, the road pieces, the cameras and the lane door, built from primitives.</summary>
+public static class RoadPrefabs
+{
+    public const string Player = "Player";
+    public const string RoadSlab = "RoadSlab";
+    public const string RoadJoint = "RoadJoint";
+    public const string RoadEnd = "RoadEnd";
+    public const string FollowCamera = "FollowCamera";
+    public const string OpeningCamera = "OpeningCamera";
+    public const string LaneDoor = "LaneDoor";
+
+    /// <summary>Road surface width: the steering range plus a margin so the brush never rides the edge.</summary>
+    public const float RoadWidth = 6.6f;
+
+    private static readonly Color Road = Color.FromHex("#F6E7F0");
+    private static readonly Color RoadEdge = Color.FromHex("#F29BC3");
+    private static readonly Color HandleBottom = Color.FromHex("#2B2D42");
+    private static readonly Color HandleTop = Color.FromHex("#FF5D8F");
+    private static readonly Color Ferrule = Color.FromHex("#D9D9E3");
+    private static readonly Color Bristle = Color.FromHex("#FFD6A5");
+
+    public static GameObject BuildPlayer()
+    {
+        var root = GameObject.CreateTemplate(Player);
+        root.AddComponent<PathFollower>();
+        var follower = root.AddComponent<RoadFollower>();
+        root.AddComponent<Road.Player>();
+        root.AddComponent<Body>();
+
+        var movement = Shapes.Group(root.Transform, "Movement", Vector3.Zero);
+        follower.horizontalMovementObject = movement;
+
+        var brush = Shapes.Group(movement.Transform, "MainBrush", Vector3.Zero);
+        brush.Tag = "MainBrush";
+        var collider = brush.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, 1.2f, 0f);
+        collider.Size = new Vector3(0.8f, 2.4f, 0.8f);
+        collider.IsTrigger = true;
+        BuildBrush(brush.Transform);
+        StackPrefabs.EquipPlayer(root, brush.Transform);
+        return root;
+    }
+
+    /// <summary>A standing makeup brush: dark handle bottom, coloured handle top, metal ferrule, soft tip.</summary>
+    public static void BuildBrush(Transform parent)
+    {
+        Shapes.Add(parent, "HandleBottom", Mesh.Cylinder, HandleBottom, new Vector3(0f, 0.4f, 0f), new Vector3(0.32f, 0.8f, 0.32f));
+        Shapes.Add(parent, "HandleTop", Mesh.Cylinder, HandleTop, new Vector3(0f, 1.1f, 0f), new Vector3(0.36f, 0.6f, 0.36f));
+        Shapes.Add(parent, "Ferrule", Mesh.Cylinder, Ferrule, new Vector3(0f, 1.6f, 0f), new Vector3(0.42f, 0.4f, 0.42f));
+        Shapes.Add(parent, "TipBase", Mesh.Sphere, Bristle, new Vector3(0f, 1.95f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
+        Shapes.Add(parent, "Tip", Mesh.Cone, Bristle, new Vector3(0f, 2.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
+    }
+
+    /// <summary>One unit long along z: the road surface stretches it over each straight.</summary>
+    public static GameObject BuildSlab()
+    {
+        var root = GameObject.CreateTemplate(RoadSlab);
+        Shapes.Add(root.Transform, "Surface", Mesh.Box, Road, new Vector3(0f, -0.2f, 0f), new Vector3(RoadWidth, 0.4f, 1.02f));
+        Shapes.Add(root.Transform, "EdgeLeft", Mesh.Box, RoadEdge, new Vector3(-RoadWidth / 2f, -0.1f, 0f), new Vector3(0.3f, 0.5f, 1.02f));
+        Shapes.Add(root.Transform, "EdgeRight", Mesh.Box, RoadEdge, new Vector3(RoadWidth / 2f, -0.1f, 0f), new Vector3(0.3f, 0.5f, 1.02f));
+        return root;
+    }
+
+    public static GameObject BuildJoint()
+    {
+        var root = GameObject.CreateTemplate(RoadJoint);
+        Shapes.Add(root.Transform, "Surface", Mesh.Cylinder, Road, new Vector3(0f, -0.2f, 0f), new Vector3(RoadWidth, 0.4f, RoadWidth));
+        Shapes.Add(root.Transform, "Rim", Mesh.Cylinder, RoadEdge, new Vector3(0f, -0.23f, 0f), new Vector3(RoadWidth + 0.3f, 0.42f, RoadWidth + 0.3f));
+        return root;
+    }
+
+    public static GameObject BuildEnd()
+    {
+        var root = GameObject.CreateTemplate(RoadEnd);
+        Shapes.Add(root.Transform, "Platform", Mesh.Box, Road, new Vector3(0f, -0.2f, 0f), new Vector3(12f, 0.4f, 12f));
+        Shapes.Add(root.Transform, "Border", Mesh.Box, RoadEdge, new Vector3(0f, -0.25f, 0f), new Vector3(12.6f, 0.42f, 12.6f));
+        Shapes.Add(root.Transform, "Star", Mesh.Cylinder, Color.FromHex("#FFC8DD"), new Vector3(0f, 0.01f, 0f), new Vector3(5f, 0.02f, 5f));
+        return root;
+    }
+
+    public static GameObject BuildFollowCamera()
+    {
+        var root = GameObject.CreateTemplate(FollowCamera);
+        root.AddComponent<VirtualCamera>();
+        root.AddComponent<CameraLocker>();
+        return root;
+    }
+
+    /// <summary>Outranks the follow camera while active, so switching it off hands the view back.</summary>
+    public static GameObject BuildOpeningCamera()
+    {
+        var root = GameObject.CreateTemplate(OpeningCamera);
+        var cam = root.AddComponent<VirtualCamera>();
+        cam.Priority = 20;
+        return root;
+    }
+
+    public static GameObject BuildLaneDoor(PrefabLibrary lib)
+    {
+        var root = GameObject.CreateTemplate(LaneDoor);
+        var door = root.AddComponent<LaneSwitcherDoor>();
+        door.Good = Shapes.Group(root.Transform, "Good", new Vector3(1.6f, 1f, 0f)).Transform;
+        door.Bad = Shapes.Group(root.Transform, "Bad", new Vector3(-1.6f, 1f, 0f)).Transform;
+        var left = Shapes.Group(root.Transform, "LeftBranch", Vector3.Zero);
+        var right = Shapes.Group(root.Transform, "RightBranch", Vector3.Zero);
+        door.LeftSpline = left.AddComponent<SplinePath>();
+        door.RightSpline = right.AddComponent<SplinePath>();
+        var shape = root.AddComponent<LaneBranchShape>();
+        shape.leftBranch = left.Transform;
+        shape.rightBranch = right.Transform;
+        shape.slab = lib.TryGet(RoadSlab, out var slab) ? slab : null;
+
+        var sensor = Shapes.Group(root.Transform, "Sensor", new Vector3(0f, 1.2f, 0f));
+        var box = sensor.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(StackPrefabs.GateWidth, 2.4f, 0.4f);
+        sensor.AddComponent<TriggerTransfer>();
+        sensor.AddComponent<DoorSensor>();
+
+        Shapes.Add(root.Transform, "ArchLeft", Mesh.Torus, Color.FromHex("#9D8DF1"), new Vector3(-1.6f, 1.8f, 0f), new Vector3(2.6f, 2.6f, 0.5f)).Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        Shapes.Add(root.Transform, "ArchRight", Mesh.Torus, Color.FromHex("#5CE1B8"), new Vector3(1.6f, 1.8f, 0f), new Vector3(2.6f, 2.6f, 0.5f)).Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        return root;
+    }
+}

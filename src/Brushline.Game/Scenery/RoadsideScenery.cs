@@ -1,0 +1,299 @@
+using System.Numerics;
+using Brushline.Engine.Rendering;
+using Brushline.Engine.Scene;
+using Brushline.Game.Flow;
+using Brushline.Game.Road;
+
+namespace Brushline.Game.Scenery;
+
+/// <summary>
+/// Dresses the ground next to the level's road, on the environment's first frame: the theme's
+/// small props line both sides of every part of the road (lane-door branches too), and the
+/// theme's bigger decoration is hidden wherever the road runs through it or a tall piece would
+/// stand too close. Placement depends only on the road, so a level always looks the same;
+/// nothing moves afterwards.
+/// </summary>
+public sealed class RoadsideScenery : Component
+{
+    /// <summary>Prop templates, built with their front along +z and standing on y = 0.</summary>
+    public List<GameObject> props = new();
+
+    public float spacing = 5f;
+    public float nearSide = 5.5f;
+    public float farSide = 9f;
+
+    /// <summary>A sparser second row behind the first fills the ground inside bends.</summary>
+    public float outerSpacing = 6f;
+    public float outerNear = 10.5f;
+    public float outerFar = 17f;
+
+    /// <summary>Props tried in turn at a spot before it is left empty (the first may not fit).</summary>
+    public int tries = 3;
+
+    /// <summary>Least gap between a prop and the road's edge.</summary>
+    public float margin = 0.6f;
+
+    public float propGap = 0.4f;
+    public float roadHalfWidth = 3.45f;
+    public float endLength = 12f;
+    public float endHalfWidth = 6.35f;
+    public float beforeStart = 8f;
+    public float beyondEnd = 30f;
+
+    /// <summary>The ground's height, from this object's origin.</summary>
+    public float groundHeight = -0.6f;
+
+    /// <summary>Where the props go; this object when not set.</summary>
+    public Transform? roadside;
+
+    /// <summary>The bigger decoration: each child is one piece, kept or hidden whole.</summary>
+    public Transform? decor;
+
+    public float decorMargin = 1.5f;
+
+    /// <summary>Room kept around each piece of the level's opening, so its welcome reads on its own.</summary>
+    public float openingRoom = 1.5f;
+
+    /// <summary>Decoration up to this tall may stand by the road; every unit above asks for <see cref="heightSlope"/> more room.</summary>
+    public float lowHeight = 4f;
+
+    public float heightSlope = 0.5f;
+
+    public int seed;
+
+    private readonly List<(Vector2 Min, Vector2 Max)> _taken = new();
+    private readonly List<MeshRenderer> _scratch = new();
+
+    public int PlacedCount { get; private set; }
+
+    public int HiddenCount { get; private set; }
+
+    /// <summary>The road as measured on the first frame; null before, or when no level was found.</summary>
+    public RoadOutline? Outline { get; private set; }
+
+    protected override void Start()
+    {
+        var level = FindLevel();
+        var generator = level?.GetComponentInChildren<RoadGenerator>();
+        if (level is null || generator is null)
+        {
+            return;
+        }
+
+        var lines = new List<List<Vector3>>();
+        var outline = new RoadOutline();
+        var main = new List<Vector3>();
+        generator.CollectNodePositions(main);
+        lines.Add(main);
+        outline.AddLine(main, roadHalfWidth);
+        if (main.Count >= 2)
+        {
+            var last = main[^1];
+            var dir = Vector3.Normalize(main[^1] - main[^2]);
+            outline.AddLine(new[] { last, last + (dir * endLength) }, endHalfWidth);
+        }
+
+        CollectBranches(level.GameObject, generator.Transform, lines);
+        for (var i = 1; i < lines.Count; i++)
+        {
+            outline.AddLine(lines[i], roadHalfWidth);
+        }
+
+        if (level.OpeningScene is { } opening)
+        {
+            AddPieces(opening.Transform, outline);
+        }
+
+        Outline = outline;
+        _taken.Clear();
+        HideCrossingDecor(outline);
+        LayProps(lines, outline);
+    }
+
+    private Level? FindLevel()
+    {
+        if (GameManager.Thrash is { } thrash && !thrash.GameObject.IsDestroyed)
+        {
+            for (var i = thrash.ChildCount - 1; i >= 0; i--)
+            {
+                var child = thrash.GetChild(i).GameObject;
+                if (!child.IsDestroyed && child.GetComponent<Level>() is { } level)
+                {
+                    return level;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    // Branch nodes sit under their own parents (one per branch), in order along the branch.
+    private static void CollectBranches(GameObject level, Transform mainRoad, List<List<Vector3>> lines)
+    {
+        var nodes = new List<RoadNode>();
+        level.GetComponentsInChildren(nodes);
+        Transform? parent = null;
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i].Transform;
+            if (node.IsChildOf(mainRoad))
+            {
+                continue;
+            }
+
+            if (node.Parent != parent)
+            {
+                parent = node.Parent;
+                lines.Add(new List<Vector3>());
+            }
+
+            lines[^1].Add(node.Position);
+        }
+    }
+
+    private void AddPieces(Transform group, RoadOutline outline)
+    {
+        for (var i = 0; i < group.ChildCount; i++)
+        {
+            if (SceneryBounds.Measure(group.GetChild(i).GameObject, Matrix4x4.Identity, _scratch, out var min, out var max, out _))
+            {
+                outline.AddBox(min - new Vector2(openingRoom), max + new Vector2(openingRoom));
+            }
+        }
+    }
+
+    private void HideCrossingDecor(RoadOutline outline)
+    {
+        if (decor is null)
+        {
+            return;
+        }
+
+        var ground = Transform.Position.Y + groundHeight;
+        for (var i = 0; i < decor.ChildCount; i++)
+        {
+            var piece = decor.GetChild(i).GameObject;
+            if (!piece.ActiveSelf || !SceneryBounds.Measure(piece, Matrix4x4.Identity, _scratch, out var min, out var max, out var top))
+            {
+                continue;
+            }
+
+            var room = decorMargin + (MathF.Max(0f, top - ground - lowHeight) * heightSlope);
+            if (outline.Clearance(min, max) < room)
+            {
+                piece.SetActive(false);
+                HiddenCount++;
+            }
+            else
+            {
+                _taken.Add((min, max));
+            }
+        }
+    }
+
+    private void LayProps(List<List<Vector3>> lines, RoadOutline outline)
+    {
+        if (props.Count == 0)
+        {
+            return;
+        }
+
+        var footprints = new (Vector2 Min, Vector2 Max)[props.Count];
+        for (var i = 0; i < props.Count; i++)
+        {
+            SceneryBounds.Measure(props[i], props[i].Transform.WorldToLocalMatrix, _scratch, out var min, out var max, out _);
+            footprints[i] = (min, max);
+        }
+
+        for (var li = 0; li < lines.Count; li++)
+        {
+            Row(lines, li, 0, spacing, nearSide, farSide, footprints, outline);
+        }
+
+        for (var li = 0; li < lines.Count; li++)
+        {
+            Row(lines, li, 1, outerSpacing, outerNear, outerFar, footprints, outline);
+        }
+    }
+
+    private void Row(List<List<Vector3>> lines, int li, int row, float step, float near, float far, (Vector2 Min, Vector2 Max)[] footprints, RoadOutline outline)
+    {
+        var line = lines[li];
+        if (line.Count < 2 || step <= 0f)
+        {
+            return;
+        }
+
+        var parent = roadside ?? Transform;
+        var ground = Transform.Position.Y + groundHeight;
+        var length = RoadPolyline.Length(line);
+        var from = li == 0 ? -beforeStart : 0f;
+        var to = li == 0 ? length + endLength + beyondEnd : length;
+        var steps = (int)MathF.Floor((to - from) / step);
+        for (var k = 0; k <= steps; k++)
+        {
+            for (var side = -1; side <= 1; side += 2)
+            {
+                var id = (li * 7919) + (row * 3001) + (k * 2) + (side > 0 ? 1 : 0) + (seed * 104729);
+                var s = from + (k * step) + ((SceneryHash.Value(id, 1) - 0.5f) * step * 0.6f);
+                var (point, direction) = Along(line, s);
+                var right = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X));
+                var position = point + (right * side * (near + (SceneryHash.Value(id, 2) * (far - near))));
+                position.Y = ground;
+                var facing = Rotations.LookRotation(right * -side, Vector3.UnitY);
+                for (var t = 0; t < Math.Max(1, tries); t++)
+                {
+                    var pick = Math.Min(props.Count - 1, (int)(SceneryHash.Value(id, 3 + t) * props.Count));
+                    var (localMin, localMax) = footprints[pick];
+                    var (min, max) = SceneryBounds.Place(localMin, localMax, facing, position);
+                    if (outline.Clearance(position, facing, localMin, localMax) >= margin && !Crowded(min, max))
+                    {
+                        GameObject.Instantiate(props[pick], position, facing, parent);
+                        _taken.Add((min, max));
+                        PlacedCount++;
+                        break;
+                    }
+                }
+            }
+        }
+    }
+
+    private bool Crowded(Vector2 min, Vector2 max)
+    {
+        for (var i = 0; i < _taken.Count; i++)
+        {
+            var (tMin, tMax) = _taken[i];
+            if (min.X < tMax.X + propGap && tMin.X < max.X + propGap && min.Y < tMax.Y + propGap && tMin.Y < max.Y + propGap)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The point <paramref name="s"/> along the line, carried on straight past either end.</summary>
+    private static (Vector3 Point, Vector3 Direction) Along(List<Vector3> line, float s)
+    {
+        var direction = Vector3.UnitZ;
+        for (var i = 1; i < line.Count; i++)
+        {
+            var a = line[i - 1];
+            var length = Vector3.Distance(a, line[i]);
+            if (length < 1e-5f)
+            {
+                continue;
+            }
+
+            direction = (line[i] - a) / length;
+            if (s <= length || i == line.Count - 1)
+            {
+                return (a + (direction * s), direction);
+            }
+
+            s -= length;
+        }
+
+        return (line[^1], direction);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Brushline.Game.Scenery;
+
+namespace Brushline.Game.Tests.Scenery;
+
+public sealed class RoadOutlineTests
+{
+    // A road along +z from z = 0 to z = 20, 3 units either side, with a bend to +x at its end.
+    private static RoadOutline Road()
+    {
+        var outline = new RoadOutline();
+        outline.AddLine(new[] { Vector3.Zero, new Vector3(0f, 0f, 20f), new Vector3(20f, 0f, 40f) }, 3f);
+        return outline;
+    }
+
+    [Theory]
+    [InlineData(5f, 5f, 7f, 7f, 2f)] // beside the straight
+    [InlineData(-9f, 5f, -4f, 6f, 1f)] // the other side
+    [InlineData(2f, 5f, 4f, 6f, -1f)] // poking onto the road: a negative gap is its depth
+    [InlineData(-10f, 8f, 10f, 9f, -3f)] // straddling the whole road, no corner near it
+    [InlineData(9f, 29f, 11f, 31f, -3f)] // the diagonal's middle passes through
+    [InlineData(-1f, -6f, 1f, -5f, 2f)] // behind the start, the strip's rounded end
+    [InlineData(14f, 26f, 16f, 27f, 1.9497475f)] // beside the diagonal: its nearest corner decides
+    public void A_box_keeps_the_gap_of_its_nearest_point_from_the_road_s_edge(float minX, float minZ, float maxX, float maxZ, float gap)
+    {
+        Assert.Equal(gap, Road().Clearance(new Vector2(minX, minZ), new Vector2(maxX, maxZ)), 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 6f, 2.5f)] // facing along the road, its 1-unit half width is its side
+    [InlineData(90f, 6f, 0.5f)] // turned across, its 3-unit half length reaches nearer
+    [InlineData(45f, 6f, 0.6715729f)] // turned half way, its corner reaches nearest
+    public void A_turned_box_is_measured_in_its_own_axes(float yawDegrees, float x, float gap)
+    {
+        var outline = new RoadOutline();
+        outline.AddLine(new[] { new Vector3(0f, 0f, -50f), new Vector3(0f, 0f, 50f) }, 2.5f);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
+
+        var measured = outline.Clearance(new Vector3(x, 0f, 0f), rotation, new Vector2(-1f, -3f), new Vector2(1f, 3f));
+
+        Assert.Equal(gap, measured, 3);
+    }
+
+    [Fact]
+    public void Boxes_added_beside_the_road_count_as_road()
+    {
+        var outline = Road();
+        outline.AddBox(new Vector2(6f, 0f), new Vector2(7f, 2f));
+
+        Assert.Equal(1f, outline.Clearance(new Vector2(8f, 0f), new Vector2(9f, 1f)), 3);
+        Assert.Equal(0f, outline.Clearance(new Vector2(6.5f, 1f), new Vector2(9f, 1.5f)), 3);
+    }
+}
