@@ -108,12 +108,17 @@ public static class RoadPrefabs
         return root;
     }
 
-    /// <summary>Outranks the follow camera while active, so switching it off hands the view back.</summary>
+    /// <summary>
+    /// Outranks the follow camera once the start tap wakes it, so switching its object off hands the
+    /// view back; until the tap the start screen looks from behind the brush.
+    /// </summary>
     public static GameObject BuildOpeningCamera()
     {
         var root = GameObject.CreateTemplate(OpeningCamera);
         var cam = root.AddComponent<VirtualCamera>();
         cam.Priority = 20;
+        cam.Enabled = false;
+        root.AddComponent<OpeningCameraCue>().openingCamera = cam;
         return root;
     }
 
