@@ -105,6 +105,7 @@ public static class RoadPrefabs
         var root = GameObject.CreateTemplate(FollowCamera);
         root.AddComponent<VirtualCamera>();
         root.AddComponent<CameraLocker>();
+        root.AddComponent<StackFraming>();
         return root;
     }
 

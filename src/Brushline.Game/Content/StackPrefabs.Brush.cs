@@ -30,7 +30,7 @@ public static partial class StackPrefabs
         var animator = root.AddComponent<Animator>();
         root.AddComponent<DestroyObj>();
         var collectible = root.AddComponent<CollectibleStack>();
-        collectible.Offset = new Vector3(0f, 0f, 1.1f);
+        collectible.Offset = new Vector3(0f, 0f, 2f);
         collectible.StarsParticle = Particle(root.Transform, "Stars", Color.FromHex("#FFE66D"), Color.FromHex("#FFFFFF"), 14, false);
         collectible.DestroyParticle.particleToPlay = lib.Get(BrushPoof);
 
