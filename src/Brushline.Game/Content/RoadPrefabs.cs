@@ -25,10 +25,6 @@ public static class RoadPrefabs
 
     private static readonly Color Road = Color.FromHex("#F6E7F0");
     private static readonly Color RoadEdge = Color.FromHex("#F29BC3");
-    private static readonly Color HandleBottom = Color.FromHex("#2B2D42");
-    private static readonly Color HandleTop = Color.FromHex("#FF5D8F");
-    private static readonly Color Ferrule = Color.FromHex("#D9D9E3");
-    private static readonly Color Bristle = Color.FromHex("#FFD6A5");
 
     public static void Register(PrefabLibrary lib)
     {
@@ -58,19 +54,8 @@ public static class RoadPrefabs
         collider.Center = new Vector3(0f, 1.2f, 0f);
         collider.Size = new Vector3(0.8f, 2.4f, 0.8f);
         collider.IsTrigger = true;
-        BuildBrush(brush.Transform);
         StackPrefabs.EquipPlayer(root, brush.Transform);
         return root;
-    }
-
-    /// <summary>A standing makeup brush: dark handle bottom, coloured handle top, metal ferrule, soft tip.</summary>
-    public static void BuildBrush(Transform parent)
-    {
-        Shapes.Add(parent, "HandleBottom", Mesh.Cylinder, HandleBottom, new Vector3(0f, 0.4f, 0f), new Vector3(0.32f, 0.8f, 0.32f));
-        Shapes.Add(parent, "HandleTop", Mesh.Cylinder, HandleTop, new Vector3(0f, 1.1f, 0f), new Vector3(0.36f, 0.6f, 0.36f));
-        Shapes.Add(parent, "Ferrule", Mesh.Cylinder, Ferrule, new Vector3(0f, 1.6f, 0f), new Vector3(0.42f, 0.4f, 0.42f));
-        Shapes.Add(parent, "TipBase", Mesh.Sphere, Bristle, new Vector3(0f, 1.95f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
-        Shapes.Add(parent, "Tip", Mesh.Cone, Bristle, new Vector3(0f, 2.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
     }
 
     /// <summary>One unit long along z: the road surface stretches it over each straight.</summary>
