@@ -16,12 +16,16 @@ public static class RoadPrefabs
     public const string RoadSlab = "RoadSlab";
     public const string RoadJoint = "RoadJoint";
     public const string RoadEnd = "RoadEnd";
+    public const string RoadSurface = "RoadSurface";
+    public const string RoadRail = "RoadRail";
     public const string FollowCamera = "FollowCamera";
     public const string OpeningCamera = "OpeningCamera";
     public const string Opening = "OpeningScene";
 
     /// <summary>Road surface width: the steering range plus a margin so the brush never rides the edge.</summary>
     public const float RoadWidth = 6.6f;
+
+    public const float RailWidth = 0.3f;
 
     private static readonly Color Road = Color.FromHex("#F6E7F0");
     private static readonly Color RoadEdge = Color.FromHex("#F29BC3");
@@ -32,6 +36,8 @@ public static class RoadPrefabs
         lib.Register(RoadSlab, BuildSlab);
         lib.Register(RoadJoint, BuildJoint);
         lib.Register(RoadEnd, BuildEnd);
+        lib.Register(RoadSurface, BuildSurface);
+        lib.Register(RoadRail, BuildRail);
         lib.Register(FollowCamera, BuildFollowCamera);
         lib.Register(OpeningCamera, BuildOpeningCamera);
         lib.Register(Opening, BuildOpening);
@@ -63,8 +69,24 @@ public static class RoadPrefabs
     {
         var root = GameObject.CreateTemplate(RoadSlab);
         Shapes.Add(root.Transform, "Surface", Mesh.Box, Road, new Vector3(0f, -0.2f, 0f), new Vector3(RoadWidth, 0.4f, 1.02f));
-        Shapes.Add(root.Transform, "EdgeLeft", Mesh.Box, RoadEdge, new Vector3(-RoadWidth / 2f, -0.1f, 0f), new Vector3(0.3f, 0.5f, 1.02f));
-        Shapes.Add(root.Transform, "EdgeRight", Mesh.Box, RoadEdge, new Vector3(RoadWidth / 2f, -0.1f, 0f), new Vector3(0.3f, 0.5f, 1.02f));
+        Shapes.Add(root.Transform, "EdgeLeft", Mesh.Box, RoadEdge, new Vector3(-RoadWidth / 2f, -0.1f, 0f), new Vector3(RailWidth, 0.5f, 1.02f));
+        Shapes.Add(root.Transform, "EdgeRight", Mesh.Box, RoadEdge, new Vector3(RoadWidth / 2f, -0.1f, 0f), new Vector3(RailWidth, 0.5f, 1.02f));
+        return root;
+    }
+
+    /// <summary>A slab without its rails, one unit long: lanes lay their rails on their own.</summary>
+    public static GameObject BuildSurface()
+    {
+        var root = GameObject.CreateTemplate(RoadSurface);
+        Shapes.Add(root.Transform, "Surface", Mesh.Box, Road, new Vector3(0f, -0.2f, 0f), new Vector3(RoadWidth, 0.4f, 1f));
+        return root;
+    }
+
+    /// <summary>One unit of the raised road edge.</summary>
+    public static GameObject BuildRail()
+    {
+        var root = GameObject.CreateTemplate(RoadRail);
+        Shapes.Add(root.Transform, "Edge", Mesh.Box, RoadEdge, new Vector3(0f, -0.1f, 0f), new Vector3(RailWidth, 0.5f, 1f));
         return root;
     }
 

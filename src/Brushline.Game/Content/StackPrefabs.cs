@@ -296,18 +296,22 @@ public static partial class StackPrefabs
         var shape = root.AddComponent<LaneBranchShape>();
         shape.leftBranch = left.Transform;
         shape.rightBranch = right.Transform;
-        shape.slab = lib.TryGet(RoadPrefabs.RoadSlab, out var slab) ? slab : null;
+        shape.surface = lib.TryGet(RoadPrefabs.RoadSurface, out var surface) ? surface : null;
+        shape.rail = lib.TryGet(RoadPrefabs.RoadRail, out var rail) ? rail : null;
+        shape.width = RoadPrefabs.RoadWidth;
+        shape.railWidth = RoadPrefabs.RailWidth;
 
         var sensor = Shapes.Group(root.Transform, "Sensor", new Vector3(0f, 1.2f, 0f));
         var box = sensor.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(GateWidth, 2.4f, 0.4f);
+        // Across the whole road: a brush steered to either edge still passes the door.
+        box.Size = new Vector3(RoadPrefabs.RoadWidth, 2.4f, 0.4f);
         sensor.AddComponent<TriggerTransfer>();
         sensor.AddComponent<DoorSensor>();
 
-        Shapes.Add(root.Transform, "ArchLeft", Mesh.Torus, Color.FromHex("#9D8DF1"), new Vector3(-1.6f, 1.8f, 0f), new Vector3(2.6f, 2.6f, 0.5f)).Transform.LocalRotation =
+        Shapes.Add(root.Transform, "ArchLeft", Mesh.Torus, Color.FromHex("#9D8DF1"), new Vector3(-1.6f, 1.8f, 0f), new Vector3(2.6f, 0.5f, 2.6f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Shapes.Add(root.Transform, "ArchRight", Mesh.Torus, Color.FromHex("#5CE1B8"), new Vector3(1.6f, 1.8f, 0f), new Vector3(2.6f, 2.6f, 0.5f)).Transform.LocalRotation =
+        Shapes.Add(root.Transform, "ArchRight", Mesh.Torus, Color.FromHex("#5CE1B8"), new Vector3(1.6f, 1.8f, 0f), new Vector3(2.6f, 0.5f, 2.6f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         return root;
     }
