@@ -106,6 +106,7 @@ public sealed class DesktopHost
             Raylib.SetWindowMinSize(270, 480);
             Raylib.SetTargetFPS(60);
             Fonts.Load();
+            EngineServices.TextMeasure = new RaylibTextMeasure();
             var shake = new ScreenShakeHaptics(() => world.Clock.UnscaledTime);
             EngineServices.Haptics = shake;
             var draw = new WindowDrawSystem(new SceneRenderer(), shake);

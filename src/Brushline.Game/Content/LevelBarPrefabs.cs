@@ -64,7 +64,7 @@ public static class LevelBarPrefabs
         var root = GameObject.CreateTemplate(FlowPrefabs.ProgressBar);
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = Top;
-        rect.SizeDelta = new Vector2(420, 116);
+        rect.SizeDelta = new Vector2(460, 116);
         rect.AnchoredPosition = new Vector2(0, -120);
         var pill = root.AddComponent<Image>();
         pill.Color = Pink;
@@ -72,8 +72,11 @@ public static class LevelBarPrefabs
         pill.RaycastTarget = false;
 
         var progress = root.AddComponent<ProgressBar>();
-        Label(root.Transform, "Caption", "LEVEL", Center, new Vector2(-62, 0), new Vector2(220, 100), 58, Color.White);
-        progress.currentLevelText = Label(root.Transform, "LevelNumber", "1", Center, new Vector2(110, 0), new Vector2(140, 100), 70, Color.White);
+        // The caption ends and the number starts either side of a fixed gap, so they never touch.
+        var caption = Label(root.Transform, "Caption", "LEVEL", Center, new Vector2(-112, 0), new Vector2(205, 100), 58, Color.White);
+        caption.Alignment = TextAlignment.MiddleRight;
+        progress.currentLevelText = Label(root.Transform, "LevelNumber", "1", Center, new Vector2(112, 0), new Vector2(205, 100), 70, Color.White);
+        progress.currentLevelText.Alignment = TextAlignment.MiddleLeft;
         progress.fillImage = Panel(root.Transform, "Underline", Bottom, new Vector2(0, -14), new Vector2(240, 10), Color.White.WithAlpha(0.8f), 5);
         return root;
     }
