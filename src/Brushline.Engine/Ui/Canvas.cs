@@ -6,7 +6,8 @@ namespace Brushline.Engine.Ui;
 /// <summary>
 /// Root of an interface drawn over the screen. Its children are laid out in canvas units, a
 /// screen of <see cref="ReferenceResolution"/> being one unit per pixel; on other screens the
-/// canvas scales to match the width, the height, or (in log space) a mix of the two. Canvases
+/// canvas scales by its <see cref="ScaleMode"/>: to match the width, the height, or (in log space)
+/// a mix of the two, or to fit the whole reference on the screen. Canvases
 /// draw by ascending <see cref="SortOrder"/> (ties in the order they were enabled); the canvas
 /// object's own transform is not used. A canvas nested under another starts its own root.
 /// </summary>
@@ -19,12 +20,16 @@ public sealed class Canvas : Component
 
     public int SortOrder;
 
+    public CanvasScaleMode ScaleMode;
+
     /// <summary>Screen size in pixels: the world's screen, or the reference size outside a world.</summary>
     public Vector2 ScreenSize =>
         GameObject.World is { } world ? new Vector2(world.Screen.Width, world.Screen.Height) : ReferenceResolution;
 
     /// <summary>Pixels per canvas unit.</summary>
-    public float ScaleFactor => ComputeScale(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor => ScaleMode == CanvasScaleMode.Expand
+        ? ComputeExpandScale(ScreenSize, ReferenceResolution)
+        : ComputeScale(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
 
     /// <summary>The canvas in its own units; it always covers the whole screen.</summary>
     public Vector2 Size => ScreenSize / ScaleFactor;
@@ -42,6 +47,17 @@ public sealed class Canvas : Component
         var logWidth = MathF.Log2(screen.X / reference.X);
         var logHeight = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+
+    /// <summary>The larger scale at which all of <paramref name="reference"/> still fits on <paramref name="screen"/>.</summary>
+    public static float ComputeExpandScale(Vector2 screen, Vector2 reference)
+    {
+        if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
+        {
+            return 1f;
+        }
+
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
     }
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;

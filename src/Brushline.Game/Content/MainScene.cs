@@ -68,7 +68,9 @@ public static class MainScene
         var canvasObject = new GameObject("Canvas", scene.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
-        canvas.MatchWidthOrHeight = 0.5f;
+        // The whole portrait layout always fits: a wide window shows it as a centred column over
+        // the full-width 3D view, a taller one spreads it out; stretched panels still cover the screen.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvasObject.AddComponent<RectTransform>();
 
         // Drawn first, so every bar and screen lies above it and takes its own taps.
