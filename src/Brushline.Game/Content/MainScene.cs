@@ -60,6 +60,7 @@ public static class MainScene
         var logger = new GameObject("Logger", scene.Transform).AddComponent<Logger>();
         logger.enabledByHotkey = true;
         logger.enablingKey = Key.F3;
+        logger.GameObject.AddComponent<DebugReadout>().logger = logger;
         return scene;
     }
 

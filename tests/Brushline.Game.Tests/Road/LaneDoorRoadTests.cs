@@ -117,6 +117,21 @@ public sealed class LaneDoorRoadTests
         Assert.InRange(angle, 0f, 12f);
     }
 
+    [Fact]
+    public void The_road_markers_show_both_lanes_and_the_door_markers_in_the_lanes_colours()
+    {
+        var (_, level) = Load();
+        var door = level.GetComponentInChildren<LaneSwitcherDoor>()!;
+        var draw = new Brushline.Engine.Services.DebugDraw();
+
+        RoadMarkers.Record(level, draw);
+
+        Assert.Equal(door.LeftSpline!.PointCount + 1, draw.Spheres.Count(s => s.Color == RoadMarkers.LeftColor));
+        Assert.Equal(door.RightSpline!.PointCount + 1, draw.Spheres.Count(s => s.Color == RoadMarkers.RightColor));
+        Assert.Contains(draw.Spheres, s => s.Color == RoadMarkers.LeftColor && s.Center == door.Bad!.Position);
+        Assert.Contains(draw.Spheres, s => s.Color == RoadMarkers.RightColor && s.Center == door.Good!.Position);
+    }
+
     private static bool Covers(Transform piece, Vector3 point)
     {
         var local = Vector3.Transform(point - piece.Position, Quaternion.Inverse(piece.Rotation));
