@@ -20,7 +20,7 @@ namespace Brushline.Desktop.Tests.Autoplay;
 
 /// <summary>
 /// Plays every shipped level headlessly, weaving from one edge of the road to the other, and samples
-/// every frame of the run where the follow camera shows the brush and the head of its stack.
+/// every frame of the run where the follow camera has the view: it shows the brush and the head of its stack.
 /// </summary>
 [Collection("Sim")]
 public sealed class CameraFramingTests
@@ -71,7 +71,8 @@ public sealed class CameraFramingTests
             {
                 host.RunFrames(1);
                 pilot.AfterFrame();
-                if (pilot.Current is { } run && Running() is { } player)
+                GoOnAfterALoss(pilot);
+                if (pilot.Current is { } run && Running() is { } player && FollowCameraIsLive())
                 {
                     if (!worst.ContainsKey(run.Template))
                     {
@@ -104,6 +105,27 @@ public sealed class CameraFramingTests
         Assert.All(worst, w => Assert.Equal(0, w.Value.OffScreen));
         Assert.Empty(errors);
     }
+
+    /// <summary>
+    /// Weaving edge to edge loses the transformation level; replaying it would loop for ever, so the
+    /// restart tap brings on the next level instead (its run was sampled all the same).
+    /// </summary>
+    private static void GoOnAfterALoss(Autopilot pilot)
+    {
+        var runs = pilot.Runs;
+        if (runs.Count > 0 && runs[^1] is { Outcome: "failed" } lost
+            && EngineServices.Store.GetInt(GameManager.LevelPrefName, 0) == lost.Index)
+        {
+            EngineServices.Store.SetInt(GameManager.LevelPrefName, lost.Index + 1);
+        }
+    }
+
+    /// <summary>
+    /// The follow camera has the view. The finish line's camera and the restaurant's two cameras
+    /// take it near the end of a road, while the brush still runs, and frame the stand or the tables instead.
+    /// </summary>
+    private static bool FollowCameraIsLive() =>
+        Camera.Main!.GetComponent<CameraBrain>()!.ActiveVirtualCamera is { } live && live.GetComponent<StackFraming>() is not null;
 
     /// <summary>The player while it travels the road under the player's steering.</summary>
     private static Player? Running()

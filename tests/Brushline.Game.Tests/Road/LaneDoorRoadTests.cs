@@ -13,9 +13,13 @@ namespace Brushline.Game.Tests.Road;
 
 /// <summary>The shipped lane door level as a player sees and rides it.</summary>
 [Collection("GameStatics")]
-public sealed class LaneDoorRoadTests
+public sealed class LaneDoorRoadTests : IDisposable
 {
     private const string File = "008-lane-door.json";
+
+    private StackScene? _scene;
+
+    public void Dispose() => _scene?.Dispose();
 
     [Fact]
     public void The_main_road_surface_ends_at_the_door_and_the_lanes_take_over()
@@ -143,9 +147,9 @@ public sealed class LaneDoorRoadTests
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    private static (StackScene Scene, GameObject Level) Load([CallerFilePath] string here = "")
+    private (StackScene Scene, GameObject Level) Load([CallerFilePath] string here = "")
     {
-        var scene = new StackScene();
+        var scene = _scene = new StackScene();
         var library = GameSetup.CreateLibrary();
         var errors = new List<LevelError>();
         var dir = Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "levels");

@@ -12,8 +12,12 @@ namespace Brushline.Game.Tests.Stack;
 
 /// <summary>The player's own brush wears what the gates give, like every brush of its stack.</summary>
 [Collection("GameStatics")]
-public sealed class LeaderBrushTests
+public sealed class LeaderBrushTests : IDisposable
 {
+    private StackScene? _scene;
+
+    public void Dispose() => _scene?.Dispose();
+
     private const string Level = """
         {
           "road": { "segments": [{ "straight": 60 }] },
@@ -74,9 +78,9 @@ public sealed class LeaderBrushTests
     private static Color Paint(string name) =>
         PaintPalette.TryGet(name, out var material, out _) ? material.GetColor(PainterArray.BaseColor) : throw new ArgumentException(name);
 
-    private static (StackScene Scene, PainterArray Leader, PathFollower Path) Ride(bool startRunning)
+    private (StackScene Scene, PainterArray Leader, PathFollower Path) Ride(bool startRunning)
     {
-        var scene = new StackScene();
+        var scene = _scene = new StackScene();
         var library = GameSetup.CreateLibrary();
         var errors = new List<LevelError>();
         var file = LevelValidator.Parse("001-gates.json", Level, library, errors);
