@@ -140,6 +140,7 @@ public sealed class DesktopHost
             }
 
             Fonts.Load();
+            EngineServices.TextMeasure = new RaylibTextMeasure();
             var shake = new ScreenShakeHaptics(() => world.Clock.UnscaledTime);
             EngineServices.Haptics = shake;
             var menu = new PauseMenu(settings);

@@ -1,9 +1,10 @@
 using Brushline.Engine;
 using Brushline.Game.Road;
+using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Hosting;
 
-/// <summary>Asks the level's designer markers to record their debug shapes for this frame.</summary>
+/// <summary>Records the road markers and the designer markers' debug shapes for this frame (F2).</summary>
 internal static class Gizmos
 {
     private static readonly List<RoadGenerator> Generators = new();
@@ -13,6 +14,7 @@ internal static class Gizmos
     {
         for (var i = 0; i < world.RootCount; i++)
         {
+            RoadMarkers.Record(world.GetRoot(i), EngineServices.DebugDraw);
             world.GetRoot(i).GetComponentsInChildren(Generators);
             world.GetRoot(i).GetComponentsInChildren(Parts);
         }

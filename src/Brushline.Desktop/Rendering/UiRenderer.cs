@@ -170,15 +170,21 @@ public static class UiRenderer
             return;
         }
 
+        if (p.UnitPixels <= 0f)
+        {
+            return;
+        }
+
         var font = text.Bold ? Fonts.Bold : Fonts.Regular;
-        var fontSize = text.FontSize * p.UnitPixels;
+        var shown = text.Layout(p.Size / p.UnitPixels, out var size);
+        var fontSize = size * p.UnitPixels;
         if (!Texts.TryGetValue(text, out var cache))
         {
             cache = new TextCache();
             Texts[text] = cache;
         }
 
-        cache.Update(text.Value, font, fontSize);
+        cache.Update(shown, font, fontSize);
         var (alignX, alignY) = AlignmentOf(text.Alignment);
         var offset = new Vector2((p.Size.X - cache.Measured.X) * alignX, (p.Size.Y - cache.Measured.Y) * alignY);
         cache.Draw(font, p.Pivot, p.Origin - offset, p.Rotation, fontSize, color);

@@ -6,7 +6,7 @@ namespace Brushline.Engine.Cameras;
 /// On the main camera: each frame (camera phase) picks the live virtual camera, runs its
 /// pipeline and places this object, and its <see cref="Camera"/> lens, at the result. A switch
 /// blends from the view as it was to the new camera with 3t² − 2t³ over <see cref="BlendTime"/>
-/// seconds (0 cuts). While blending, the outgoing camera keeps running if it is still active.
+/// seconds (0 cuts; <see cref="Cut"/> cuts once). While blending, the outgoing camera keeps running if it is still active.
 /// </summary>
 public sealed class CameraBrain : Component
 {
@@ -21,6 +21,7 @@ public sealed class CameraBrain : Component
     private CameraState _output;
     private float _blendElapsed;
     private float _blendDuration;
+    private bool _cutPending;
 
     public VirtualCamera? ActiveVirtualCamera => _live;
 
@@ -28,6 +29,12 @@ public sealed class CameraBrain : Component
 
     /// <summary>The state the main camera was last given.</summary>
     public CameraState Output => _output;
+
+    /// <summary>
+    /// The next camera step goes straight to the live camera, ending any blend: for a new level or
+    /// scene taking over the view, where blending from the old place would fly over empty ground.
+    /// </summary>
+    public void Cut() => _cutPending = true;
 
     /// <summary>The candidate that would be live now.</summary>
     public VirtualCamera? FindLiveCamera()
@@ -66,7 +73,13 @@ public sealed class CameraBrain : Component
             return;
         }
 
-        if (next != _live)
+        if (_cutPending)
+        {
+            _cutPending = false;
+            _blendDuration = 0f;
+            _live = next;
+        }
+        else if (next != _live)
         {
             if (_live is not null && BlendTime > 0f)
             {

@@ -31,6 +31,9 @@ public static class Services
 
     public static IResourceLoader Resources { get => R.Resources; set => R.Resources = Required(value); }
 
+    /// <summary>How wide texts are drawn; approximate until the window installs its fonts' measure.</summary>
+    public static ITextMeasure TextMeasure { get => R.TextMeasure; set => R.TextMeasure = Required(value); }
+
     /// <summary>Debug shapes of the current frame.</summary>
     public static DebugDraw DebugDraw { get => R.DebugDraw; set => R.DebugDraw = Required(value); }
 
@@ -58,5 +61,6 @@ public static class Services
         public IRemoteConfig RemoteConfig = new MemoryRemoteConfig();
         public IResourceLoader Resources = new MemoryResources();
         public DebugDraw DebugDraw = new();
+        public ITextMeasure TextMeasure = new ApproximateTextMeasure();
     }
 }

@@ -7,7 +7,8 @@ namespace Brushline.Engine.Ui;
 /// <summary>
 /// Root of an interface drawn over the screen. Its children are laid out in canvas units, a
 /// screen of <see cref="ReferenceResolution"/> being one unit per pixel; on other screens the
-/// canvas scales to match the width, the height, or (in log space) a mix of the two. Canvases
+/// canvas scales by its <see cref="ScaleMode"/>: to match the width, the height, or (in log space)
+/// a mix of the two, or to fit the whole reference on the screen. Canvases
 /// draw by ascending <see cref="SortOrder"/> (ties in the order they were enabled); the canvas
 /// object's own transform is not used. A canvas nested under another starts its own root.
 /// A <see cref="WorldSpace"/> canvas instead stands at its object's place in the 3D world, a
@@ -29,12 +30,16 @@ public sealed class Canvas : Component
     /// <summary>World units per canvas unit of a world-space canvas, before its object's scale.</summary>
     public float WorldScale = 0.01f;
 
+    public CanvasScaleMode ScaleMode;
+
     /// <summary>Screen size in pixels: the world's screen, or the reference size outside a world.</summary>
     public Vector2 ScreenSize =>
         GameObject.World is { } world ? new Vector2(world.Screen.Width, world.Screen.Height) : ReferenceResolution;
 
     /// <summary>Pixels per canvas unit.</summary>
-    public float ScaleFactor => ComputeScale(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
+    public float ScaleFactor => ScaleMode == CanvasScaleMode.Expand
+        ? ComputeExpandScale(ScreenSize, ReferenceResolution)
+        : ComputeScale(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
 
     /// <summary>The canvas in its own units; it always covers the whole screen.</summary>
     public Vector2 Size => WorldSpace ? ReferenceResolution : ScreenSize / ScaleFactor;
@@ -86,6 +91,17 @@ public sealed class Canvas : Component
         var size = Size;
         root = new UiFrame(Matrix3x2.CreateTranslation(new Vector2(screen.X, screen.Y) / pixelsPerUnit), size, new Vector2(0.5f));
         return true;
+    }
+
+    /// <summary>The larger scale at which all of <paramref name="reference"/> still fits on <paramref name="screen"/>.</summary>
+    public static float ComputeExpandScale(Vector2 screen, Vector2 reference)
+    {
+        if (reference.X <= 0 || reference.Y <= 0 || screen.X <= 0 || screen.Y <= 0)
+        {
+            return 1f;
+        }
+
+        return MathF.Min(screen.X / reference.X, screen.Y / reference.Y);
     }
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;

@@ -37,6 +37,9 @@ public sealed class Level : Component
         // so the player's own object is asked first.
         _roadFollower = playerPrefab!.GetComponent<RoadFollower>() ?? playerPrefab.GetComponentInChildren<RoadFollower>();
         TapToStart.OnTapToStart += OnLevelStart;
+
+        // The new level takes the view at once: blending from where the last one ended would fly in over empty ground.
+        Camera.Main?.GetComponent<CameraBrain>()?.Cut();
     }
 
     protected override void OnDestroy() => TapToStart.OnTapToStart -= OnLevelStart;

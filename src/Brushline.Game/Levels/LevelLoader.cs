@@ -5,6 +5,7 @@ using Brushline.Engine.Splines;
 using Brushline.Game.Flow;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
+using Brushline.Game.Stack;
 
 namespace Brushline.Game.Levels;
 
@@ -23,8 +24,12 @@ public static class LevelLoader
 
     public const string CameraAimName = "CameraAim";
 
-    /// <summary>The point the follow camera looks at, in the player's own axes.</summary>
-    public static readonly Vector3 CameraAimAhead = new(0f, 0f, 14f);
+    /// <summary>
+    /// The point the follow camera looks at, in the axes of the brush it follows: a little ahead,
+    /// so on a bend the view turns only as far as keeps the brush near the middle and the head of
+    /// the stack on screen; raised, so the brush sits in the lower half with the road ahead above it.
+    /// </summary>
+    public static readonly Vector3 CameraAimAhead = new(0f, 3f, 5f);
 
     /// <summary>Where the opening camera stands, relative to the road's start, unless the file says.</summary>
     private static readonly Vector3 DefaultOpeningCamera = new(7f, 6f, -9f);
@@ -79,11 +84,17 @@ public static class LevelLoader
 
         var followCam = Attach(library.Build(RoadPrefabs.FollowCamera), root, start, Quaternion.Identity);
         var vcam = followCam.GetComponent<VirtualCamera>()!;
-        vcam.Follow = player.Transform;
-        // Aiming ahead of the brush keeps the road and the horizon in view, with the brush low on screen.
-        var aim = new GameObject(CameraAimName, player.Transform);
+        // The camera rides with the steered brush, not the road's middle, so steering never takes it off screen.
+        var steered = player.GetComponent<RoadFollower>()!.horizontalMovementObject!.Transform;
+        vcam.Follow = steered;
+        var aim = new GameObject(CameraAimName, steered);
         aim.Transform.LocalPosition = CameraAimAhead;
         vcam.LookAt = aim.Transform;
+        if (followCam.GetComponent<StackFraming>() is { } framing)
+        {
+            framing.stacker = player.GetComponent<Stacker>();
+        }
+
         var locker = followCam.GetComponent<CameraLocker>()!;
         if (file.FollowOffset is { } o)
         {

@@ -59,6 +59,9 @@ public static class UiShapes
         text.Color = color;
         text.Bold = true;
         text.RaycastTarget = false;
+        // Kept inside its box whatever it says: long words and big numbers shrink, then end in "...".
+        text.Fit = true;
+        text.MinFontSize = MathF.Min(fontSize, MathF.Max(14f, fontSize * 0.4f));
         return text;
     }
 

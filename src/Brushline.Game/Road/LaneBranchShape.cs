@@ -6,17 +6,35 @@ namespace Brushline.Game.Road;
 /// <summary>
 /// Lays a lane door's two branches when the level is created: each follows the main road from the
 /// door to the road's end, eased out to <see cref="spread"/> units on its own side and back in to
-/// the middle for the finish, as road nodes under the door's branch paths (and surface pieces when
-/// a <see cref="slab"/> is given). A branch that already has nodes is left as designed.
+/// the middle for the finish, as road nodes under the door's branch paths. With a
+/// <see cref="surface"/> and a <see cref="rail"/> it also lays the lanes' road along the prepared
+/// paths, and the main road's surface stops at the door (<see cref="LaysRoad"/>). A branch that
+/// already has nodes is left as designed, and then no surface is laid.
 /// </summary>
 public sealed class LaneBranchShape : Component
 {
     public float spread = 3f;
-    public float ramp = 8f;
+
+    /// <summary>How long the lanes take to part after the door and to meet again before the end.</summary>
+    public float ramp = 16f;
     public float step = 2f;
     public Transform? leftBranch;
     public Transform? rightBranch;
-    public GameObject? slab;
+    public GameObject? surface;
+    public GameObject? rail;
+
+    /// <summary>Width of a lane's surface, rail to rail (the main road's width).</summary>
+    public float width = 6.6f;
+
+    public float railWidth = 0.3f;
+
+    /// <summary>A divider stands only this far or more from both lanes' middles: the steering range plus half a brush.</summary>
+    public float keepClear = 3f;
+
+    /// <summary>Whether this door laid its lanes' road, so the main road's surface ends here.</summary>
+    public bool LaysRoad { get; private set; }
+
+    public int SurfacePieceCount { get; private set; }
 
     protected override void Awake()
     {
@@ -28,20 +46,30 @@ public sealed class LaneBranchShape : Component
         }
 
         var points = new List<Vector3>();
+        var laidLeft = false;
+        var laidRight = false;
         if (leftBranch is not null && leftBranch.GameObject.GetComponentInChildren<RoadNode>(true) is null)
         {
             BranchPoints(road, Transform.Position, -spread, ramp, step, points);
             Lay(leftBranch, points);
+            laidLeft = true;
         }
 
         if (rightBranch is not null && rightBranch.GameObject.GetComponentInChildren<RoadNode>(true) is null)
         {
             BranchPoints(road, Transform.Position, spread, ramp, step, points);
             Lay(rightBranch, points);
+            laidRight = true;
         }
 
         // Preparing twice is harmless, so the door is ready even if the level does not call it.
-        GetComponent<LaneSwitcherDoor>()?.Initialize();
+        var door = GetComponent<LaneSwitcherDoor>();
+        door?.Initialize();
+        if (laidLeft && laidRight && surface is not null && rail is not null && door is { LeftSpline: { } left, RightSpline: { } right })
+        {
+            SurfacePieceCount = LaneSurface.Lay(new GameObject("Lanes", Transform).Transform, left, right, width, surface, rail, railWidth, keepClear);
+            LaysRoad = true;
+        }
     }
 
     /// <summary>
@@ -144,25 +172,13 @@ public sealed class LaneBranchShape : Component
         }
     }
 
-    private void Lay(Transform branch, List<Vector3> points)
+    private static void Lay(Transform branch, List<Vector3> points)
     {
         for (var i = 0; i < points.Count; i++)
         {
             var node = new GameObject($"Node{i}", branch);
             node.Transform.Position = points[i];
             node.AddComponent<RoadNode>();
-            if (slab is not null && i > 0)
-            {
-                var a = points[i - 1];
-                var b = points[i];
-                var length = Vector3.Distance(a, b);
-                if (length > 1e-4f)
-                {
-                    var piece = GameObject.Instantiate(slab, (a + b) * 0.5f, Rotations.LookRotation(b - a, Vector3.UnitY), branch);
-                    var scale = piece.Transform.LocalScale;
-                    piece.Transform.LocalScale = new Vector3(scale.X, scale.Y, length + 0.2f);
-                }
-            }
         }
     }
 }

@@ -16,6 +16,8 @@ public static class RoadPrefabs
     public const string RoadSlab = "RoadSlab";
     public const string RoadJoint = "RoadJoint";
     public const string RoadEnd = "RoadEnd";
+    public const string RoadSurface = "RoadSurface";
+    public const string RoadRail = "RoadRail";
     public const string FollowCamera = "FollowCamera";
     public const string OpeningCamera = "OpeningCamera";
     public const string LaneDoor = "LaneDoor";
@@ -23,12 +25,10 @@ public static class RoadPrefabs
     /// <summary>Road surface width: the steering range plus a margin so the brush never rides the edge.</summary>
     public const float RoadWidth = 6.6f;
 
+    public const float RailWidth = 0.3f;
+
     private static readonly Color Road = Color.FromHex("#F6E7F0");
     private static readonly Color RoadEdge = Color.FromHex("#F29BC3");
-    private static readonly Color HandleBottom = Color.FromHex("#2B2D42");
-    private static readonly Color HandleTop = Color.FromHex("#FF5D8F");
-    private static readonly Color Ferrule = Color.FromHex("#D9D9E3");
-    private static readonly Color Bristle = Color.FromHex("#FFD6A5");
 
     public static GameObject BuildPlayer()
     {
@@ -47,19 +47,8 @@ public static class RoadPrefabs
         collider.Center = new Vector3(0f, 1.2f, 0f);
         collider.Size = new Vector3(0.8f, 2.4f, 0.8f);
         collider.IsTrigger = true;
-        BuildBrush(brush.Transform);
         StackPrefabs.EquipPlayer(root, brush.Transform);
         return root;
-    }
-
-    /// <summary>A standing makeup brush: dark handle bottom, coloured handle top, metal ferrule, soft tip.</summary>
-    public static void BuildBrush(Transform parent)
-    {
-        Shapes.Add(parent, "HandleBottom", Mesh.Cylinder, HandleBottom, new Vector3(0f, 0.4f, 0f), new Vector3(0.32f, 0.8f, 0.32f));
-        Shapes.Add(parent, "HandleTop", Mesh.Cylinder, HandleTop, new Vector3(0f, 1.1f, 0f), new Vector3(0.36f, 0.6f, 0.36f));
-        Shapes.Add(parent, "Ferrule", Mesh.Cylinder, Ferrule, new Vector3(0f, 1.6f, 0f), new Vector3(0.42f, 0.4f, 0.42f));
-        Shapes.Add(parent, "TipBase", Mesh.Sphere, Bristle, new Vector3(0f, 1.95f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
-        Shapes.Add(parent, "Tip", Mesh.Cone, Bristle, new Vector3(0f, 2.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
     }
 
     /// <summary>One unit long along z: the road surface stretches it over each straight.</summary>
@@ -67,8 +56,24 @@ public static class RoadPrefabs
     {
         var root = GameObject.CreateTemplate(RoadSlab);
         Shapes.Add(root.Transform, "Surface", Mesh.Box, Road, new Vector3(0f, -0.2f, 0f), new Vector3(RoadWidth, 0.4f, 1.02f));
-        Shapes.Add(root.Transform, "EdgeLeft", Mesh.Box, RoadEdge, new Vector3(-RoadWidth / 2f, -0.1f, 0f), new Vector3(0.3f, 0.5f, 1.02f));
-        Shapes.Add(root.Transform, "EdgeRight", Mesh.Box, RoadEdge, new Vector3(RoadWidth / 2f, -0.1f, 0f), new Vector3(0.3f, 0.5f, 1.02f));
+        Shapes.Add(root.Transform, "EdgeLeft", Mesh.Box, RoadEdge, new Vector3(-RoadWidth / 2f, -0.1f, 0f), new Vector3(RailWidth, 0.5f, 1.02f));
+        Shapes.Add(root.Transform, "EdgeRight", Mesh.Box, RoadEdge, new Vector3(RoadWidth / 2f, -0.1f, 0f), new Vector3(RailWidth, 0.5f, 1.02f));
+        return root;
+    }
+
+    /// <summary>A slab without its rails, one unit long: lanes lay their rails on their own.</summary>
+    public static GameObject BuildSurface()
+    {
+        var root = GameObject.CreateTemplate(RoadSurface);
+        Shapes.Add(root.Transform, "Surface", Mesh.Box, Road, new Vector3(0f, -0.2f, 0f), new Vector3(RoadWidth, 0.4f, 1f));
+        return root;
+    }
+
+    /// <summary>One unit of the raised road edge.</summary>
+    public static GameObject BuildRail()
+    {
+        var root = GameObject.CreateTemplate(RoadRail);
+        Shapes.Add(root.Transform, "Edge", Mesh.Box, RoadEdge, new Vector3(0f, -0.1f, 0f), new Vector3(RailWidth, 0.5f, 1f));
         return root;
     }
 
@@ -94,15 +99,21 @@ public static class RoadPrefabs
         var root = GameObject.CreateTemplate(FollowCamera);
         root.AddComponent<VirtualCamera>();
         root.AddComponent<CameraLocker>();
+        root.AddComponent<StackFraming>();
         return root;
     }
 
-    /// <summary>Outranks the follow camera while active, so switching it off hands the view back.</summary>
+    /// <summary>
+    /// Outranks the follow camera once the start tap wakes it, so switching its object off hands the
+    /// view back; until the tap the start screen looks from behind the brush.
+    /// </summary>
     public static GameObject BuildOpeningCamera()
     {
         var root = GameObject.CreateTemplate(OpeningCamera);
         var cam = root.AddComponent<VirtualCamera>();
         cam.Priority = 20;
+        cam.Enabled = false;
+        root.AddComponent<OpeningCameraCue>().openingCamera = cam;
         return root;
     }
 
@@ -119,18 +130,22 @@ public static class RoadPrefabs
         var shape = root.AddComponent<LaneBranchShape>();
         shape.leftBranch = left.Transform;
         shape.rightBranch = right.Transform;
-        shape.slab = lib.TryGet(RoadSlab, out var slab) ? slab : null;
+        shape.surface = lib.TryGet(RoadSurface, out var surface) ? surface : null;
+        shape.rail = lib.TryGet(RoadRail, out var rail) ? rail : null;
+        shape.width = RoadWidth;
+        shape.railWidth = RailWidth;
 
         var sensor = Shapes.Group(root.Transform, "Sensor", new Vector3(0f, 1.2f, 0f));
         var box = sensor.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(StackPrefabs.GateWidth, 2.4f, 0.4f);
+        // Across the whole road: a brush steered to either edge still passes the door.
+        box.Size = new Vector3(RoadWidth, 2.4f, 0.4f);
         sensor.AddComponent<TriggerTransfer>();
         sensor.AddComponent<DoorSensor>();
 
-        Shapes.Add(root.Transform, "ArchLeft", Mesh.Torus, Color.FromHex("#9D8DF1"), new Vector3(-1.6f, 1.8f, 0f), new Vector3(2.6f, 2.6f, 0.5f)).Transform.LocalRotation =
+        Shapes.Add(root.Transform, "ArchLeft", Mesh.Torus, Color.FromHex("#9D8DF1"), new Vector3(-1.6f, 1.8f, 0f), new Vector3(2.6f, 0.5f, 2.6f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
-        Shapes.Add(root.Transform, "ArchRight", Mesh.Torus, Color.FromHex("#5CE1B8"), new Vector3(1.6f, 1.8f, 0f), new Vector3(2.6f, 2.6f, 0.5f)).Transform.LocalRotation =
+        Shapes.Add(root.Transform, "ArchRight", Mesh.Torus, Color.FromHex("#5CE1B8"), new Vector3(1.6f, 1.8f, 0f), new Vector3(2.6f, 0.5f, 2.6f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         return root;
     }

@@ -11,6 +11,8 @@ public static class RoadRegistration
         library.Register(RoadPrefabs.RoadSlab, RoadPrefabs.BuildSlab);
         library.Register(RoadPrefabs.RoadJoint, RoadPrefabs.BuildJoint);
         library.Register(RoadPrefabs.RoadEnd, RoadPrefabs.BuildEnd);
+        library.Register(RoadPrefabs.RoadSurface, RoadPrefabs.BuildSurface);
+        library.Register(RoadPrefabs.RoadRail, RoadPrefabs.BuildRail);
         library.Register(RoadPrefabs.FollowCamera, RoadPrefabs.BuildFollowCamera);
         library.Register(RoadPrefabs.OpeningCamera, RoadPrefabs.BuildOpeningCamera);
         library.Register(RoadPrefabs.LaneDoor, () => RoadPrefabs.BuildLaneDoor(library));

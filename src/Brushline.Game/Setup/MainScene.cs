@@ -61,6 +61,7 @@ public static class MainScene
         var logger = new GameObject("Logger", scene.Transform).AddComponent<Logger>();
         logger.enabledByHotkey = true;
         logger.enablingKey = Key.F3;
+        logger.GameObject.AddComponent<DebugReadout>().logger = logger;
         return scene;
     }
 
@@ -69,7 +70,9 @@ public static class MainScene
         var canvasObject = new GameObject("Canvas", scene.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.ReferenceResolution = new Vector2(1080, 1920);
-        canvas.MatchWidthOrHeight = 0.5f;
+        // The whole portrait layout always fits: a wide window shows it as a centred column over
+        // the full-width 3D view, a taller one spreads it out; stretched panels still cover the screen.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         canvasObject.AddComponent<RectTransform>();
 
         // Drawn first, so every bar and screen lies above it and takes its own taps.

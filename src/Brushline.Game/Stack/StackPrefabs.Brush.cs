@@ -6,7 +6,7 @@ using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Stack;
 
-/// <summary>The collectible brush: handle models by level, hats, sleeve, tip and paint sphere.</summary>
+/// <summary>The brush: handle models by level, hats, sleeve, tip and paint sphere, on the player and on every collectible.</summary>
 public static partial class StackPrefabs
 {
     public const int HandleLevels = 5;
@@ -30,16 +30,25 @@ public static partial class StackPrefabs
         var animator = root.AddComponent<Animator>();
         root.AddComponent<DestroyObj>();
         var collectible = root.AddComponent<CollectibleStack>();
-        collectible.Offset = new Vector3(0f, 0f, 1.1f);
+        // Two units apart: seen from behind, each brush of the chain stands clear of the one before.
+        collectible.Offset = new Vector3(0f, 0f, 2f);
         collectible.StarsParticle = Particle(root.Transform, "Stars", Color.FromHex("#FFE66D"), Color.FromHex("#FFFFFF"), 14, false);
         collectible.DestroyParticle.particleToPlay = lib.Get(BrushPoof);
+        AddBrushBody(root.Transform, animator, DefaultTop, DefaultBottom, "HandleTopDefault", "HandleBottomDefault");
+        return root;
+    }
 
-        var topMat = new Material(DefaultTop, "HandleTopDefault");
-        var bottomMat = new Material(DefaultBottom, "HandleBottomDefault");
-        var carrierObject = Shapes.Add(root.Transform, "HandlePaint", Mesh.Box, Color.White, Vector3.Zero, new Vector3(0.01f));
+    /// <summary>
+    /// The visible brush and its state, the same for the player's own brush and every collected one:
+    /// handle models by level with their paintable top and bottom, ferrule, tip, hats, sleeve and its
+    /// sparkle, and the paint sphere at the tip, all wired into a <see cref="PainterArray"/>.
+    /// </summary>
+    internal static PainterArray AddBrushBody(Transform root, Animator animator, Color top, Color bottom, string topName, string bottomName)
+    {
+        var carrierObject = Shapes.Add(root, "HandlePaint", Mesh.Box, Color.White, Vector3.Zero, new Vector3(0.01f));
         var carrier = carrierObject.GetComponent<MeshRenderer>()!;
-        carrier.SharedMaterial.SetColor(PainterArray.ColorTop, DefaultTop);
-        carrier.SharedMaterial.SetColor(PainterArray.ColorBottom, DefaultBottom);
+        carrier.SharedMaterial.SetColor(PainterArray.ColorTop, top);
+        carrier.SharedMaterial.SetColor(PainterArray.ColorBottom, bottom);
         carrier.Enabled = false;
 
         var handles = new GameObject[HandleLevels];
@@ -47,32 +56,32 @@ public static partial class StackPrefabs
         var bottoms = new List<MeshRenderer>();
         for (var level = 0; level < HandleLevels; level++)
         {
-            handles[level] = Handle(root.Transform, level, tops, bottoms);
+            handles[level] = Handle(root, level, top, bottom, tops, bottoms);
             handles[level].SetActive(level == 0);
         }
 
-        var regions = root.AddComponent<HandleRegions>();
+        var regions = root.GameObject.AddComponent<HandleRegions>();
         regions.carrier = carrier;
         regions.tops = tops.ToArray();
         regions.bottoms = bottoms.ToArray();
 
-        Shapes.Add(root.Transform, "Ferrule", Mesh.Cylinder, Color.FromHex("#E9ECEF"), new Vector3(0f, 1.65f, 0f), new Vector3(0.4f, 0.3f, 0.4f));
-        var tip = Shapes.Add(root.Transform, "Tip", Mesh.Cone, Bristle, new Vector3(0f, 2.1f, 0f), new Vector3(0.55f, 0.6f, 0.55f));
+        Shapes.Add(root, "Ferrule", Mesh.Cylinder, Color.FromHex("#E9ECEF"), new Vector3(0f, 1.65f, 0f), new Vector3(0.4f, 0.3f, 0.4f));
+        var tip = Shapes.Add(root, "Tip", Mesh.Cone, Bristle, new Vector3(0f, 2.1f, 0f), new Vector3(0.55f, 0.6f, 0.55f));
 
-        var hats = Shapes.Group(root.Transform, "Hats", new Vector3(0f, 2.5f, 0f));
+        var hats = Shapes.Group(root, "Hats", new Vector3(0f, 2.5f, 0f));
         AddBrushHatModels(hats.Transform);
         hats.SetActive(false);
 
-        var sleeve = Shapes.Group(root.Transform, "Sleeve", new Vector3(0f, 0.75f, 0f));
+        var sleeve = Shapes.Group(root, "Sleeve", new Vector3(0f, 0.75f, 0f));
         Shapes.Add(sleeve.Transform, "Cloth", Mesh.Cylinder, Color.FromHex("#7BDFF2"), Vector3.Zero, new Vector3(0.5f, 0.55f, 0.5f));
         Shapes.Add(sleeve.Transform, "Cuff", Mesh.Torus, Color.White, new Vector3(0f, 0.28f, 0f), new Vector3(0.55f, 0.55f, 0.55f));
         sleeve.SetActive(false);
-        var sleeveParticle = Particle(root.Transform, "SleeveSparkle", Color.FromHex("#7BDFF2"), Color.White, 10, true);
+        var sleeveParticle = Particle(root, "SleeveSparkle", Color.FromHex("#7BDFF2"), Color.White, 10, true);
         sleeveParticle.GameObject.SetActive(false);
 
-        var state = root.AddComponent<PainterArray>();
+        var state = root.GameObject.AddComponent<PainterArray>();
         state.animator = animator;
-        state.paintSphere = AddPaintSphere(root.Transform, 2.35f);
+        state.paintSphere = AddPaintSphere(root, 2.35f);
         state.paintSphere.Enabled = false;
         state.paintOnFacesOnly = true;
         state.handleRenderers = [carrier];
@@ -81,18 +90,18 @@ public static partial class StackPrefabs
         state.SleeveObjects = sleeve;
         state.tipRenderer = tip.GetComponent<MeshRenderer>();
         state.SleeveParticle = sleeveParticle;
-        state.defaultTopMat = topMat;
-        state.defaultBottomMat = bottomMat;
-        return root;
+        state.defaultTopMat = new Material(top, topName);
+        state.defaultBottomMat = new Material(bottom, bottomName);
+        return state;
     }
 
-    private static GameObject Handle(Transform parent, int level, List<MeshRenderer> tops, List<MeshRenderer> bottoms)
+    private static GameObject Handle(Transform parent, int level, Color top, Color bottom, List<MeshRenderer> tops, List<MeshRenderer> bottoms)
     {
         var model = Shapes.Group(parent, $"Handle{level}", Vector3.Zero);
         var t = model.Transform;
         var girth = 0.3f + (level * 0.02f);
-        bottoms.Add(Shapes.Add(t, "Bottom", Mesh.Cylinder, DefaultBottom, new Vector3(0f, 0.4f, 0f), new Vector3(girth, 0.8f, girth)).GetComponent<MeshRenderer>()!);
-        tops.Add(Shapes.Add(t, "Top", Mesh.Cylinder, DefaultTop, new Vector3(0f, 1.15f, 0f), new Vector3(girth + 0.04f, 0.7f, girth + 0.04f)).GetComponent<MeshRenderer>()!);
+        bottoms.Add(Shapes.Add(t, "Bottom", Mesh.Cylinder, bottom, new Vector3(0f, 0.4f, 0f), new Vector3(girth, 0.8f, girth)).GetComponent<MeshRenderer>()!);
+        tops.Add(Shapes.Add(t, "Top", Mesh.Cylinder, top, new Vector3(0f, 1.15f, 0f), new Vector3(girth + 0.04f, 0.7f, girth + 0.04f)).GetComponent<MeshRenderer>()!);
         var trim = Color.FromHex(LevelTrim[level]);
         if (level >= 1)
         {

@@ -32,8 +32,13 @@ public static partial class StackPrefabs
     private static readonly Color Post = Color.FromHex("#FFFFFF");
     private static readonly Color Bad = Color.FromHex("#4A4036");
     private static readonly Color GoldColor = Color.FromHex("#FFC93C");
+    private static readonly Color LeaderTop = Color.FromHex("#FF5D8F");
+    private static readonly Color LeaderBottom = Color.FromHex("#2B2D42");
 
-    /// <summary>Gives the player's template what the stack needs: the stacker, its parent, and brush state on its own brush.</summary>
+    /// <summary>
+    /// Gives the player's template what the stack needs: the stacker and its parent, and on its own
+    /// brush the same body and state as every collected brush, in the leader's colours.
+    /// </summary>
     public static void EquipPlayer(GameObject player, Transform mainBrush)
     {
         var stackParent = Shapes.Group(player.Transform, "Stack", Vector3.Zero);
@@ -42,10 +47,8 @@ public static partial class StackPrefabs
         stacker.StackParent = stackParent.Transform;
         if (mainBrush.GameObject.GetComponent<PainterArray>() is null)
         {
-            var state = mainBrush.GameObject.AddComponent<PainterArray>();
-            state.paintSphere = AddPaintSphere(mainBrush, 2.4f);
-            state.paintSphere.Enabled = false;
-            state.paintOnFacesOnly = true;
+            var animator = mainBrush.GameObject.GetComponent<Animator>() ?? mainBrush.GameObject.AddComponent<Animator>();
+            AddBrushBody(mainBrush, animator, LeaderTop, LeaderBottom, "LeaderTopDefault", "LeaderBottomDefault");
         }
     }
 

@@ -111,7 +111,12 @@ public static partial class StationPrefabs
     {
         var brush = Shapes.Group(parent, name, position);
         brush.Transform.LocalScale = new Vector3(scale);
-        RoadPrefabs.BuildBrush(brush.Transform);
+        var t = brush.Transform;
+        Shapes.Add(t, "HandleBottom", Mesh.Cylinder, Color.FromHex("#2B2D42"), new Vector3(0f, 0.4f, 0f), new Vector3(0.32f, 0.8f, 0.32f));
+        Shapes.Add(t, "HandleTop", Mesh.Cylinder, Color.FromHex("#FF5D8F"), new Vector3(0f, 1.1f, 0f), new Vector3(0.36f, 0.6f, 0.36f));
+        Shapes.Add(t, "Ferrule", Mesh.Cylinder, Color.FromHex("#D9D9E3"), new Vector3(0f, 1.6f, 0f), new Vector3(0.42f, 0.4f, 0.42f));
+        Shapes.Add(t, "TipBase", Mesh.Sphere, Color.FromHex("#FFD6A5"), new Vector3(0f, 1.95f, 0f), new Vector3(0.6f, 0.7f, 0.6f));
+        Shapes.Add(t, "Tip", Mesh.Cone, Color.FromHex("#FFD6A5"), new Vector3(0f, 2.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f));
         return brush;
     }
 

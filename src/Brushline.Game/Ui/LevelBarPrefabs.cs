@@ -12,6 +12,17 @@ public static class LevelBarPrefabs
     public const int Cities = 3;
     public const int Stages = 10;
 
+    private const float StagePitch = 74f;
+
+    /// <summary>Mugshot centres below the bar's top edge.</summary>
+    private const float MugshotRow = 46f;
+    private const float MugshotSize = 80f;
+
+    /// <summary>Stage and label centres above (+) or below (−) the bar's middle, and the crown above its stage.</summary>
+    private const float StageRow = -32f;
+    private const float LabelRow = -88f;
+    private const float CrownLift = 40f;
+
     private static readonly Color StageBase = Color.FromHex("#E9E3F0");
     private static readonly string[] HairColors = { "#7B4B94", "#2D6A4F", "#F4A259" };
 
@@ -38,11 +49,12 @@ public static class LevelBarPrefabs
         bar.cityIcon.Sprite = bar.cityIcons[0];
 
         var left = new Vector2(0, 1);
-        Panel(root.Transform, "MugshotTrack", left, new Vector2(615, -58), new Vector2(300, 10), StageBase, 5);
+        // Three rows, top to bottom: mugshots, stages with their crowns, labels; none reaches into the next.
+        Panel(root.Transform, "MugshotTrack", left, new Vector2(615, -MugshotRow), new Vector2(300, 10), StageBase, 5);
         for (var c = 0; c < Cities; c++)
         {
-            var ring = Panel(root.Transform, "MugshotRing" + c, left, new Vector2(495 + c * 120, -58), new Vector2(92, 92), Color.White, 46);
-            var face = Panel(ring.Transform, "Mugshot" + c, Center, Vector2.Zero, new Vector2(84, 84), Color.White, 42);
+            var ring = Panel(root.Transform, "MugshotRing" + c, left, new Vector2(495 + c * 120, -MugshotRow), new Vector2(MugshotSize, MugshotSize), Color.White, MugshotSize / 2f);
+            var face = Panel(ring.Transform, "Mugshot" + c, Center, Vector2.Zero, new Vector2(MugshotSize - 8, MugshotSize - 8), Color.White, (MugshotSize - 8) / 2f);
             face.Sprite = CityPictures.Face(Color.FromHex(HairColors[c]));
             bar.cityMugshots.Add(face);
         }
@@ -52,7 +64,7 @@ public static class LevelBarPrefabs
         for (var j = 0; j < Stages; j++)
         {
             bar.stageIcons.Add(Stage(root.Transform, j, crown, glow));
-            bar.levelTexts.Add(Label(root.Transform, "Label" + j, "", new Vector2(0, 0.5f), new Vector2(286 + j * 74, -82), new Vector2(72, 40), 28, Ink));
+            bar.levelTexts.Add(Label(root.Transform, "Label" + j, "", new Vector2(0, 0.5f), new Vector2(286 + j * StagePitch, LabelRow), new Vector2(StagePitch - 10, 36), 28, Ink));
         }
 
         return root;
@@ -63,7 +75,7 @@ public static class LevelBarPrefabs
         var root = GameObject.CreateTemplate(UiPrefabs.ProgressBar);
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = Top;
-        rect.SizeDelta = new Vector2(420, 116);
+        rect.SizeDelta = new Vector2(460, 116);
         rect.AnchoredPosition = new Vector2(0, -120);
         var pill = root.AddComponent<Image>();
         pill.Color = Pink;
@@ -71,15 +83,18 @@ public static class LevelBarPrefabs
         pill.RaycastTarget = false;
 
         var progress = root.AddComponent<ProgressBar>();
-        Label(root.Transform, "Caption", "LEVEL", Center, new Vector2(-62, 0), new Vector2(220, 100), 58, Color.White);
-        progress.currentLevelText = Label(root.Transform, "LevelNumber", "1", Center, new Vector2(110, 0), new Vector2(140, 100), 70, Color.White);
+        // The caption ends and the number starts either side of a fixed gap, so they never touch.
+        var caption = Label(root.Transform, "Caption", "LEVEL", Center, new Vector2(-112, 0), new Vector2(205, 100), 58, Color.White);
+        caption.Alignment = TextAlignment.MiddleRight;
+        progress.currentLevelText = Label(root.Transform, "LevelNumber", "1", Center, new Vector2(112, 0), new Vector2(205, 100), 70, Color.White);
+        progress.currentLevelText.Alignment = TextAlignment.MiddleLeft;
         progress.fillImage = Panel(root.Transform, "Underline", Bottom, new Vector2(0, -14), new Vector2(240, 10), Color.White.WithAlpha(0.8f), 5);
         return root;
     }
 
     private static LevelBarStage Stage(Transform parent, int j, Texture crown, Texture glow)
     {
-        var holder = Element(parent, "Stage" + j, new Vector2(0, 0.5f), new Vector2(286 + j * 74, -22), new Vector2(64, 64));
+        var holder = Element(parent, "Stage" + j, new Vector2(0, 0.5f), new Vector2(286 + j * StagePitch, StageRow), new Vector2(64, 64));
         var stage = holder.GameObject.AddComponent<LevelBarStage>();
 
         var particle = Panel(holder.Transform, "ActiveParticle", Center, Vector2.Zero, new Vector2(110, 110), Pink.WithAlpha(0.9f), 0);
@@ -92,7 +107,7 @@ public static class LevelBarPrefabs
         Panel(done.Transform, "Shine", Center, new Vector2(0, 0), new Vector2(22, 22), Color.White, 11);
         stage.levelCompletedIcon = done.GameObject;
 
-        var crownImage = Panel(holder.Transform, "Crown", Center, new Vector2(0, 44), new Vector2(48, 48), Color.White, 0);
+        var crownImage = Panel(holder.Transform, "Crown", Center, new Vector2(0, CrownLift), new Vector2(48, 48), Color.White, 0);
         crownImage.Sprite = crown;
         stage.activatedCrown = crownImage.GameObject;
         return stage;

@@ -30,6 +30,7 @@ public static class ScreenPrefabs
         var wrapped = screen.ConceptText.GameObject.AddComponent<WrappedText>();
         wrapped.source = screen.ConceptText;
         wrapped.display = Label(screen.ConceptText.Transform, "Shown", "", Center, Vector2.Zero, new Vector2(860, 200), 48, Ink);
+        wrapped.display.Wrap = true;
         wrapped.maxCharsPerLine = 30;
 
         var prompt = ShadowedPanel(root.Transform, "TapToStartPill", Bottom, new Vector2(0, 380), new Vector2(760, 170), Pink, 85);
@@ -115,7 +116,8 @@ public static class ScreenPrefabs
     {
         var card = ShadowedPanel(parent, "Card", Center, new Vector2(0, 80), new Vector2(880, 560), Color.White, 60);
         Panel(card.Transform, "Ribbon", Top, new Vector2(0, -10), new Vector2(700, 150), accent, 75);
-        Label(card.Transform, "Title", title, Top, new Vector2(0, -10), new Vector2(680, 140), 82, Color.White);
+        // Narrower than the ribbon, so even a shrunk title stays clear of its rounded ends.
+        Label(card.Transform, "Title", title, Top, new Vector2(0, -10), new Vector2(580, 140), 82, Color.White);
         return card.Transform;
     }
 

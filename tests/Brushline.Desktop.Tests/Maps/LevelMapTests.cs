@@ -10,7 +10,7 @@ public sealed class LevelMapTests : IDisposable
     private const string Fixture = """
         {
           "concept": "A short road",
-          "road": [[0, 0, 0], [0, 0, 60]],
+          "road": [[0, 0, 0], [0, 0, 80]],
           "objects": [
             { "prefab": "Brush", "distance": 10 },
             { "prefab": "PaintGate", "distance": 20, "offset": -1.6, "settings": { "paint": "Mud", "paintPlaceType": "Bottom" } },
@@ -64,7 +64,7 @@ public sealed class LevelMapTests : IDisposable
         var (map, projection, pixel) = Drawn();
 
         Assert.Equal(new Vector2(0, 0), map.Road[0]);
-        Assert.Equal(new Vector2(0, 60), map.Road[^1]);
+        Assert.Equal(new Vector2(0, 80), map.Road[^1]);
         foreach (var (x, z) in new[] { (2.2f, 5f), (-2.2f, 15f), (2.2f, 25f), (-1.2f, 33f) })
         {
             ColorAssert.Near(MapStyle.Road, At(pixel, projection, x, z), $"road at ({x}, {z})");
@@ -100,10 +100,11 @@ public sealed class LevelMapTests : IDisposable
         var left = map.Branches.Single(b => b.Left).Points;
         var right = map.Branches.Single(b => !b.Left).Points;
         Assert.True(Vector2.Distance(new Vector2(0, 40), left[0]) < 1e-3f);
-        Assert.True(Vector2.Distance(new Vector2(0, 60), left[^1]) < 0.5f);
-        var middleLeft = left.MinBy(p => MathF.Abs(p.Y - 50f));
-        var middleRight = right.MinBy(p => MathF.Abs(p.Y - 50f));
-        Assert.True(middleLeft.X < -2.5f && middleRight.X > 2.5f, $"branches at z 50: {middleLeft.X}, {middleRight.X}");
+        Assert.True(Vector2.Distance(new Vector2(0, 80), left[^1]) < 0.5f);
+        // Halfway from the door to the end the lanes have eased out to their full spread.
+        var middleLeft = left.MinBy(p => MathF.Abs(p.Y - 60f));
+        var middleRight = right.MinBy(p => MathF.Abs(p.Y - 60f));
+        Assert.True(middleLeft.X < -2.5f && middleRight.X > 2.5f, $"branches at z 60: {middleLeft.X}, {middleRight.X}");
         ColorAssert.Near(MapStyle.LeftBranch, At(pixel, projection, middleLeft.X, middleLeft.Y), "left branch");
         ColorAssert.Near(MapStyle.RightBranch, At(pixel, projection, middleRight.X, middleRight.Y), "right branch");
     }

@@ -26,9 +26,9 @@ public sealed class GameScreenshotTests : IDisposable
         Assert.True(card.R > 240 && card.G > 240 && card.B > 240, $"level bar card: {card}");
 
         // The brush's dark handle in the middle of the road, the pale road beside it.
-        var handle = shot.At(270, 660);
+        var handle = shot.At(270, 625);
         Assert.True(handle.R < 90 && handle.G < 90 && handle.B < 110, $"brush handle: {handle}");
-        var road = shot.At(200, 660);
+        var road = shot.At(200, 625);
         Assert.True(road.R > 220 && road.G > 200 && road.B > 210, $"road: {road}");
 
         // The pink "TAP TO START" button across the bottom (it breathes, so look over a band).

@@ -48,6 +48,33 @@ public class CameraBrainTests
         Assert.Equal(new Vector3(10, 0, 0), scene.Camera.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(false)] // asked before the switch
+    [InlineData(true)] // asked while a blend runs
+    public void CutGoesStraightToTheLiveCamera_AndLaterSwitchesBlendAgain(bool midBlend)
+    {
+        var scene = new CameraTestScene();
+        var first = scene.Virtual("first", Vector3.Zero);
+        scene.World.Frames(1);
+        var second = scene.Virtual("second", new Vector3(10, 0, 0));
+        if (midBlend)
+        {
+            scene.World.Frames(3);
+            Assert.True(scene.Brain.IsBlending);
+        }
+
+        scene.Brain.Cut();
+        scene.World.Frames(1);
+
+        Assert.False(scene.Brain.IsBlending);
+        Assert.Equal(new Vector3(10, 0, 0), scene.Camera.Transform.Position);
+
+        second.GameObject.SetActive(false);
+        scene.World.Frames(1);
+        Assert.True(scene.Brain.IsBlending);
+        Assert.Same(first, scene.Brain.ActiveVirtualCamera);
+    }
+
     [Fact]
     public void BlendTimeZeroCuts()
     {

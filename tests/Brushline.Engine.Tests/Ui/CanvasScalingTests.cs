@@ -18,6 +18,23 @@ public class CanvasScalingTests
         Assert.Equal(expected, Canvas.ComputeScale(new Vector2(width, height), new Vector2(1080, 1920), match), 4);
     }
 
+    [Theory]
+    [InlineData(540, 960, 0.5f, 1080, 1920)] // the reference's own shape
+    [InlineData(960, 540, 0.28125f, 3413.33f, 1920)] // wide: height fits, the sides widen
+    [InlineData(1280, 1024, 0.53333f, 2400, 1920)]
+    [InlineData(1080, 2400, 1f, 1080, 2400)] // taller: width fits, the canvas grows in height
+    [InlineData(360, 640, 0.33333f, 1080, 1920)]
+    public void ExpandFitsTheWholeReference_SoTheCanvasIsNeverSmallerThanIt(int width, int height, float scale, float canvasWidth, float canvasHeight)
+    {
+        var scene = new UiScene(width, height);
+        scene.Canvas.ReferenceResolution = new Vector2(1080, 1920);
+        scene.Canvas.ScaleMode = CanvasScaleMode.Expand;
+
+        Assert.Equal(scale, scene.Canvas.ScaleFactor, 4);
+        Assert.Equal(canvasWidth, scene.Canvas.Size.X, 0.5f);
+        Assert.Equal(canvasHeight, scene.Canvas.Size.Y, 0.5f);
+    }
+
     [Fact]
     public void CanvasCoversTheScreen_AndRectsMapToPixels()
     {

@@ -4,6 +4,8 @@ using Brushline.Game.Setup;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Levels;
 using Brushline.Game.Road;
+using Brushline.Game.Stack;
+using Brushline.Engine.Physics;
 
 namespace Brushline.Game.Tests.Ending;
 
@@ -66,6 +68,29 @@ public class EndingContentTests
             Assert.Contains(level!.Objects, o => o.Prefab == EndingPrefabs.Restaurant && o.Distance >= RoadPolyline.Length(level.Nodes) - 0.05f);
         }
 
+    }
+
+    /// <summary>
+    /// A brush left lying in the restaurant's arrival volume would count as arriving the moment the
+    /// level loads, and the ending's camera would take the view before the start tap.
+    /// </summary>
+    [Fact]
+    public void NoShippedLevelLeavesABrushInTheRestaurantsArrivalArea()
+    {
+        var library = GameSetup.CreateLibrary();
+        var area = library.Get(EndingPrefabs.Restaurant).GetComponent<BoxCollider>()!;
+        var brush = library.Get(StackPrefabs.Brush).GetComponent<BoxCollider>()!;
+        var reach = (area.Size.Z / 2f) - area.Center.Z + (brush.Size.Z / 2f);
+        foreach (var file in Directory.GetFiles(FindLevels(), "*.json"))
+        {
+            var errors = new List<LevelError>();
+            var level = LevelValidator.Parse(Path.GetFileName(file), File.ReadAllText(file), library, errors)!;
+            var restaurant = level.Objects.Single(o => o.Prefab == EndingPrefabs.Restaurant).Distance;
+            foreach (var o in level.Objects.Where(o => o.Prefab == StackPrefabs.Brush))
+            {
+                Assert.True(o.Distance < restaurant - reach, $"{Path.GetFileName(file)}: a brush at {o.Distance} lies in the arrival area of the restaurant at {restaurant}");
+            }
+        }
     }
 
     private static string FindLevels()

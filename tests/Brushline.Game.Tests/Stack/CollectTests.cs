@@ -12,7 +12,7 @@ public class CollectTests
     [Fact]
     public void TouchingAWaitingBrushCollectsItOnce()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var brush = StackScene.NewBrush(new Vector3(0f, 0f, 30f));
         scene.Frames(1);
 
@@ -33,7 +33,7 @@ public class CollectTests
     [Fact]
     public void ACollectedBrushCollectsTheBrushesItTouches()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var first = scene.Collected(1)[0];
         first.GetComponent<BoxCollider>()!.IsTrigger = false;
         var loose = StackScene.NewBrush(new Vector3(0f, 0f, 40f));
@@ -47,7 +47,7 @@ public class CollectTests
     [Fact]
     public void ATouchFromOutsideThePlayerIsIgnored()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var stranger = new GameObject("Stranger");
         stranger.AddComponent<Body>();
         stranger.AddComponent<BoxCollider>();
@@ -65,7 +65,7 @@ public class CollectTests
     [Fact]
     public void ARevertedBrushCanBeCollectedAgainAndStartsANewWave()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var brushes = scene.Collected(3);
         scene.Seconds(0.5f);
         scene.Stacker.ScatterRestReturn(brushes[2]);
@@ -84,7 +84,7 @@ public class CollectTests
     [Fact]
     public void ABrushThatAWallTakesLeavesTheStackAtOnceAndIsGoneAfterItsShrink()
     {
-        var scene = new StackScene(followSpeed: 10f);
+        using var scene = new StackScene(followSpeed: 10f);
         var brushes = scene.Collected(3);
         foreach (var b in brushes)
         {
@@ -110,7 +110,7 @@ public class CollectTests
     [Fact]
     public void WallDestructionGrowsToOneThenShrinksAndDestroys()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var go = new GameObject("Thing");
         go.Transform.LocalScale = new Vector3(0.5f);
         var destroy = go.AddComponent<DestroyObj>();

@@ -16,7 +16,7 @@ public class GateTests
     [Fact]
     public void AnUpgradeGateRaisesEveryBrushPassingAndIsNotUsedUp()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var gate = StackScene.Volume<UpgradeDoor>(GatePlace, new Vector3(4f, 2f, 1f));
         var brushes = scene.Collected(3);
         scene.Frames(1);
@@ -35,7 +35,7 @@ public class GateTests
     [Fact]
     public void GatesChangeThePlayersOwnBrushToo()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         StackScene.Volume<SleeveAdder>(GatePlace, new Vector3(4f, 2f, 1f));
         scene.Frames(1);
 
@@ -53,7 +53,7 @@ public class GateTests
     [InlineData("bottom", 2)]
     public void ASecondPassChangesAgainButOnlyUpgradesAddValue(string kind, int valueAfterTwoPasses)
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var paint = new Material(new Color(0.9f, 0.3f, 0.5f), "Rose");
         switch (kind)
         {
@@ -82,7 +82,7 @@ public class GateTests
     [Fact]
     public void ABadBottomGateThenATopGateLeavesNoBadPaint()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var bottom = StackScene.Volume<PaintAdder>(GatePlace, Vector3.One);
         bottom.material = new Material(new Color(0.35f, 0.3f, 0.15f), "Mud");
         bottom.isBadPaint = true;
@@ -107,7 +107,7 @@ public class GateTests
     [Fact]
     public void ObjectsWithoutBrushStatePassEveryGateUntouched()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         StackScene.Volume<UpgradeDoor>(GatePlace, Vector3.One);
         StackScene.Volume<SleeveAdder>(GatePlace, Vector3.One);
         StackScene.Volume<HatAdder>(GatePlace, Vector3.One).hatType = HatIndexType.Crown;
@@ -130,7 +130,7 @@ public class GateTests
     [InlineData(HatIndexType.LGBT, 6)]
     public void AHatGateShowsItsHatOnEveryDisplayAndGivesTheBrushItsIndex(HatIndexType type, int child)
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var template = GameObject.CreateTemplate("HatGate");
         var box = template.AddComponent<BoxCollider>();
         box.IsTrigger = true;
@@ -174,7 +174,7 @@ public class GateTests
     [Fact]
     public void ChangeMaterialWritesTheGatesPaintIntoItsSlotOnlyForASlotIndex()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var gate = new GameObject("Gate");
         var renderer = gate.AddComponent<MeshRenderer>();
         var a = new Material(Color.White, "A");

@@ -15,7 +15,7 @@ public class MarkerTests
     [Fact]
     public void ASelectedTargetSwapsItsModelForTheFirstCollectedBrushOnly()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var marker = StackScene.Volume<SelectedTarget>(Place, new Vector3(3f, 2f, 1f));
         marker.OtherTarget = new GameObject("Plain", marker.Transform);
         marker.PaintTarget = new GameObject("Painted", marker.Transform);
@@ -40,7 +40,7 @@ public class MarkerTests
     [Fact]
     public void AParticleStarterPlaysForEveryBrushPassingThePlayersIncluded()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var starter = StackScene.Volume<ParticleStarter>(Place, new Vector3(3f, 2f, 1f));
         var particle = new GameObject("Sparkle", starter.Transform).AddComponent<ParticleSystem>();
         particle.Stop();
@@ -75,7 +75,7 @@ public class MarkerTests
     [Fact]
     public void AVerticalFaceMakesATouchingBrushPlayItsPaintAnimation()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var brush = new BrushFixture();
         brush.Root.AddComponent<Body>();
         brush.Root.AddComponent<BoxCollider>().IsTrigger = true;
@@ -100,7 +100,7 @@ public class MarkerTests
     [Fact]
     public void APaintSphereKeptForFacesRunsOnlyWhileTheBrushTouchesOne()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var brush = new BrushFixture();
         brush.State.paintOnFacesOnly = true;
         brush.Sphere.Enabled = false;

@@ -26,7 +26,7 @@ public class ObstacleTests
     [InlineData(Kind.Return)]
     public void TheHitBrushAndEveryLaterOneLeaveNewestFirst(Kind kind)
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         NewObstacle(kind);
         var brushes = scene.Collected(5);
         scene.Frames(1);
@@ -49,7 +49,7 @@ public class ObstacleTests
     [Fact]
     public void TheLastBrushAloneLeavesWhenItIsTheOneHit()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         NewObstacle(Kind.Side);
         var brushes = scene.Collected(3);
         scene.Frames(1);
@@ -65,7 +65,7 @@ public class ObstacleTests
     [InlineData(Kind.Return, true)]
     public void ThePlayersOwnBrushGetsTheParticleAndPulseButScattersNothing(Kind kind, bool particle)
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var touch = NewObstacle(kind);
         scene.Collected(2);
         scene.Frames(1);
@@ -80,7 +80,7 @@ public class ObstacleTests
     [Fact]
     public void ALooseOrScatteredBrushTouchingAnObstacleDoesNothing()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var touch = NewObstacle(Kind.Side);
         var brushes = scene.Collected(2);
         var loose = StackScene.NewBrush(new Vector3(9f, 0f, 0f));
@@ -99,7 +99,7 @@ public class ObstacleTests
     [Fact]
     public void ABrushUnderThePlayerButOutOfTheStackOnlyGetsParticleAndPulse()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var touch = NewObstacle(Kind.Return);
         var brushes = scene.Collected(3);
         scene.Stacker.RemoveFromStack(brushes[1]);
@@ -117,7 +117,7 @@ public class ObstacleTests
     public void ReturnedBrushesLandAheadWithinTheRoadAndCanBeCollectedAgain()
     {
         const float range = 2.6f;
-        var scene = new StackScene(followSpeed: 0f, roadRange: range);
+        using var scene = new StackScene(followSpeed: 0f, roadRange: range);
         Services.Random = new SeededRandom(11);
         for (var round = 0; round < 8; round++)
         {
@@ -155,7 +155,7 @@ public class ObstacleTests
     public void ThrownBrushesLandAtAFixedWorldX(Kind kind, float minX, float maxX, float ahead)
     {
         const float range = 2.6f;
-        var scene = new StackScene(followSpeed: 0f, roadRange: range);
+        using var scene = new StackScene(followSpeed: 0f, roadRange: range);
         var seen = new HashSet<float>();
         for (var round = 0; round < 12; round++)
         {
@@ -199,7 +199,7 @@ public class ObstacleTests
     [Fact]
     public void RemoveRestObstacleDestroysTheHitBrushAndLaterOnesWithTheirParticle()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var effect = GameObject.CreateTemplate("Poof");
         effect.AddComponent<ParticleSystem>().Duration = 2f;
         var brushes = scene.Collected(4);
@@ -232,7 +232,7 @@ public class ObstacleTests
     [Fact]
     public void ScatteringABrushNotInTheStackDoesNothing()
     {
-        var scene = new StackScene(followSpeed: 0f);
+        using var scene = new StackScene(followSpeed: 0f);
         var brushes = scene.Collected(2);
         var loose = StackScene.NewBrush(new Vector3(4f, 0f, 0f));
 

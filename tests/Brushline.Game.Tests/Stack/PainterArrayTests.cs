@@ -28,7 +28,7 @@ public class PainterArrayTests
     [InlineData("hat9", 2)]
     public void TheValueCountsEachKindOfChangeOnceAndEveryUpgrade(string steps, int value)
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
         var red = BrushFixture.Paint("Red", new Color(1, 0, 0));
         foreach (var step in steps.Split(' ', StringSplitOptions.RemoveEmptyEntries))
@@ -56,7 +56,7 @@ public class PainterArrayTests
     [Fact]
     public void AFreshBrushWearsItsDefaults()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
 
         Assert.Equal(1, brush.State.GetValue());
@@ -73,7 +73,7 @@ public class PainterArrayTests
     [Fact]
     public void ATopPaintColoursTheHandlesOwnMaterialTheTipAndThePaintSphere()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
         var texture = new Texture(2, 2);
         var blue = BrushFixture.Paint("Blue", new Color(0, 0, 1, 0.5f), texture);
@@ -99,7 +99,7 @@ public class PainterArrayTests
     [InlineData(false, PainterArray.GoodPaintMask)]
     public void ABottomPaintColoursTheBottomAndPassesTheBadFlagOn(bool bad, int mask)
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
         var green = BrushFixture.Paint("Green", new Color(0, 1, 0));
 
@@ -118,7 +118,7 @@ public class PainterArrayTests
     [Fact]
     public void ATopPaintAfterABadBottomClearsTheBadPaint()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
         var sludge = BrushFixture.Paint("Sludge", new Color(0.3f, 0.25f, 0.1f));
         var pink = BrushFixture.Paint("Pink", new Color(1, 0.5f, 0.7f));
@@ -135,7 +135,7 @@ public class PainterArrayTests
     [Fact]
     public void TwoTopPaintsKeepTheSecondAndCountOnce()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
         var first = BrushFixture.Paint("A", new Color(1, 0, 0));
         var second = BrushFixture.Paint("B", new Color(0, 1, 0));
@@ -151,7 +151,7 @@ public class PainterArrayTests
     [Fact]
     public void WithoutATipRendererTheRestIsPaintedAsUsual()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture(withTip: false);
         var red = BrushFixture.Paint("Red", new Color(1, 0, 0));
 
@@ -167,7 +167,7 @@ public class PainterArrayTests
     [Fact]
     public void ASecondHatReplacesTheFirstModel()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
 
         brush.State.AddHat(1);
@@ -182,7 +182,7 @@ public class PainterArrayTests
     [Fact]
     public void TakingTheHatOffHidesItButKeepsItsIndexAndPoint()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
         brush.State.AddHat(2);
 
@@ -200,7 +200,7 @@ public class PainterArrayTests
     [Fact]
     public void AHatIndexWithoutAModelShowsNothingAndIsNoError()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture(hatModels: 3);
         brush.State.AddHat(1);
 
@@ -219,7 +219,7 @@ public class PainterArrayTests
     [Fact]
     public void ASleeveGrowsBackFromZeroAndASecondOneRegrowsFromTheScaleOfThatMoment()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture();
 
         brush.State.AddSleeve();
@@ -243,7 +243,7 @@ public class PainterArrayTests
     [Fact]
     public void EachUpgradeShowsTheNextHandleModelAndPunchesTheBrush()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture(handleLevels: 3);
 
         brush.State.UpgradeHandle();
@@ -259,7 +259,7 @@ public class PainterArrayTests
     [Fact]
     public void PastTheLastHandleLevelTheLastModelStaysAndTheValueStillGrows()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brush = new BrushFixture(handleLevels: 3);
 
         for (var i = 0; i < 5; i++)

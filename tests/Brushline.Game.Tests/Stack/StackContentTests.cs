@@ -25,7 +25,7 @@ public class StackContentTests
     [MemberData(nameof(StackPrefabNames))]
     public void EveryPrefabIsRegisteredAndClonesIntoAWorkingScene(string name)
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var errors = new List<string>();
         scene.World.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
         var library = GameSetup.CreateLibrary();
@@ -40,7 +40,7 @@ public class StackContentTests
     [Fact]
     public void TheBrushShowsItsPaintOnTheHandleRegionsAndHasFourOrMoreHandleLevels()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brush = GameObject.Instantiate(GameSetup.CreateLibrary().Get(StackPrefabs.Brush));
         var state = brush.GetComponent<PainterArray>()!;
         var regions = brush.GetComponent<HandleRegions>()!;
@@ -62,7 +62,7 @@ public class StackContentTests
     [Fact]
     public void APaintGateTakesItsNamedPaintAndBadFlag()
     {
-        _ = new StackScene();
+        using var scene = new StackScene();
         var template = GameSetup.CreateLibrary().Get(StackPrefabs.PaintGate);
         template.GetComponent<PaintChoice>()!.paint = "Sludge";
 

@@ -11,7 +11,7 @@ public class StackFollowTests
     [InlineData(200f)]
     public void AtARateOfOneOrMoreEveryBrushSnapsOntoItsTargetInOnePass(float followSpeed)
     {
-        var scene = new StackScene(followSpeed);
+        using var scene = new StackScene(followSpeed);
         var brushes = scene.Collected(3);
         brushes[0].Offset = new Vector3(0f, 0f, 2f);
         brushes[1].Offset = new Vector3(1f, 0f, 3f);
@@ -27,7 +27,7 @@ public class StackFollowTests
     [Fact]
     public void TargetsUseTheAnchorsOwnAxes()
     {
-        var scene = new StackScene(100f);
+        using var scene = new StackScene(100f);
         var brushes = scene.Collected(1);
         brushes[0].Offset = new Vector3(2f, 4f, 6f);
         scene.Head.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
@@ -43,7 +43,7 @@ public class StackFollowTests
     [Fact]
     public void ABelowOneRateMovesPartWayAndThePassRunsTwiceAFrame()
     {
-        var scene = new StackScene(followSpeed: 6f);
+        using var scene = new StackScene(followSpeed: 6f);
         var brush = scene.Collected(1)[0];
         brush.Transform.Position = new Vector3(0f, 0f, 10f);
         scene.Head.Transform.Position = new Vector3(0f, 0f, 20f);
@@ -57,7 +57,7 @@ public class StackFollowTests
     [Fact]
     public void AfterARemovalTheNextBrushFollowsTheOneBeforeWithItsOffsetAndClosesTheGap()
     {
-        var scene = new StackScene(followSpeed: 20f);
+        using var scene = new StackScene(followSpeed: 20f);
         var brushes = scene.Collected(3);
         brushes[0].Offset = new Vector3(0f, 0f, 1f);
         brushes[1].Offset = new Vector3(0f, 0f, 5f);
@@ -79,7 +79,7 @@ public class StackFollowTests
     [Fact]
     public void RemovingABrushNotInTheStackLeavesItUnchanged()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brushes = scene.Collected(2);
         var loose = StackScene.NewBrush(Vector3.Zero);
 
@@ -91,7 +91,7 @@ public class StackFollowTests
     [Fact]
     public void ALevelEndingBrushIsPinnedToWorldXZeroWhateverTheHeadsX()
     {
-        var scene = new StackScene(followSpeed: 100f);
+        using var scene = new StackScene(followSpeed: 100f);
         var brushes = scene.Collected(2);
         brushes[0].Offset = new Vector3(0f, 1f, 2f);
         scene.Head.Transform.Position = new Vector3(2.4f, 0f, 30f);
@@ -106,7 +106,7 @@ public class StackFollowTests
     [Fact]
     public void CollectingKeepsTheWorldPlacementUnderTheStackParent()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         scene.Player.Transform.Position = new Vector3(0f, 0f, 50f);
         var brush = StackScene.NewBrush(new Vector3(1f, 2f, 3f));
         brush.Transform.LocalScale = new Vector3(2f);
@@ -121,7 +121,7 @@ public class StackFollowTests
     [Fact]
     public void LevelEndingStopsTheChainForGood()
     {
-        var scene = new StackScene(followSpeed: 5f);
+        using var scene = new StackScene(followSpeed: 5f);
         var brush = scene.Collected(1)[0];
         scene.Player.GetComponent<Brushline.Game.Stack.Stacker>()!.StartRoutine(scene.Stacker.LevelEnding());
         var before = brush.Transform.Position;
@@ -139,7 +139,7 @@ public class StackFollowTests
     [InlineData(2)]
     public void EndingWithoutTablesShowsTheContinueScreenAfterOneAndAHalfSeconds(int brushes)
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         scene.Collected(brushes);
         var template = GameObject.CreateTemplate("Continue");
         var screen = template.AddComponent<Brushline.Game.Ui.TapToContinue>();
@@ -159,7 +159,7 @@ public class StackFollowTests
     [Fact]
     public void ScaleAllOnAnEmptyStackTweensOnlyTheHead()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var loose = StackScene.NewBrush(new Vector3(5f, 0f, 0f));
 
         scene.Stacker.ScaleAll(0f, 0.5f);
@@ -172,7 +172,7 @@ public class StackFollowTests
     [Fact]
     public void ScaleAllTweensTheHeadAndEveryBrush()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brushes = scene.Collected(3);
         scene.Seconds(0.5f);
 

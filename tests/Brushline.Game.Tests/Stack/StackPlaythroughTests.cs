@@ -23,7 +23,7 @@ public class StackPlaythroughTests
     [InlineData("008-lane-door.json", 2)]
     public void RidingALevelCollectsBrushesWithoutErrors(string file, int atLeast)
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var errors = new List<string>();
         scene.World.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
         var (player, stacker, follower) = Ride(scene, file);
@@ -52,7 +52,7 @@ public class StackPlaythroughTests
     [Fact]
     public void TheLaneDoorLaysBothBranchesToTheRoadsEnd()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         Ride(scene, "008-lane-door.json");
 
         var door = scene.World.FindFirstObjectOfType<LaneSwitcherDoor>()!;

@@ -11,8 +11,11 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Stack;
 
-/// <summary>A tiny level for the stack: a player with its own brush and a stack parent, and loose brushes.</summary>
-internal sealed class StackScene
+/// <summary>
+/// A tiny level for the stack: a player with its own brush and a stack parent, and loose brushes.
+/// Dispose it: its game manager stays on the screens' static events until the scene is destroyed.
+/// </summary>
+internal sealed class StackScene : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
@@ -87,6 +90,8 @@ internal sealed class StackScene
     }
 
     public void Frames(int count = 1) => _game.Frames(count);
+
+    public void Dispose() => _game.Dispose();
 
     /// <summary>A gate-like trigger volume at <paramref name="position"/> carrying <typeparamref name="T"/>.</summary>
     public static T Volume<T>(Vector3 position, Vector3 size, string tag = "Untagged")

@@ -8,7 +8,7 @@ public class StackWaveTests
     [Fact]
     public void ForAStackOfFiveTheNewestPunchesNextFrameAndTheFirstAThirdOfASecondLater()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brushes = scene.Collected(4);
         scene.Seconds(1f);
         var fifth = StackScene.NewBrush(new Vector3(0f, 0f, 9f));
@@ -41,7 +41,7 @@ public class StackWaveTests
     [Fact]
     public void ThreeCollectionsWithinTheLockStartOneWaveSizedByTheFirst()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brushes = scene.Collected(2);
         scene.Seconds(1f);
         var a = StackScene.NewBrush(new Vector3(0f, 0f, 5f), "a");
@@ -71,7 +71,7 @@ public class StackWaveTests
     [Fact]
     public void AfterTheLockRunsOutTheNextCollectionStartsANewWave()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         scene.Collected(1);
         scene.Seconds(0.25f);
         var second = StackScene.NewBrush(new Vector3(0f, 0f, 3f));
@@ -89,7 +89,7 @@ public class StackWaveTests
     [InlineData(0.22f, true)]
     public void TheWaveLockLastsAFifthOfASecond(float secondCollectionAfter, bool newWave)
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         scene.Collected(1);
         scene.Seconds(secondCollectionAfter);
         var second = StackScene.NewBrush(new Vector3(0f, 0f, 3f));
@@ -103,7 +103,7 @@ public class StackWaveTests
     [Fact]
     public void APunchEndsBackAtTheScaleItStartedFrom()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brush = StackScene.NewBrush(Vector3.Zero);
         brush.Transform.LocalScale = new Vector3(2f);
 
@@ -116,7 +116,7 @@ public class StackWaveTests
     [Fact]
     public void ThePendingStepsOfADestroyedBrushDoNotRun()
     {
-        var scene = new StackScene();
+        using var scene = new StackScene();
         var brushes = scene.Collected(3);
         scene.Seconds(1f);
         var last = StackScene.NewBrush(new Vector3(0f, 0f, 8f));

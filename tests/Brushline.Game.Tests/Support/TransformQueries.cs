@@ -17,4 +17,23 @@ internal static class TransformQueries
 
         return n;
     }
+
+    /// <summary>The first object tagged <paramref name="tag"/> at or below <paramref name="root"/>, depth first.</summary>
+    public static Transform? FindTagged(Transform root, string tag)
+    {
+        if (root.GameObject.CompareTag(tag))
+        {
+            return root;
+        }
+
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            if (FindTagged(root.GetChild(i), tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
 }
