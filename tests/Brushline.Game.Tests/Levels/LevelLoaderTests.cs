@@ -198,7 +198,7 @@ public sealed class LevelLoaderTests
         Assert.Equal("Level 002-collect", templates[1].Name);
         Assert.Equal("Level 003-gate", templates[2].Name);
         Assert.All(templates, t => Assert.False(string.IsNullOrEmpty(t.GetComponent<Level>()!.ConceptText)));
-        Assert.True(templates[0].GetComponent<Level>()!.PlayLevelOpening);
+        Assert.True(templates[2].GetComponent<Level>()!.PlayLevelOpening);
     }
 
     [Fact]
