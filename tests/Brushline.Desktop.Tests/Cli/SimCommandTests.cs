@@ -117,7 +117,7 @@ public class SimCommandTests : IDisposable
         Assert.Equal(2, BrushlineCli.Run(new[] { "sim", "--data-dir", Path.Combine(_root, "none"), "--levels-dir", levels }));
         Assert.Contains("001-broken.json", File.ReadAllText(Path.Combine(_root, "none", "brushline.log")));
 
-        var shipped = Path.Combine(ContentPaths.Levels(ContentPaths.Find()), "001-straight.json");
+        var shipped = Path.Combine(ContentPaths.Levels(ContentPaths.Find()), "004-first-brushes.json");
         File.Copy(shipped, Path.Combine(levels, "002-good.json"));
         var (exit, report) = Sim("mixed", "--levels-dir", levels, "--levels", "1");
         Assert.Equal(0, exit);
@@ -131,7 +131,7 @@ public class SimCommandTests : IDisposable
         var shipped = ContentPaths.Levels(ContentPaths.Find());
         foreach (var (file, edit) in levels)
         {
-            File.WriteAllText(Path.Combine(dir, file), edit(File.ReadAllText(Path.Combine(shipped, "001-straight.json"))));
+            File.WriteAllText(Path.Combine(dir, file), edit(File.ReadAllText(Path.Combine(shipped, "004-first-brushes.json"))));
         }
 
         return dir;

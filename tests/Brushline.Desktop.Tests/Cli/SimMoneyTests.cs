@@ -58,7 +58,8 @@ public sealed class SimMoneyTests : IDisposable
     [Fact]
     public void ADebugStepOfTheScriptRunsItsConsoleEntryInTheLevel()
     {
-        var levels = Levels("001-straight.json");
+        // A rider who never steers earns nothing on the first level, so all the money is the entry's.
+        var levels = Levels("001-steer.json");
         var script = Path.Combine(_root, "money.json");
         File.WriteAllText(script, """[{"at": 1.0, "duration": 0, "dx": 0, "debug": "Wallet/Add 100 money"}]""");
 

@@ -13,7 +13,7 @@ namespace Brushline.Desktop.Tests.Watch;
 [Collection("Sim")]
 public sealed class LevelReloadTests : IDisposable
 {
-    private const string First = "001-straight.json";
+    private const string First = "001-steer.json";
 
     private readonly string _levels = Directory.CreateTempSubdirectory("brushline-watch-").FullName;
     private readonly GameSession _game;
@@ -24,7 +24,7 @@ public sealed class LevelReloadTests : IDisposable
     public LevelReloadTests()
     {
         var shipped = ContentPaths.Levels(ContentPaths.Find());
-        foreach (var name in new[] { First, "002-curves.json" })
+        foreach (var name in new[] { First, "002-collect.json" })
         {
             File.Copy(Path.Combine(shipped, name), Path.Combine(_levels, name));
         }

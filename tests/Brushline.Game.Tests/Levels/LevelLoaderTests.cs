@@ -194,9 +194,9 @@ public sealed class LevelLoaderTests
 
         Assert.Empty(errors);
         Assert.True(templates.Count >= 3);
-        Assert.Equal("Level 001-straight", templates[0].Name);
-        Assert.Equal("Level 002-curves", templates[1].Name);
-        Assert.Equal("Level 003-opening", templates[2].Name);
+        Assert.Equal("Level 001-steer", templates[0].Name);
+        Assert.Equal("Level 002-collect", templates[1].Name);
+        Assert.Equal("Level 003-gate", templates[2].Name);
         Assert.All(templates, t => Assert.False(string.IsNullOrEmpty(t.GetComponent<Level>()!.ConceptText)));
         Assert.True(templates[2].GetComponent<Level>()!.PlayLevelOpening);
     }

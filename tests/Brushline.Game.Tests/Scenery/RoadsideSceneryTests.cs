@@ -35,13 +35,14 @@ public sealed class RoadsideSceneryTests : IDisposable
 
     // Stored level index → the level played and its theme (the rotation skips the first level after one pass).
     [Theory]
-    [InlineData(1, "002-curves", EnvironmentPrefabs.CityEnvironment, 1)]
-    [InlineData(12, "002-curves", EnvironmentPrefabs.ParkEnvironment, 1)]
-    [InlineData(23, "002-curves", EnvironmentPrefabs.BeachEnvironment, 1)]
+    [InlineData(1, "002-collect", EnvironmentPrefabs.CityEnvironment, 1)]
+    [InlineData(14, "015-sweepers", EnvironmentPrefabs.ParkEnvironment, 1)]
+    [InlineData(20, "021-beach-bends", EnvironmentPrefabs.BeachEnvironment, 1)]
+    [InlineData(59, "002-collect", EnvironmentPrefabs.BeachEnvironment, 1)]
     [InlineData(7, "008-lane-door", EnvironmentPrefabs.CityEnvironment, 3)]
-    [InlineData(18, "008-lane-door", EnvironmentPrefabs.ParkEnvironment, 3)]
-    [InlineData(29, "008-lane-door", EnvironmentPrefabs.BeachEnvironment, 3)]
-    [InlineData(0, "001-straight", EnvironmentPrefabs.CityEnvironment, 1)]
+    [InlineData(12, "013-lane-choice", EnvironmentPrefabs.ParkEnvironment, 3)]
+    [InlineData(22, "023-face-lane", EnvironmentPrefabs.BeachEnvironment, 3)]
+    [InlineData(0, "001-steer", EnvironmentPrefabs.CityEnvironment, 1)]
     public void NothingDrawnBesideTheRoadComesWithinTheMarginOfAnyPartOfIt(int stored, string level, string theme, int roadParts)
     {
         var scenery = Load(stored, out var levelRoot);
