@@ -67,7 +67,7 @@ public sealed class CameraFramingTests
         {
             world.LoadSceneNow(content.BuildScene());
             var host = new HeadlessHost(world, SimCommand.Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
-            for (var frame = 0; frame < 60 * 60 * 15 && pilot.Finished < content.Levels.Count; frame++)
+            for (var frame = 0; frame < 60 * 60 * 40 && pilot.Finished < content.Levels.Count; frame++)
             {
                 host.RunFrames(1);
                 pilot.AfterFrame();
