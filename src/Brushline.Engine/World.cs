@@ -154,6 +154,12 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Drops the part of a fixed step carried over from earlier frames, so the physics steps after
+    /// this point fall on the same frames whatever ran before (a level load calls it).
+    /// </summary>
+    public void RestartFixedSteps() => _fixedAccumulator = 0;
+
     /// <summary>Runs one frame with the given real frame time.</summary>
     public void Frame(float unscaledDelta)
     {

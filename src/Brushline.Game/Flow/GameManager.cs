@@ -71,6 +71,10 @@ public sealed class GameManager : MonoSingleton<GameManager>
             return;
         }
 
+        // A level plays the same wherever it comes in a run: its random draws and its physics steps
+        // start afresh instead of carrying on from the levels before it.
+        Services.Random.Restart();
+        World.RestartFixedSteps();
         var index = LevelPref.GetValue();
         var template = _levels.GetElement(index);
         var level = GameObject.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, Thrash);

@@ -81,6 +81,39 @@ public class SimCommandTests : IDisposable
         Assert.Equal("002-good.json", report.GetProperty("levels")[0].GetProperty("template").GetString());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("""[{"at": 1.0, "duration": 0.8, "dx": 0.3}, {"at": 3.0, "duration": 1.0, "dx": -0.5}, {"at": 6.0, "duration": 0.6, "dx": 0.4}]""")]
+    public void ALevelGivesTheSameResultAloneAndDeepInARun(string drags)
+    {
+        string[] files = { "005-paint-gates.json", "007-obstacles.json", "008-lane-door.json" };
+        var shipped = ContentPaths.Levels(ContentPaths.Find());
+        var script = Path.Combine(_root, "drags.json");
+        File.WriteAllText(script, drags.Length == 0 ? "[]" : drags);
+        static string Line(JsonElement l) =>
+            $"{l.GetProperty("template")} {l.GetProperty("outcome")} {l.GetProperty("seconds")} {l.GetProperty("largestStack")} {l.GetProperty("brushesCollected")} {l.GetProperty("moneyAfter")}";
+
+        var alone = new Dictionary<string, string>();
+        var all = Path.Combine(_root, "all");
+        Directory.CreateDirectory(all);
+        foreach (var file in files)
+        {
+            var dir = Path.Combine(_root, "alone-" + file);
+            Directory.CreateDirectory(dir);
+            File.Copy(Path.Combine(shipped, file), Path.Combine(dir, file));
+            File.Copy(Path.Combine(shipped, file), Path.Combine(all, file));
+            alone[file] = Line(Sim("data-" + file, "--levels-dir", dir, "--levels", "1", "--input", script).Report.GetProperty("levels")[0]);
+        }
+
+        // 24 levels cross two groups of ten, so the environment changes twice on the way.
+        var (exit, report) = Sim("run", "--levels-dir", all, "--levels", "24", "--input", script);
+
+        Assert.Equal(0, exit);
+        var runs = report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(24, runs.Count);
+        Assert.All(runs, l => Assert.Equal(alone[l.GetProperty("template").GetString()!], Line(l)));
+    }
+
     private string LevelsFolder(string name, params (string File, Func<string, string> Edit)[] levels)
     {
         var dir = Path.Combine(_root, name);
