@@ -114,6 +114,18 @@ public class SimCommandTests : IDisposable
         Assert.All(runs, l => Assert.Equal(alone[l.GetProperty("template").GetString()!], Line(l)));
     }
 
+    [Fact]
+    public void AFilePastALimitIsSkippedAtStart_WithALogLineNamingItsPlace()
+    {
+        var levels = LevelsFolder("limit-levels", ("001-endless-road.json", l => """{ "road": { "segments": [{ "straight": 1e30 }] } }"""), ("002-good.json", l => l));
+
+        var (exit, report) = Sim("limits", "--levels-dir", levels, "--levels", "1");
+
+        Assert.Equal(0, exit);
+        Assert.Equal("002-good.json", report.GetProperty("levels")[0].GetProperty("template").GetString());
+        Assert.Contains("001-endless-road.json: $.road.segments[0].straight: out of range", File.ReadAllText(Path.Combine(_root, "limits", "brushline.log")));
+    }
+
     private string LevelsFolder(string name, params (string File, Func<string, string> Edit)[] levels)
     {
         var dir = Path.Combine(_root, name);
@@ -136,15 +148,16 @@ public class SimCommandTests : IDisposable
     [Fact]
     public void ALevelThatNeverEnds_IsReportedStalled_AndTheRunGoesOnToTheNextIndex()
     {
-        var levels = LevelsFolder("endless", ("001-plain.json", l => l), ("002-endless.json", l => WithOpening(l, "1e9")), ("003-plain.json", l => l));
+        // The longest opening a level file may have outlasts the time the sim gives a level here.
+        var levels = LevelsFolder("endless", ("001-plain.json", l => l), ("002-endless.json", l => WithOpening(l, "60")), ("003-plain.json", l => l));
 
-        var (exit, report) = Sim("endless", "--levels-dir", levels, "--levels", "3", "--max-seconds", "60");
+        var (exit, report) = Sim("endless", "--levels-dir", levels, "--levels", "3", "--max-seconds", "40");
 
         Assert.Equal(1, exit);
         var runs = report.GetProperty("levels").EnumerateArray().Select(l =>
             $"{l.GetProperty("index")} {l.GetProperty("template")} {l.GetProperty("outcome")} {l.GetProperty("stalled")}").ToList();
         Assert.Equal(new[] { "0 001-plain.json completed False", "1 002-endless.json stalled True", "2 003-plain.json completed False" }, runs);
-        Assert.Equal(60.0, report.GetProperty("levels")[1].GetProperty("seconds").GetDouble(), 1);
+        Assert.Equal(40.0, report.GetProperty("levels")[1].GetProperty("seconds").GetDouble(), 1);
 
         // Moving on stored the next index, as a win would: the run ends with index 3 on screen.
         Assert.Equal(3, StoredIndex(Path.Combine(_root, "endless")));
