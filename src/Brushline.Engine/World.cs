@@ -202,6 +202,10 @@ public sealed class World
 
     internal void QueueStart(Component c) => _components.QueueStart(c, Clock.FrameCount);
 
+    internal void RequeueStart(Component c) => _components.RequeueStart(c);
+
+    internal int PendingStarts => _components.PendingStarts;
+
     internal void RequestDestroy(EngineObject obj, float delay)
     {
         if (delay > 0f)

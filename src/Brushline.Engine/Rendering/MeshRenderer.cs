@@ -20,6 +20,9 @@ public sealed class MeshRenderer : Component
 
     internal long PaintedFrame;
 
+    /// <summary>Where this renderer sits in its world's list while enabled, so leaving it costs the same however many there are.</summary>
+    internal int RegistrySlot = -1;
+
     public Material SharedMaterial
     {
         get => SharedMaterials.Length > 0 ? SharedMaterials[0] : Fallback;
@@ -73,7 +76,7 @@ public sealed class MeshRenderer : Component
     /// <summary>True once this renderer holds copies of its own.</summary>
     public bool HasOwnMaterials => _own is not null && ReferenceEquals(_own, SharedMaterials);
 
-    protected internal override void OnEnable() => RenderRegistry.Of(World).MeshRenderers.Add(this);
+    protected internal override void OnEnable() => RenderRegistry.Of(World).AddMesh(this);
 
-    protected internal override void OnDisable() => RenderRegistry.Remove(RenderRegistry.Of(World).MeshRenderers, this);
+    protected internal override void OnDisable() => RenderRegistry.Of(World).RemoveMesh(this);
 }

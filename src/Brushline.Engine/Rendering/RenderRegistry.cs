@@ -30,6 +30,29 @@ public sealed class RenderRegistry
         return registry;
     }
 
+    internal void AddMesh(MeshRenderer renderer)
+    {
+        renderer.RegistrySlot = MeshRenderers.Count;
+        MeshRenderers.Add(renderer);
+    }
+
+    /// <summary>Like <see cref="Remove{T}"/>, but at the slot the renderer keeps: a level of many thousand pieces unloads in linear time.</summary>
+    internal void RemoveMesh(MeshRenderer renderer)
+    {
+        var list = MeshRenderers;
+        var i = renderer.RegistrySlot;
+        if (i < 0 || i >= list.Count || !ReferenceEquals(list[i], renderer))
+        {
+            return;
+        }
+
+        var last = list[^1];
+        list[i] = last;
+        last.RegistrySlot = i;
+        list.RemoveAt(list.Count - 1);
+        renderer.RegistrySlot = -1;
+    }
+
     /// <summary>Removes by swapping with the last item: order does not matter to drawing.</summary>
     internal static void Remove<T>(List<T> list, T item)
         where T : class

@@ -61,7 +61,7 @@ public sealed class RoadsideScenery : Component
 
     public int seed;
 
-    private readonly List<(Vector2 Min, Vector2 Max)> _taken = new();
+    private readonly TakenGround _taken = new();
     private readonly List<MeshRenderer> _scratch = new();
 
     public int PlacedCount { get; private set; }
@@ -186,7 +186,7 @@ public sealed class RoadsideScenery : Component
             }
             else
             {
-                _taken.Add((min, max));
+                _taken.Add(min, max);
             }
         }
     }
@@ -249,7 +249,7 @@ public sealed class RoadsideScenery : Component
                     if (outline.Clearance(position, facing, localMin, localMax) >= margin && !Crowded(min, max))
                     {
                         GameObject.Instantiate(props[pick], position, facing, parent);
-                        _taken.Add((min, max));
+                        _taken.Add(min, max);
                         PlacedCount++;
                         break;
                     }
@@ -258,19 +258,7 @@ public sealed class RoadsideScenery : Component
         }
     }
 
-    private bool Crowded(Vector2 min, Vector2 max)
-    {
-        for (var i = 0; i < _taken.Count; i++)
-        {
-            var (tMin, tMax) = _taken[i];
-            if (min.X < tMax.X + propGap && tMin.X < max.X + propGap && min.Y < tMax.Y + propGap && tMin.Y < max.Y + propGap)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    private bool Crowded(Vector2 min, Vector2 max) => _taken.Crowds(min, max, propGap);
 
     /// <summary>The point <paramref name="s"/> along the line, carried on straight past either end.</summary>
     private static (Vector3 Point, Vector3 Direction) Along(List<Vector3> line, float s)
