@@ -32,11 +32,22 @@ internal sealed class ComponentScheduler
         }
     }
 
+    /// <summary>Components waiting for their Start: made this frame, or made earlier and not yet run.</summary>
+    public int PendingStarts => _startQueue.Count;
+
     public void Unregister() => _componentsRemoved = true;
 
     public void QueueStart(Component c, long frame)
     {
         c.CreatedFrame = frame;
+        c.State |= ComponentState.StartQueued;
+        _startQueue.Add(c);
+    }
+
+    /// <summary>An awoken component that left the queue while inactive comes back when enabled, keeping its creation frame.</summary>
+    public void RequeueStart(Component c)
+    {
+        c.State |= ComponentState.StartQueued;
         _startQueue.Add(c);
     }
 
@@ -56,9 +67,17 @@ internal sealed class ComponentScheduler
                 continue;
             }
 
-            if (c.CreatedFrame >= frame || !c.IsActiveAndEnabled)
+            if (c.CreatedFrame >= frame)
             {
-                _startQueue[write++] = c; // waits for a later frame or for activation
+                _startQueue[write++] = c; // made this frame: starts in the next one
+                continue;
+            }
+
+            // One that is disabled or inactive leaves the queue, so brushes with hidden parts by
+            // the thousand cost nothing per frame; being enabled again puts it back.
+            c.State &= ~ComponentState.StartQueued;
+            if (!c.IsActiveAndEnabled)
+            {
                 continue;
             }
 

@@ -160,6 +160,12 @@ public sealed class World
         return null;
     }
 
+    /// <summary>
+    /// Drops the part of a fixed step carried over from earlier frames, so the physics steps after
+    /// this point fall on the same frames whatever ran before (a level load calls it).
+    /// </summary>
+    public void RestartFixedSteps() => _fixedAccumulator = 0;
+
     /// <summary>Runs one frame with the given real frame time.</summary>
     public void Frame(float unscaledDelta)
     {
@@ -208,6 +214,10 @@ public sealed class World
     internal void Unregister(Component c) => _components.Unregister();
 
     internal void QueueStart(Component c) => _components.QueueStart(c, Clock.FrameCount);
+
+    internal void RequeueStart(Component c) => _components.RequeueStart(c);
+
+    internal int PendingStarts => _components.PendingStarts;
 
     internal void RequestDestroy(EngineObject obj, float delay)
     {

@@ -56,9 +56,12 @@ public sealed class Autopilot
     public void BeforeFrame()
     {
         RunDueDebugSteps();
-        if (!Plays || !_input.Finished)
+
+        // The start screen is up before the first level loads (and after a reload); a tap timed from
+        // then would start that level a frame earlier than a level loaded by a tap.
+        if (!Plays || !_input.Finished || !EngineObject.IsAlive(_level))
         {
-            return; // a tap or a drag is still being played
+            return; // a tap or a drag is still being played, or no level has come up yet
         }
 
         if (ShownButton() is { } button)

@@ -1,9 +1,10 @@
 using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
 using Brushline.Game.Setup;
 
 namespace Brushline.Desktop.Cli;
 
-/// <summary>`brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any.</summary>
+/// <summary>`brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any, 2 if there is no level file to check.</summary>
 public static class ValidateLevelsCommand
 {
     public static int Run(string? levelsDir)
@@ -19,8 +20,20 @@ public static class ValidateLevelsCommand
             return 2;
         }
 
+        // Nothing to check is refused as the game refuses it: exit 2, as for a bad command line.
+        var listing = new List<LevelError>();
+        var files = LevelLoader.LevelFiles(dir, listing).Count;
+        if (files == 0)
+        {
+            foreach (var e in listing)
+            {
+                Console.Error.WriteLine($"brushline validate-levels: {e}");
+            }
+
+            return PlayCommand.NoLevels;
+        }
+
         var errors = LevelValidator.ValidateDirectory(dir, GameSetup.CreateLibrary());
-        var files = Directory.Exists(dir) ? Directory.GetFiles(dir, "*.json").Length : 0;
         foreach (var e in errors)
         {
             Console.WriteLine(e.ToString());

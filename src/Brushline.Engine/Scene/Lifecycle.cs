@@ -26,6 +26,11 @@ internal static class Lifecycle
         if (c.Enabled && (c.State & ComponentState.EnabledCalled) == 0)
         {
             c.State |= ComponentState.EnabledCalled;
+            if ((c.State & (ComponentState.Started | ComponentState.StartQueued)) == 0)
+            {
+                c.GameObject.World?.RequeueStart(c);
+            }
+
             Guard(c, "OnEnable", static x => x.OnEnable());
         }
     }

@@ -19,4 +19,7 @@ public interface IRandomSource
 
     /// <summary>A uniformly spread point of the disc of radius 1.</summary>
     Vector2 InsideUnitCircle();
+
+    /// <summary>Starts the sequence again from its seed.</summary>
+    void Restart();
 }

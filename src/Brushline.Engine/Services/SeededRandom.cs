@@ -14,6 +14,7 @@ public sealed class SeededRandom : IRandomSource
     private const ulong Increment = 1442695040888963407UL;
 
     private readonly ulong _increment;
+    private readonly ulong _seededState;
     private ulong _state;
 
     public SeededRandom(int seed)
@@ -29,6 +30,7 @@ public sealed class SeededRandom : IRandomSource
         NextUInt();
         _state += seed;
         NextUInt();
+        _seededState = _state;
     }
 
     /// <summary>The reference generator's stream selector: increment = 2 × stream + 1.</summary>
@@ -36,6 +38,8 @@ public sealed class SeededRandom : IRandomSource
 
     /// <summary>A seed from the wall clock, for play sessions that need not repeat.</summary>
     public static SeededRandom FromClock() => new(unchecked((int)DateTime.UtcNow.Ticks));
+
+    public void Restart() => _state = _seededState;
 
     // 24 bits: every value is exactly representable, and the top one maps to 1 exactly.
     public float Value => (NextUInt() >> 8) * (1f / 16777215f);

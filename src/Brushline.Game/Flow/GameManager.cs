@@ -72,6 +72,10 @@ public sealed class GameManager : MonoSingleton<GameManager>
             return;
         }
 
+        // A level plays the same wherever it comes in a run: its random draws and its physics steps
+        // start afresh instead of carrying on from the levels before it.
+        Services.Random.Restart();
+        World.RestartFixedSteps();
         var index = LevelIndex.Clamp(LevelPref.GetValue(), out var outOfRange);
         if (outOfRange)
         {

@@ -54,15 +54,22 @@ internal sealed class JsonFieldReader
         return null;
     }
 
-    public float? Number(JsonElement value, string path)
+    /// <summary>A finite number within ±<paramref name="limit"/>; <paramref name="limitName"/> says what the limit is, in the message.</summary>
+    public float? Number(JsonElement value, string path, float limit = float.MaxValue, string? limitName = null)
     {
-        if (value.ValueKind == JsonValueKind.Number && float.IsFinite(value.GetSingle()))
+        if (value.ValueKind != JsonValueKind.Number)
         {
-            return value.GetSingle();
+            Error(path, $"expected a number, found {SettingBinder.Describe(value)}");
+            return null;
         }
 
-        Error(path, $"expected a number, found {SettingBinder.Describe(value)}");
-        return null;
+        if (!SettingBinder.TryFinite(value, limit, out var v))
+        {
+            Error(path, SettingBinder.OutOfRange(value, limit, limitName));
+            return null;
+        }
+
+        return v;
     }
 
     public bool? Bool(JsonElement value, string path)
@@ -76,14 +83,38 @@ internal sealed class JsonFieldReader
         return null;
     }
 
-    public Vector3? Vector(JsonElement value, string path)
+    /// <summary>A vector [x, y, z] of numbers within ±<paramref name="limit"/>; a wrong element is reported at its own index.</summary>
+    public Vector3? Vector(JsonElement value, string path, float limit = LevelLimits.MaxCoordinate, string? limitName = null)
     {
-        if (SettingBinder.TryVector(value, out var v))
+        if (value.ValueKind != JsonValueKind.Array)
         {
-            return v;
+            Error(path, $"expected a vector [x, y, z], found {SettingBinder.Describe(value)}");
+            return null;
         }
 
-        Error(path, $"expected a vector [x, y, z], found {SettingBinder.Describe(value)}");
-        return null;
+        if (value.GetArrayLength() != 3)
+        {
+            Error(path, $"expected a vector [x, y, z] of 3 numbers, found an array of {value.GetArrayLength()}");
+            return null;
+        }
+
+        Span<float> xyz = stackalloc float[3];
+        var ok = true;
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (Number(item, $"{path}[{i}]", limit, limitName ?? LevelLimits.CoordinateLimit) is { } n)
+            {
+                xyz[i] = n;
+            }
+            else
+            {
+                ok = false;
+            }
+
+            i++;
+        }
+
+        return ok ? new Vector3(xyz[0], xyz[1], xyz[2]) : null;
     }
 }

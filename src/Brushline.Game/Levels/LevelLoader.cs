@@ -40,7 +40,7 @@ public static class LevelLoader
         var templates = new List<GameObject>();
         foreach (var path in LevelFiles(dir, errors))
         {
-            var level = LevelValidator.Parse(Path.GetFileName(path), File.ReadAllText(path), library, errors);
+            var level = LevelValidator.ParseFile(path, library, errors);
             if (level is not null)
             {
                 templates.Add(Build(level, library));
@@ -50,7 +50,12 @@ public static class LevelLoader
         return templates;
     }
 
-    /// <summary>The level files of <paramref name="dir"/> (*.json) in ordinal file-name order.</summary>
+    private static readonly EnumerationOptions AnyCase = new() { MatchCasing = MatchCasing.CaseInsensitive };
+
+    /// <summary>
+    /// The level files of <paramref name="dir"/> (*.json, the extension in any case) in ordinal
+    /// file-name order; a folder that is missing or holds none is an error, since nothing could be played.
+    /// </summary>
     public static List<string> LevelFiles(string dir, List<LevelError> errors)
     {
         if (!Directory.Exists(dir))
@@ -59,8 +64,13 @@ public static class LevelLoader
             return new List<string>();
         }
 
-        var files = new List<string>(Directory.GetFiles(dir, "*.json"));
+        var files = new List<string>(Directory.GetFiles(dir, "*.json", AnyCase));
         files.Sort(static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
+        if (files.Count == 0)
+        {
+            errors.Add(new LevelError(dir, "$", "no level files (*.json) in this directory"));
+        }
+
         return files;
     }
 

@@ -20,75 +20,108 @@ public static class LevelValidator
         var errors = new List<LevelError>();
         foreach (var path in LevelLoader.LevelFiles(dir, errors))
         {
-            Parse(Path.GetFileName(path), File.ReadAllText(path), library, errors);
+            ParseFile(path, library, errors);
         }
 
         return errors;
+    }
+
+    /// <summary>Reads and checks one file; one too large to be a level is refused before it is read.</summary>
+    public static LevelFile? ParseFile(string path, PrefabLibrary library, List<LevelError> errors)
+    {
+        var file = Path.GetFileName(path);
+        string json;
+        try
+        {
+            var size = new FileInfo(path).Length;
+            if (size > LevelLimits.MaxFileBytes)
+            {
+                errors.Add(new LevelError(file, "$", LevelJson.TooLarge(size)));
+                return null;
+            }
+
+            json = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            errors.Add(new LevelError(file, "$", $"cannot be read: {ex.Message}"));
+            return null;
+        }
+
+        return Parse(file, json, library, errors);
     }
 
     /// <summary>Checks one file's text; returns the level, or null when it has errors (added to <paramref name="errors"/>).</summary>
     public static LevelFile? Parse(string file, string json, PrefabLibrary library, List<LevelError> errors)
     {
         var before = errors.Count;
-        JsonDocument doc;
-        try
+        var r = new JsonFieldReader(file, errors);
+        using var doc = LevelJson.Parse(json, r);
+        if (doc is null)
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        }
-        catch (JsonException ex)
-        {
-            errors.Add(new LevelError(file, "$", $"not valid JSON: {ex.Message}"));
             return null;
         }
 
-        using (doc)
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            var r = new JsonFieldReader(file, errors);
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                r.Error("$", "expected an object");
-                return null;
-            }
+            r.Error("$", "expected an object");
+            return null;
+        }
 
-            var level = new LevelFile { Name = Path.GetFileNameWithoutExtension(file) };
-            r.UnknownKeys(root, "$", TopKeys);
-            if (root.TryGetProperty("concept", out var concept))
+        var level = new LevelFile { Name = Path.GetFileNameWithoutExtension(file) };
+        r.UnknownKeys(root, "$", TopKeys);
+        if (root.TryGetProperty("concept", out var concept))
+        {
+            level.Concept = r.String(concept, "$.concept") ?? "";
+            if (level.Concept.Length > LevelLimits.MaxConceptLength)
             {
-                level.Concept = r.String(concept, "$.concept") ?? "";
+                r.Error("$.concept", $"too long: {level.Concept.Length} characters, at most {LevelLimits.MaxConceptLength}");
             }
+        }
 
-            if (!root.TryGetProperty("road", out var road))
-            {
-                r.Error("$.road", "missing required value");
-            }
-            else
-            {
-                RoadShape.Read(road, "$.road", r, level.Nodes);
-            }
+        if (!root.TryGetProperty("road", out var road))
+        {
+            r.Error("$.road", "missing required value");
+        }
+        else
+        {
+            ReadRoad(road, r, level);
+        }
 
-            var length = RoadPolyline.Length(level.Nodes);
-            if (root.TryGetProperty("objects", out var objects))
-            {
-                ReadObjects(objects, library, r, level, length);
-            }
+        var length = RoadPolyline.Length(level.Nodes);
+        if (root.TryGetProperty("objects", out var objects))
+        {
+            ReadObjects(objects, library, r, level, length);
+        }
 
-            if (root.TryGetProperty("opening", out var opening))
-            {
-                ReadOpening(opening, r, level);
-            }
+        if (root.TryGetProperty("opening", out var opening))
+        {
+            ReadOpening(opening, r, level);
+        }
 
-            if (root.TryGetProperty("environmentOffset", out var env))
-            {
-                level.EnvironmentOffset = r.Vector(env, "$.environmentOffset") ?? Vector3.Zero;
-            }
+        if (root.TryGetProperty("environmentOffset", out var env))
+        {
+            level.EnvironmentOffset = r.Vector(env, "$.environmentOffset") ?? Vector3.Zero;
+        }
 
-            if (root.TryGetProperty("cameras", out var cameras))
-            {
-                ReadCameras(cameras, r, level);
-            }
+        if (root.TryGetProperty("cameras", out var cameras))
+        {
+            ReadCameras(cameras, r, level);
+        }
 
-            return errors.Count == before ? level : null;
+        return errors.Count == before ? level : null;
+    }
+
+    private static void ReadRoad(JsonElement road, JsonFieldReader r, LevelFile level)
+    {
+        var before = r.Errors.Count;
+        var sources = new List<string>();
+        RoadShape.Read(road, "$.road", r, level.Nodes, sources);
+        if (r.Errors.Count == before && RoadOverlap.Find(level.Nodes, out var node, out var earlier, out var later, out var apart))
+        {
+            r.Error(sources[node], $"the road runs back onto itself: at {later:0.#} units along it passes {apart:0.##} units from where it was at {earlier:0.#}; " +
+                $"stretches of road more than {LevelLimits.OverlapSpan:0.#} units apart along it must keep their centre lines {LevelLimits.RoadClearance:0.#} units apart");
         }
     }
 
@@ -97,6 +130,13 @@ public static class LevelValidator
         if (objects.ValueKind != JsonValueKind.Array)
         {
             r.Error("$.objects", $"expected an array, found {SettingBinder.Describe(objects)}");
+            return;
+        }
+
+        // Checked before any is built: each one becomes a template of its own.
+        if (objects.GetArrayLength() > LevelLimits.MaxObjects)
+        {
+            r.Error("$.objects", $"too many objects: {objects.GetArrayLength()}, at most {LevelLimits.MaxObjects}");
             return;
         }
 
@@ -127,7 +167,7 @@ public static class LevelValidator
             {
                 r.Error(path + ".distance", "missing required value");
             }
-            else if (r.Number(d, path + ".distance") is { } dv)
+            else if (r.Number(d, path + ".distance", LevelLimits.MaxRoadLength, LevelLimits.LengthLimit) is { } dv)
             {
                 distance = dv;
                 if (dv < 0 || (level.Nodes.Count >= 2 && dv > roadLength + 1e-3f))
@@ -136,7 +176,7 @@ public static class LevelValidator
                 }
             }
 
-            var offset = o.TryGetProperty("offset", out var off) ? r.Number(off, path + ".offset") ?? 0f : 0f;
+            var offset = o.TryGetProperty("offset", out var off) ? r.Number(off, path + ".offset", LevelLimits.MaxCoordinate, LevelLimits.CoordinateLimit) ?? 0f : 0f;
             if (prefab is null)
             {
                 continue;
@@ -213,6 +253,10 @@ public static class LevelValidator
                 {
                     r.Error("$.opening.duration", $"out of range: a duration cannot be negative ({dv})");
                 }
+                else if (dv > LevelLimits.MaxOpeningSeconds)
+                {
+                    r.Error("$.opening.duration", $"out of range: an opening lasts at most {LevelLimits.MaxOpeningSeconds} seconds, found {dv}");
+                }
             }
         }
         else if (level.PlayOpening)
@@ -232,6 +276,10 @@ public static class LevelValidator
             && follow.TryGetProperty("offset", out var offset))
         {
             level.FollowOffset = r.Vector(offset, "$.cameras.follow.offset");
+            if (level.FollowOffset is { } o && o.Length() < LevelLimits.MinCameraOffset)
+            {
+                r.Error("$.cameras.follow.offset", $"out of range: the follow camera must stand at least {LevelLimits.MinCameraOffset} unit from the player, found [{o.X}, {o.Y}, {o.Z}]");
+            }
         }
 
         if (cameras.TryGetProperty("opening", out var open) && r.Object(open, "$.cameras.opening", "position", "lookAt"))

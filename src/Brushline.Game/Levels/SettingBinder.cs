@@ -67,7 +67,13 @@ public static class SettingBinder
                 return Wrong("a number", value, out reason);
             }
 
-            result = type == typeof(float) ? (object)value.GetSingle() : value.GetDouble();
+            if (!TryFinite(value, float.MaxValue, out var f))
+            {
+                reason = OutOfRange(value, float.MaxValue, null);
+                return false;
+            }
+
+            result = type == typeof(float) ? (object)f : value.GetDouble();
             return true;
         }
 
@@ -117,9 +123,9 @@ public static class SettingBinder
 
         if (type == typeof(Vector3))
         {
-            if (!TryVector(value, out var v))
+            if (!TryVector(value, out var v, out reason))
             {
-                return Wrong("a vector [x, y, z]", value, out reason);
+                return false;
             }
 
             result = v;
@@ -143,11 +149,15 @@ public static class SettingBinder
         return false;
     }
 
-    public static bool TryVector(JsonElement value, out Vector3 v)
+    /// <summary>A vector [x, y, z] of finite numbers; otherwise says which element is wrong and why.</summary>
+    public static bool TryVector(JsonElement value, out Vector3 v, out string reason)
     {
         v = default;
         if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
         {
+            reason = value.ValueKind == JsonValueKind.Array
+                ? $"expected a vector [x, y, z] of 3 numbers, found an array of {value.GetArrayLength()}"
+                : $"expected a vector [x, y, z], found {Describe(value)}";
             return false;
         }
 
@@ -157,15 +167,42 @@ public static class SettingBinder
         {
             if (item.ValueKind != JsonValueKind.Number)
             {
+                reason = $"element [{i}]: expected a number, found {Describe(item)}";
                 return false;
             }
 
-            xyz[i++] = item.GetSingle();
+            if (!TryFinite(item, float.MaxValue, out xyz[i]))
+            {
+                reason = $"element [{i}]: {OutOfRange(item, float.MaxValue, null)}";
+                return false;
+            }
+
+            i++;
         }
 
         v = new Vector3(xyz[0], xyz[1], xyz[2]);
+        reason = "";
         return true;
     }
+
+    /// <summary>The number as a float, when it is one and lies within ±<paramref name="limit"/>.</summary>
+    public static bool TryFinite(JsonElement number, float limit, out float value)
+    {
+        value = 0f;
+        if (!number.TryGetDouble(out var d) || !double.IsFinite(d) || Math.Abs(d) > limit)
+        {
+            return false;
+        }
+
+        value = (float)d;
+        return true;
+    }
+
+    /// <summary>Why a number is refused: its value and the limit it passes (<paramref name="limitName"/> says what the limit is and its value).</summary>
+    public static string OutOfRange(JsonElement number, float limit, string? limitName) =>
+        limitName is not null
+            ? $"out of range: {number.GetRawText()} is beyond {limitName}"
+            : $"out of range: {number.GetRawText()} is beyond the largest number a level can hold (±{limit:0.#e0})";
 
     public static string Describe(JsonElement value) => value.ValueKind switch
     {

@@ -153,21 +153,16 @@ public sealed class LaneBranchShape : Component
         return (road[^1], Vector3.UnitZ);
     }
 
+    // The road of this door's own level: the nearest ancestor holding a road generator. Walking up to
+    // the top would also take in the level being unloaded, which sits under the same root this frame.
     private void CollectMainRoad(List<Vector3> road)
     {
-        var root = Transform;
-        while (root.Parent is not null)
+        for (var t = Transform.Parent; t is not null; t = t.Parent)
         {
-            root = root.Parent;
-        }
-
-        var nodes = new List<RoadNode>();
-        root.GameObject.GetComponentsInChildren(nodes);
-        for (var i = 0; i < nodes.Count; i++)
-        {
-            if (nodes[i].GetComponentInParent<LaneSwitcherDoor>() is null)
+            if (t.GameObject.GetComponentInChildren<RoadGenerator>(true) is { } generator)
             {
-                road.Add(nodes[i].Transform.Position);
+                generator.CollectNodePositions(road);
+                return;
             }
         }
     }

@@ -5,11 +5,21 @@ namespace Brushline.Game.Scenery;
 /// <summary>
 /// The ground a level's road covers, seen from above: straight strips of a half width between
 /// points, plus boxes for things that stand beside it. Scenery asks how far a box keeps from all of it.
+/// Strips are kept in square cells and a question looks at rings of cells around the box, nearest
+/// first, stopping once no farther strip could come closer: a long road's scenery is laid in time
+/// proportional to its length.
 /// </summary>
 public sealed class RoadOutline
 {
+    private const float CellSize = 16f;
+
     private readonly List<Strip> _strips = new();
     private readonly List<(Vector2 Min, Vector2 Max)> _boxes = new();
+    private readonly Dictionary<(int, int), List<int>> _cells = new();
+    private int[] _seen = [];
+    private int _query;
+    private (int X, int Y) _low = (int.MaxValue, int.MaxValue);
+    private (int X, int Y) _high = (int.MinValue, int.MinValue);
 
     public int StripCount => _strips.Count;
 
@@ -18,12 +28,12 @@ public sealed class RoadOutline
     {
         for (var i = 1; i < points.Count; i++)
         {
-            _strips.Add(new Strip(Flat(points[i - 1]), Flat(points[i]), halfWidth));
+            Add(new Strip(Flat(points[i - 1]), Flat(points[i]), halfWidth));
         }
 
         if (points.Count == 1)
         {
-            _strips.Add(new Strip(Flat(points[0]), Flat(points[0]), halfWidth));
+            Add(new Strip(Flat(points[0]), Flat(points[0]), halfWidth));
         }
     }
 
@@ -35,13 +45,7 @@ public sealed class RoadOutline
     /// </summary>
     public float Clearance(Vector2 min, Vector2 max)
     {
-        var best = float.MaxValue;
-        for (var i = 0; i < _strips.Count; i++)
-        {
-            var s = _strips[i];
-            best = MathF.Min(best, SegmentToBox(s.A, s.B, min, max) - s.HalfWidth);
-        }
-
+        var best = NearestStrips(min, max, static (in Strip s, in Query q) => SegmentToBox(s.A, s.B, q.Min, q.Max) - s.HalfWidth, new Query(min, max, default, Quaternion.Identity));
         return MathF.Min(best, BoxesClearance((min, max)));
     }
 
@@ -54,19 +58,16 @@ public sealed class RoadOutline
     public float Clearance(Vector3 position, Quaternion rotation, Vector2 min, Vector2 max)
     {
         var back = Quaternion.Inverse(rotation);
-        var best = float.MaxValue;
-        for (var i = 0; i < _strips.Count; i++)
-        {
-            var s = _strips[i];
-            var a = Local(s.A, position, back);
-            var b = Local(s.B, position, back);
-            best = MathF.Min(best, SegmentToBox(a, b, min, max) - s.HalfWidth);
-        }
+        var placed = SceneryBounds.Place(min, max, rotation, position);
+
+        // The turned box lies inside its placed (axis-aligned) box, so the rings around that one bound the search.
+        var best = NearestStrips(placed.Min, placed.Max, static (in Strip s, in Query q) =>
+            SegmentToBox(Local(s.A, q.Position, q.Back), Local(s.B, q.Position, q.Back), q.Min, q.Max) - s.HalfWidth, new Query(min, max, position, back));
 
         if (_boxes.Count > 0)
         {
             // Boxes beside the road are few and small: their axes are close enough.
-            best = MathF.Min(best, BoxesClearance(SceneryBounds.Place(min, max, rotation, position)));
+            best = MathF.Min(best, BoxesClearance(placed));
         }
 
         return best;
@@ -90,6 +91,80 @@ public sealed class RoadOutline
 
         return best;
     }
+
+    private void Add(Strip strip)
+    {
+        var index = _strips.Count;
+        _strips.Add(strip);
+        var (x0, y0) = Cell(Vector2.Min(strip.A, strip.B) - new Vector2(strip.HalfWidth));
+        var (x1, y1) = Cell(Vector2.Max(strip.A, strip.B) + new Vector2(strip.HalfWidth));
+        _low = (Math.Min(_low.X, x0), Math.Min(_low.Y, y0));
+        _high = (Math.Max(_high.X, x1), Math.Max(_high.Y, y1));
+        for (var x = x0; x <= x1; x++)
+        {
+            for (var y = y0; y <= y1; y++)
+            {
+                if (!_cells.TryGetValue((x, y), out var list))
+                {
+                    _cells[(x, y)] = list = new List<int>();
+                }
+
+                list.Add(index);
+            }
+        }
+    }
+
+    // The least gap over the strips, ring by ring of cells around the box. A strip not met by ring
+    // r has all its cells outside it, so it keeps at least r cells' width from the box.
+    private float NearestStrips(Vector2 min, Vector2 max, StripGap gap, in Query query)
+    {
+        var best = float.MaxValue;
+        if (_strips.Count == 0)
+        {
+            return best;
+        }
+
+        if (_seen.Length < _strips.Count)
+        {
+            _seen = new int[Math.Max(_strips.Count, _seen.Length * 2)];
+        }
+
+        _query++;
+        var (x0, y0) = Cell(min);
+        var (x1, y1) = Cell(max);
+        for (var r = 0; ; r++)
+        {
+            for (var x = x0 - r; x <= x1 + r; x++)
+            {
+                for (var y = y0 - r; y <= y1 + r; y++)
+                {
+                    var onRing = x == x0 - r || x == x1 + r || y == y0 - r || y == y1 + r;
+                    if (!onRing || !_cells.TryGetValue((x, y), out var list))
+                    {
+                        continue;
+                    }
+
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        var k = list[i];
+                        if (_seen[k] != _query)
+                        {
+                            _seen[k] = _query;
+                            best = MathF.Min(best, gap(_strips[k], query));
+                        }
+                    }
+                }
+            }
+
+            var coversAll = x0 - r <= _low.X && y0 - r <= _low.Y && x1 + r >= _high.X && y1 + r >= _high.Y;
+            if (best <= r * CellSize || coversAll)
+            {
+                return best;
+            }
+        }
+    }
+
+    private static (int, int) Cell(Vector2 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize));
 
     /// <summary>Distance between a segment and a box: 0 when they meet, else the nearest vertex pair decides.</summary>
     internal static float SegmentToBox(Vector2 a, Vector2 b, Vector2 min, Vector2 max)
@@ -163,5 +238,9 @@ public sealed class RoadOutline
         return true;
     }
 
+    private delegate float StripGap(in Strip strip, in Query query);
+
     private readonly record struct Strip(Vector2 A, Vector2 B, float HalfWidth);
+
+    private readonly record struct Query(Vector2 Min, Vector2 Max, Vector3 Position, Quaternion Back);
 }

@@ -61,7 +61,7 @@ public sealed class RoadsideScenery : Component
 
     public int seed;
 
-    private readonly List<(Vector2 Min, Vector2 Max)> _taken = new();
+    private readonly TakenGround _taken = new();
     private readonly List<MeshRenderer> _scratch = new();
 
     public int PlacedCount { get; private set; }
@@ -186,7 +186,7 @@ public sealed class RoadsideScenery : Component
             }
             else
             {
-                _taken.Add((min, max));
+                _taken.Add(min, max);
             }
         }
     }
@@ -230,13 +230,15 @@ public sealed class RoadsideScenery : Component
         var from = li == 0 ? -beforeStart : 0f;
         var to = li == 0 ? length + endLength + beyondEnd : length;
         var steps = (int)MathF.Floor((to - from) / step);
+        var segment = 1;
+        var segmentStart = 0f;
         for (var k = 0; k <= steps; k++)
         {
             for (var side = -1; side <= 1; side += 2)
             {
                 var id = (li * 7919) + (row * 3001) + (k * 2) + (side > 0 ? 1 : 0) + (seed * 104729);
                 var s = from + (k * step) + ((SceneryHash.Value(id, 1) - 0.5f) * step * 0.6f);
-                var (point, direction) = Along(line, s);
+                var (point, direction) = Along(line, s, ref segment, ref segmentStart);
                 var right = Vector3.Normalize(new Vector3(direction.Z, 0f, -direction.X));
                 var position = point + (right * side * (near + (SceneryHash.Value(id, 2) * (far - near))));
                 position.Y = ground;
@@ -249,7 +251,7 @@ public sealed class RoadsideScenery : Component
                     if (outline.Clearance(position, facing, localMin, localMax) >= margin && !Crowded(min, max))
                     {
                         GameObject.Instantiate(props[pick], position, facing, parent);
-                        _taken.Add((min, max));
+                        _taken.Add(min, max);
                         PlacedCount++;
                         break;
                     }
@@ -258,42 +260,55 @@ public sealed class RoadsideScenery : Component
         }
     }
 
-    private bool Crowded(Vector2 min, Vector2 max)
+    private bool Crowded(Vector2 min, Vector2 max) => _taken.Crowds(min, max, propGap);
+
+    /// <summary>
+    /// The point <paramref name="s"/> along the line, carried on straight past either end.
+    /// <paramref name="segment"/> and <paramref name="start"/> (the distance where that segment
+    /// begins) carry over between calls: props come in order along the line, so the walk from one
+    /// to the next is short however many nodes the road has.
+    /// </summary>
+    private static (Vector3 Point, Vector3 Direction) Along(List<Vector3> line, float s, ref int segment, ref float start)
     {
-        for (var i = 0; i < _taken.Count; i++)
+        var last = line.Count - 1;
+        segment = Math.Clamp(segment, 1, last);
+        while (segment > 1 && s < start)
         {
-            var (tMin, tMax) = _taken[i];
-            if (min.X < tMax.X + propGap && tMin.X < max.X + propGap && min.Y < tMax.Y + propGap && tMin.Y < max.Y + propGap)
-            {
-                return true;
-            }
+            segment--;
+            start -= Vector3.Distance(line[segment - 1], line[segment]);
         }
 
-        return false;
+        while (true)
+        {
+            var a = line[segment - 1];
+            var length = Vector3.Distance(a, line[segment]);
+            if (length >= 1e-5f && (segment == last || s - start <= length))
+            {
+                var direction = (line[segment] - a) / length;
+                return (a + (direction * (s - start)), direction);
+            }
+
+            if (segment == last)
+            {
+                return (line[^1], LastDirection(line, segment));
+            }
+
+            start += length;
+            segment++;
+        }
     }
 
-    /// <summary>The point <paramref name="s"/> along the line, carried on straight past either end.</summary>
-    private static (Vector3 Point, Vector3 Direction) Along(List<Vector3> line, float s)
+    private static Vector3 LastDirection(List<Vector3> line, int segment)
     {
-        var direction = Vector3.UnitZ;
-        for (var i = 1; i < line.Count; i++)
+        for (var i = segment; i >= 1; i--)
         {
-            var a = line[i - 1];
-            var length = Vector3.Distance(a, line[i]);
-            if (length < 1e-5f)
+            var d = line[i] - line[i - 1];
+            if (d.LengthSquared() >= 1e-10f)
             {
-                continue;
+                return Vector3.Normalize(d);
             }
-
-            direction = (line[i] - a) / length;
-            if (s <= length || i == line.Count - 1)
-            {
-                return (a + (direction * s), direction);
-            }
-
-            s -= length;
         }
 
-        return (line[^1], direction);
+        return Vector3.UnitZ;
     }
 }

@@ -124,6 +124,53 @@ public class SimCommandTests : IDisposable
         Assert.Equal("002-good.json", report.GetProperty("levels")[0].GetProperty("template").GetString());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("""[{"at": 1.0, "duration": 0.8, "dx": 0.3}, {"at": 3.0, "duration": 1.0, "dx": -0.5}, {"at": 6.0, "duration": 0.6, "dx": 0.4}]""")]
+    public void ALevelGivesTheSameResultAloneAndDeepInARun(string drags)
+    {
+        string[] files = { "005-paint-gates.json", "007-obstacles.json", "008-lane-door.json" };
+        var shipped = ContentPaths.Levels(ContentPaths.Find());
+        var script = Path.Combine(_root, "drags.json");
+        File.WriteAllText(script, drags.Length == 0 ? "[]" : drags);
+        // Money carried over and tables bought earlier rightly change the balance and the restaurant's
+        // part of a level, so the line holds what the road itself gives: stack, brushes, station pay.
+        static string Line(JsonElement l) =>
+            $"{l.GetProperty("template")} {l.GetProperty("outcome")} {l.GetProperty("largestStack")} {l.GetProperty("brushesCollected")} {l.GetProperty("moneyEarned").GetInt32() - l.GetProperty("moneyEarnedFromTables").GetInt32() + l.GetProperty("moneySpentOnTables").GetInt32()}";
+
+        var alone = new Dictionary<string, string>();
+        var all = Path.Combine(_root, "all");
+        Directory.CreateDirectory(all);
+        foreach (var file in files)
+        {
+            var dir = Path.Combine(_root, "alone-" + file);
+            Directory.CreateDirectory(dir);
+            File.Copy(Path.Combine(shipped, file), Path.Combine(dir, file));
+            File.Copy(Path.Combine(shipped, file), Path.Combine(all, file));
+            alone[file] = Line(Sim("data-" + file, "--levels-dir", dir, "--levels", "1", "--input", script).Report.GetProperty("levels")[0]);
+        }
+
+        // 24 levels cross two groups of ten, so the environment changes twice on the way.
+        var (exit, report) = Sim("run", "--levels-dir", all, "--levels", "24", "--input", script);
+
+        Assert.Equal(0, exit);
+        var runs = report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(24, runs.Count);
+        Assert.All(runs, l => Assert.Equal(alone[l.GetProperty("template").GetString()!], Line(l)));
+    }
+
+    [Fact]
+    public void AFilePastALimitIsSkippedAtStart_WithALogLineNamingItsPlace()
+    {
+        var levels = LevelsFolder("limit-levels", ("001-endless-road.json", l => """{ "road": { "segments": [{ "straight": 1e30 }] } }"""), ("002-good.json", l => l));
+
+        var (exit, report) = Sim("limits", "--levels-dir", levels, "--levels", "1");
+
+        Assert.Equal(0, exit);
+        Assert.Equal("002-good.json", report.GetProperty("levels")[0].GetProperty("template").GetString());
+        Assert.Contains("001-endless-road.json: $.road.segments[0].straight: out of range", File.ReadAllText(Path.Combine(_root, "limits", "brushline.log")));
+    }
+
     private string LevelsFolder(string name, params (string File, Func<string, string> Edit)[] levels)
     {
         var dir = Path.Combine(_root, name);
@@ -146,15 +193,16 @@ public class SimCommandTests : IDisposable
     [Fact]
     public void ALevelThatNeverEnds_IsReportedStalled_AndTheRunGoesOnToTheNextIndex()
     {
-        var levels = LevelsFolder("endless", ("001-plain.json", l => l), ("002-endless.json", l => WithOpening(l, "1e9")), ("003-plain.json", l => l));
+        // The longest opening a level file may have outlasts the time the sim gives a level here.
+        var levels = LevelsFolder("endless", ("001-plain.json", l => l), ("002-endless.json", l => WithOpening(l, "60")), ("003-plain.json", l => l));
 
-        var (exit, report) = Sim("endless", "--levels-dir", levels, "--levels", "3", "--max-seconds", "60");
+        var (exit, report) = Sim("endless", "--levels-dir", levels, "--levels", "3", "--max-seconds", "40");
 
         Assert.Equal(1, exit);
         var runs = report.GetProperty("levels").EnumerateArray().Select(l =>
             $"{l.GetProperty("index")} {l.GetProperty("template")} {l.GetProperty("outcome")} {l.GetProperty("stalled")}").ToList();
         Assert.Equal(new[] { "0 001-plain.json completed False", "1 002-endless.json stalled True", "2 003-plain.json completed False" }, runs);
-        Assert.Equal(60.0, report.GetProperty("levels")[1].GetProperty("seconds").GetDouble(), 1);
+        Assert.Equal(40.0, report.GetProperty("levels")[1].GetProperty("seconds").GetDouble(), 1);
 
         // Moving on stored the next index, as a win would: the run ends with index 3 on screen.
         Assert.Equal(3, StoredIndex(Path.Combine(_root, "endless")));

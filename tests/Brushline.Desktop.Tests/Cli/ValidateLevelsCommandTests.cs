@@ -7,17 +7,21 @@ public class ValidateLevelsCommandTests
     [Fact]
     public void ShippedLevelsAreValid() => Assert.Equal(0, ValidateLevelsCommand.Run(null));
 
-    [Fact]
-    public void ABrokenFile_ExitsWithOne_AndIsNamed()
+    [Theory]
+    [InlineData("001-bad.json", """{ "road": [[0, 0, 0]], "objects": [{ "prefab": "NoSuchThing", "distance": 1 }] }""", 1, "NoSuchThing")]
+    [InlineData("001-bad.JSON", """{ "road": { "segments": [{ "straight": 1e30 }] } }""", 1, "$.road.segments[0].straight: out of range")]
+    [InlineData("notes.txt", "no level here", 2, "no level files")]
+    public void EachFolderGetsItsExitCodeAndItsFileNamed(string file, string text, int exitCode, string said)
     {
         var dir = Path.Combine(Path.GetTempPath(), "brushline-levels-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         try
         {
-            File.WriteAllText(Path.Combine(dir, "001-bad.json"), """{ "road": [[0, 0, 0]], "objects": [{ "prefab": "NoSuchThing", "distance": 1 }] }""");
+            File.WriteAllText(Path.Combine(dir, file), text);
             var output = new StringWriter();
-            var saved = Console.Out;
+            var (savedOut, savedError) = (Console.Out, Console.Error);
             Console.SetOut(output);
+            Console.SetError(output);
             int exit;
             try
             {
@@ -25,12 +29,13 @@ public class ValidateLevelsCommandTests
             }
             finally
             {
-                Console.SetOut(saved);
+                Console.SetOut(savedOut);
+                Console.SetError(savedError);
             }
 
-            Assert.Equal(1, exit);
-            Assert.Contains("001-bad.json", output.ToString());
-            Assert.Contains("NoSuchThing", output.ToString());
+            Assert.Equal(exitCode, exit);
+            Assert.Contains(exitCode == 2 ? dir : file, output.ToString());
+            Assert.Contains(said, output.ToString());
         }
         finally
         {

@@ -71,6 +71,42 @@ public class HeadlessHostTests
     }
 
     [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    [InlineData(7)]
+    public void RestartFixedSteps_PutsLaterStepsOnTheFramesOfAFreshWorld(int framesBefore)
+    {
+        var played = new World();
+        World.Current = played;
+        var counter = new GameObject("counter").AddComponent<FixedCounter>();
+        var host = new HeadlessHost(played, 1f / 60f);
+        host.RunFrames(framesBefore);
+        played.RestartFixedSteps();
+        var afterRestart = StepsPerFrame(host, counter, 12);
+
+        var fresh = new World();
+        World.Current = fresh;
+        var freshCounter = new GameObject("counter").AddComponent<FixedCounter>();
+        var freshSteps = StepsPerFrame(new HeadlessHost(fresh, 1f / 60f), freshCounter, 12);
+
+        Assert.Equal(freshSteps, afterRestart);
+    }
+
+    private static int[] StepsPerFrame(HeadlessHost host, FixedCounter counter, int frames)
+    {
+        var steps = new int[frames];
+        for (var i = 0; i < frames; i++)
+        {
+            var before = counter.Steps;
+            host.RunFrames(1);
+            steps[i] = counter.Steps - before;
+        }
+
+        return steps;
+    }
+
+    [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
     [InlineData(float.NaN)]

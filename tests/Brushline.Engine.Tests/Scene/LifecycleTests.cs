@@ -59,6 +59,43 @@ public class LifecycleTests
             log.Lines);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void HiddenBeforeItsFirstFrame_StartsOnce_TheFrameAfterItIsShownAgain(bool byObject)
+    {
+        var tw = new TestWorld();
+        var log = new EventLog();
+        var clone = GameObject.Instantiate(RecorderTemplate(log, "c"));
+        var recorder = clone.GetComponent<Recorder>()!;
+        Hide(clone, recorder, byObject, hidden: true);
+
+        tw.Frames(3);
+        Assert.DoesNotContain(log.Lines, l => l.Contains("Start"));
+        Assert.Equal(0, tw.World.PendingStarts); // waiting hidden costs nothing per frame
+
+        Hide(clone, recorder, byObject, hidden: false);
+        tw.Frames(3);
+        Hide(clone, recorder, byObject, hidden: true);
+        Hide(clone, recorder, byObject, hidden: false);
+        tw.Frames(1);
+
+        Assert.Equal(new[] { "c:Start@4" }, log.Lines.Where(l => l.Contains("Start")));
+        Assert.Contains("c:Update@4", log.Lines);
+    }
+
+    private static void Hide(GameObject go, Component c, bool byObject, bool hidden)
+    {
+        if (byObject)
+        {
+            go.SetActive(!hidden);
+        }
+        else
+        {
+            c.Enabled = !hidden;
+        }
+    }
+
     [Fact]
     public void TemplatesRunNoHandlers_InactiveCloneAwakesOnFirstActivation()
     {

@@ -21,6 +21,27 @@ public class SeededRandomTests
         }
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(50)]
+    public void Restart_ReplaysTheSequenceFromTheSeed(int drawsBefore)
+    {
+        var fresh = new SeededRandom(9);
+        var played = new SeededRandom(9);
+        for (var i = 0; i < drawsBefore; i++)
+        {
+            played.Range(0, 100);
+        }
+
+        played.Restart();
+
+        for (var i = 0; i < 20; i++)
+        {
+            Assert.Equal(fresh.NextUInt(), played.NextUInt());
+        }
+    }
+
     [Fact]
     public void DifferentSeedsDiverge()
     {

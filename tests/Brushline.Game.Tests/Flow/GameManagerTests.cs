@@ -163,6 +163,33 @@ public sealed class GameManagerTests : IDisposable
     }
 
     [Fact]
+    public void EveryLoadStartsTheRandomSourceAfresh_SoALevelDrawsTheSameWhateverCameBefore()
+    {
+        Load(4);
+        var first = Draws(8);
+        Draws(100); // what the level played before the next one used
+
+        TapToContinue.ins.NewLevelEndButtonOnClick();
+        Assert.Equal(first, Draws(8));
+
+        Draws(3);
+        TapToRestart.ins.Show();
+        TapToRestart.ins.OnClick();
+        Assert.Equal(first, Draws(8));
+    }
+
+    private static int[] Draws(int count)
+    {
+        var values = new int[count];
+        for (var i = 0; i < count; i++)
+        {
+            values[i] = Brushline.Engine.Services.Services.Random.Range(0, 1_000_000);
+        }
+
+        return values;
+    }
+
+    [Fact]
     public void SpaceReloadsTheSceneWithTheSameLevelAndSubscribesOnce()
     {
         Load(4);

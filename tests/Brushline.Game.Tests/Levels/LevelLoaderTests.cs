@@ -207,14 +207,55 @@ public sealed class LevelLoaderTests
         var dir = Directory.CreateTempSubdirectory("levels").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(dir, "002-b.json"), "{ \"road\": [[0,0,0],[0,0,9]] }");
+            File.WriteAllText(Path.Combine(dir, "002-b.json"), "{ \"road\": [[0,0,0],[0,0,20]] }");
             File.WriteAllText(Path.Combine(dir, "001-a.json"), "{ \"road\": [[0,0,0]] }");
-            File.WriteAllText(Path.Combine(dir, "003-c.json"), "{ \"road\": [[0,0,0],[0,0,5]], \"concept\": \"c\" }");
+            File.WriteAllText(Path.Combine(dir, "003-c.json"), "{ \"road\": [[0,0,0],[0,0,12]], \"concept\": \"c\" }");
 
             var templates = LevelLoader.LoadAll(dir, Library(), out var errors);
 
             Assert.Equal(new[] { "Level 002-b", "Level 003-c" }, templates.ConvertAll(t => t.Name));
             Assert.Equal("001-a.json", Assert.Single(errors).File);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Level_files_are_found_whatever_the_case_of_their_extension()
+    {
+        var dir = Directory.CreateTempSubdirectory("levels").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "002-b.JSON"), "{ \"road\": [[0,0,0],[0,0,20]] }");
+            File.WriteAllText(Path.Combine(dir, "001-a.Json"), "{ \"road\": [[0,0,0],[0,0,20]] }");
+            File.WriteAllText(Path.Combine(dir, "003-notes.txt"), "not a level");
+
+            var templates = LevelLoader.LoadAll(dir, Library(), out var errors);
+
+            Assert.Empty(errors);
+            Assert.Equal(new[] { "Level 001-a", "Level 002-b" }, templates.ConvertAll(t => t.Name));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_folder_without_level_files_is_an_error_not_an_empty_game()
+    {
+        var dir = Directory.CreateTempSubdirectory("levels").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "notes.txt"), "not a level");
+
+            Assert.Empty(LevelLoader.LoadAll(dir, Library(), out var errors));
+            var error = Assert.Single(errors);
+            Assert.Equal((dir, "$"), (error.File, error.Path));
+            Assert.Contains("no level files", error.Reason);
+            Assert.Single(LevelValidator.ValidateDirectory(dir, Library()));
         }
         finally
         {
@@ -236,7 +277,7 @@ public sealed class LevelLoaderTests
         throw new DirectoryNotFoundException("content/levels not found above the test directory");
     }
 
-    private static PrefabLibrary Library()
+    internal static PrefabLibrary Library()
     {
         var lib = GameSetup.CreateLibrary();
         lib.Register("Probe", static () =>

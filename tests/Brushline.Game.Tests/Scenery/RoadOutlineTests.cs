@@ -50,4 +50,60 @@ public sealed class RoadOutlineTests
         Assert.Equal(1f, outline.Clearance(new Vector2(8f, 0f), new Vector2(9f, 1f)), 3);
         Assert.Equal(0f, outline.Clearance(new Vector2(6.5f, 1f), new Vector2(9f, 1.5f)), 3);
     }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(60f)]
+    [InlineData(400f)]
+    public void On_a_long_winding_road_every_gap_is_the_one_a_check_of_every_strip_gives(float spread)
+    {
+        var points = new List<Vector3>();
+        var heading = 0f;
+        var p = Vector3.Zero;
+        for (var i = 0; i < 400; i++)
+        {
+            points.Add(p);
+            heading += (i / 7 % 2 == 0 ? 1f : -1f) * 0.2f;
+            p += new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * 6f;
+        }
+
+        var outline = new RoadOutline();
+        outline.AddLine(points, 3.45f);
+        var random = new Brushline.Engine.Services.SeededRandom(5);
+        for (var q = 0; q < 300; q++)
+        {
+            var near = points[random.Range(0, points.Count)];
+            var centre = new Vector2(near.X, near.Z) + (random.InsideUnitCircle() * spread);
+            var half = new Vector2(random.Range(0.2f, 4f), random.Range(0.2f, 4f));
+            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau));
+            var position = new Vector3(centre.X, 0f, centre.Y);
+
+            Assert.Equal(EveryStrip(points, 3.45f, centre - half, centre + half), outline.Clearance(centre - half, centre + half), 4);
+            Assert.Equal(EveryStripTurned(points, 3.45f, position, yaw, -half, half), outline.Clearance(position, yaw, -half, half), 4);
+        }
+    }
+
+    private static float EveryStrip(List<Vector3> points, float halfWidth, Vector2 min, Vector2 max)
+    {
+        var best = float.MaxValue;
+        for (var i = 1; i < points.Count; i++)
+        {
+            best = MathF.Min(best, RoadOutline.SegmentToBox(RoadOutline.Flat(points[i - 1]), RoadOutline.Flat(points[i]), min, max) - halfWidth);
+        }
+
+        return best;
+    }
+
+    private static float EveryStripTurned(List<Vector3> points, float halfWidth, Vector3 position, Quaternion rotation, Vector2 min, Vector2 max)
+    {
+        var back = Quaternion.Inverse(rotation);
+        Vector2 Local(Vector3 g) => RoadOutline.Flat(Vector3.Transform(new Vector3(g.X - position.X, 0f, g.Z - position.Z), back));
+        var best = float.MaxValue;
+        for (var i = 1; i < points.Count; i++)
+        {
+            best = MathF.Min(best, RoadOutline.SegmentToBox(Local(points[i - 1]), Local(points[i]), min, max) - halfWidth);
+        }
+
+        return best;
+    }
 }

@@ -66,6 +66,34 @@ public class StackPlaythroughTests
         Assert.InRange(Vector3.Distance(leftMid, rightMid), 5f, 7f);
     }
 
+    [Fact]
+    public void ALaneDoorClonedBesideTheLevelBeingUnloaded_LaysItsBranchesAlongItsOwnRoadOnly()
+    {
+        var scene = new StackScene();
+        var library = GameSetup.CreateLibrary();
+        var errors = new List<LevelError>();
+        var template = LevelLoader.Build(LevelValidator.Parse("008-lane-door.json", ShippedLevel("008-lane-door.json"), library, errors)!, library);
+        Assert.Empty(errors);
+
+        // A level load clones the next level while the last one still sits under the same root.
+        var root = new GameObject("Thrash");
+        var leaving = GameObject.Instantiate(template, root.Transform);
+        var entering = GameObject.Instantiate(template, root.Transform);
+        GameObject.Destroy(leaving);
+        scene.Frames(1);
+
+        var door = entering.GetComponentInChildren<LaneSwitcherDoor>()!;
+        var road = entering.GetComponentInChildren<RoadGenerator>()!.GetComputer();
+        foreach (var branch in new[] { door.LeftSpline!, door.RightSpline! })
+        {
+            Assert.True(Vector3.Distance(road.EvaluatePosition(1), branch.EvaluatePosition(1)) < 0.1f);
+            Assert.InRange(branch.Length, 60f, 90f); // from the door at 70 to the road's end at 134, eased out and back
+        }
+    }
+
+    private static string ShippedLevel(string file, [CallerFilePath] string here = "") =>
+        File.ReadAllText(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "levels", file));
+
     private static (Player Player, Stacker Stacker, RoadFollower Follower) Ride(StackScene scene, string file, [CallerFilePath] string here = "")
     {
         var library = GameSetup.CreateLibrary();
