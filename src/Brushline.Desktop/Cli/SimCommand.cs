@@ -29,10 +29,11 @@ public static class SimCommand
             return ReplaySim.Run(o);
         }
 
-        List<DragStep> drags;
+        // Without a script the autopilot steers by what it sees.
+        List<DragStep>? drags;
         try
         {
-            drags = o.InputFile is null ? new List<DragStep>() : DragScript.Load(o.InputFile);
+            drags = o.InputFile is null ? null : DragScript.Load(o.InputFile);
         }
         catch (Exception ex) when (ex is FormatException or IOException)
         {
