@@ -5,7 +5,7 @@ namespace Brushline.Desktop.Tests.Cli;
 public class ValidateLevelsCommandTests
 {
     [Fact]
-    public void ShippedLevelsAreValid() => Assert.Equal(0, ValidateLevelsCommand.Run(null));
+    public void ShippedLevelsAreValid() => Assert.Equal(0, ValidateLevelsCommand.Run(new ValidateLevelsOptions()));
 
     [Fact]
     public void ABrokenFile_ExitsWithOne_AndIsNamed()
@@ -21,7 +21,7 @@ public class ValidateLevelsCommandTests
             int exit;
             try
             {
-                exit = ValidateLevelsCommand.Run(dir);
+                exit = ValidateLevelsCommand.Run(new ValidateLevelsOptions { LevelsDir = dir });
             }
             finally
             {
