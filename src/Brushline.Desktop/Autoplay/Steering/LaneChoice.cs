@@ -4,7 +4,7 @@ using Brushline.Game.Road;
 namespace Brushline.Desktop.Autoplay.Steering;
 
 /// <summary>
-/// At a lane door, looks down both branches and picks the one whose best line is worth more; ties
+/// At a lane door, looks down both branches and prefers the one whose best line is worth more; ties
 /// go right, where the door sends a brush that does not choose.
 /// </summary>
 public sealed class LaneChoice
@@ -14,12 +14,13 @@ public sealed class LaneChoice
 
     private readonly List<Sighting> _sightings = new();
     private readonly List<SteeringMark> _marks = new();
+    private readonly SteeringPlan _plan = new();
 
     /// <summary>How much better the right branch is than the left (negative: take the left).</summary>
-    public float Preference(LaneSwitcherDoor door, RoadView view, in StackCounts stack, float limit)
+    public float Preference(LaneSwitcherDoor door, RoadView view, in StackCounts stack, float limit, float reach)
     {
-        var left = Worth(door.LeftSpline, door, view, stack, limit);
-        var right = Worth(door.RightSpline, door, view, stack, limit);
+        var left = Worth(door.LeftSpline, door, view, stack, limit, reach);
+        var right = Worth(door.RightSpline, door, view, stack, limit, reach);
         if (float.IsNegativeInfinity(left) || float.IsNegativeInfinity(right))
         {
             return float.IsNegativeInfinity(left) ? 1f : -1f;
@@ -28,8 +29,8 @@ public sealed class LaneChoice
         return right - left;
     }
 
-    /// <summary>What one branch offers, as the best single line along it.</summary>
-    public float Worth(SplinePath? branch, LaneSwitcherDoor door, RoadView view, in StackCounts stack, float limit)
+    /// <summary>What one branch offers: the best line along it.</summary>
+    public float Worth(SplinePath? branch, LaneSwitcherDoor door, RoadView view, in StackCounts stack, float limit, float reach)
     {
         if (branch is null || branch.PointCount < 2)
         {
@@ -44,10 +45,10 @@ public sealed class LaneChoice
             var weight = SightValues.Weight(s, stack, wantBrushes: false, judgeAhead: false);
             if (weight != 0f)
             {
-                _marks.Add(SightValues.Mark(s, s.Ahead, weight));
+                _marks.Add(SightValues.Mark(s, stack.Brushes * Lookout.ChainStep, stack.Brushes * Lookout.LagStep, weight));
             }
         }
 
-        return SteeringPlan.BestLine(_marks, -limit, limit);
+        return _plan.BestWorth(_marks, -limit, limit, reach);
     }
 }

@@ -20,12 +20,16 @@ public sealed class Lookout
     /// <summary>Chain spacing: the stack runs ahead of the brush, so it meets things this much sooner per brush.</summary>
     public const float ChainStep = 1.1f;
 
+    /// <summary>Road travelled while a brush of the chain catches up with a sideways move of the one before it.</summary>
+    public const float LagStep = 0.4f;
+
     /// <summary>Keeps the brush's middle this far inside the door frame and off its middle line.</summary>
     private const float DoorMargin = 0.3f;
 
     private readonly List<Sighting> _sightings = new();
     private readonly List<SteeringMark> _marks = new();
     private readonly LaneChoice _lanes = new();
+    private readonly SteeringPlan _plan = new();
     private readonly Dictionary<LaneSwitcherDoor, float> _doorChoices = new();
 
     public IReadOnlyList<SteeringMark> Marks => _marks;
@@ -68,17 +72,16 @@ public sealed class Lookout
             var weight = SightValues.Weight(s, stack, wantBrushes, judgeAhead);
             if (weight != 0f)
             {
-                // The chain runs ahead and swings a little behind the steering: half its length is a fair deadline.
-                _marks.Add(SightValues.Mark(s, s.Ahead - (lead * 0.5f), weight));
+                _marks.Add(SightValues.Mark(s, lead, stack.Brushes * LagStep, weight));
             }
         }
 
         if (door >= 0 && _sightings[door].Ahead <= range)
         {
-            AddDoorMark(_sightings[door], view, stack, max);
+            AddDoorMark(_sightings[door], view, stack, max, reach);
         }
 
-        return SteeringPlan.Choose(_marks, current, min, max, reach);
+        return _plan.Choose(_marks, current, min, max, reach);
     }
 
     private static int Wanted(Brushline.Engine.Scene.Component station) => station switch
@@ -88,13 +91,13 @@ public sealed class Lookout
         _ => 0,
     };
 
-    private void AddDoorMark(in Sighting seen, RoadView view, in StackCounts stack, float limit)
+    private void AddDoorMark(in Sighting seen, RoadView view, in StackCounts stack, float limit, float reach)
     {
         var door = (LaneSwitcherDoor)seen.Source;
         if (!_doorChoices.TryGetValue(door, out var preference))
         {
             // Decided once, when the door comes into view, so the approach does not waver.
-            preference = _lanes.Preference(door, view, stack, limit);
+            preference = _lanes.Preference(door, view, stack, limit, reach);
             _doorChoices[door] = preference;
         }
 
@@ -107,6 +110,7 @@ public sealed class Lookout
         var sign = door.Transform.InverseTransformPoint(marker.Position).X < 0f ? -1f : 1f;
         var edge = seen.HalfWidth + SightValues.BrushHalfWidth - DoorMargin;
         var middle = seen.Side + (sign * (DoorMargin + edge) / 2f);
-        _marks.Add(new SteeringMark(seen.Ahead, middle, (edge - DoorMargin) / 2f, 4f + MathF.Abs(preference)));
+        // Only the brush itself opens the door, so the mark is where the brush meets it.
+        _marks.Add(SteeringMark.At(seen.Ahead, middle, (edge - DoorMargin) / 2f, 4f + MathF.Abs(preference)));
     }
 }

@@ -29,8 +29,8 @@ public sealed class SteeringPilot
     /// <summary>The follower's own factor on a viewport delta, beside its sideways speed setting.</summary>
     public const float FollowerGain = 3f;
 
-    /// <summary>The sideways speed is planned a little below the finger's, for the time a look takes.</summary>
-    private const float ReachSlack = 0.85f;
+    /// <summary>The sideways speed is planned well below the finger's: the chain needs time to follow a move.</summary>
+    private const float ReachSlack = 0.6f;
 
     /// <summary>The finger is lifted and put down again before it would leave this much of the screen's edge.</summary>
     private const float EdgeMargin = 0.1f;
