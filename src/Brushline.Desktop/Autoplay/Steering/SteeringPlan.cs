@@ -30,7 +30,7 @@ public sealed class SteeringPlan
     // later row is put off again at the next look), and otherwise keeps to the middle.
     private const float MoveCost = 0.02f;
     private const float LaterMoveCost = 0.01f;
-    private const float MiddleCost = 0.005f;
+    private const float MiddleCost = 0.001f;
 
     private readonly List<SteeringMark> _marks = new();
     private readonly List<float> _rows = new();
@@ -106,9 +106,10 @@ public sealed class SteeringPlan
             InsertRow(until);
         }
 
-        // Rows in between as well, so the plan sees every stretch of its line, not only the ends.
+        // Rows in between as well, so the plan sees every stretch of its line, not only the ends;
+        // the first at the next look's distance, so the offset chosen is one step away.
         var end = _rows.Count > 0 ? _rows[^1] : 0f;
-        for (var ahead = MinAhead + RowStep; ahead < end; ahead += RowStep)
+        for (var ahead = MinAhead; ahead < end; ahead += RowStep)
         {
             InsertRow(ahead);
         }
