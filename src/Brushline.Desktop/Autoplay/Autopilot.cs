@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushline.Desktop.Autoplay.Steering;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
@@ -14,8 +15,8 @@ namespace Brushline.Desktop.Autoplay;
 
 /// <summary>
 /// Plays the game like a patient player: taps the start, continue and restart screens on their
-/// buttons through the real pointer path, plays the drag script after each start tap, and keeps
-/// one <see cref="LevelRun"/> per level load.
+/// buttons through the real pointer path, steers by what it sees ahead (or plays the drag script
+/// after each start tap, when it is given one), and keeps one <see cref="LevelRun"/> per level load.
 /// </summary>
 public sealed class Autopilot
 {
@@ -24,7 +25,8 @@ public sealed class Autopilot
 
     private readonly World _world;
     private readonly ScriptedInput _input;
-    private readonly IReadOnlyList<DragStep> _drags;
+    private readonly IReadOnlyList<DragStep>? _drags;
+    private readonly SteeringPilot? _steering;
     private readonly RecordingAnalytics _reports;
     private readonly List<LevelRun> _runs = new();
     private readonly RestaurantPilot _restaurant;
@@ -34,13 +36,15 @@ public sealed class Autopilot
     private long _levelStartFrame;
     private int _reportsSeen;
 
-    public Autopilot(World world, ScriptedInput input, IReadOnlyList<DragStep> drags, RecordingAnalytics reports)
+    /// <param name="drags">the drag script to play after each start tap; null steers by sight (an empty script never steers)</param>
+    public Autopilot(World world, ScriptedInput input, IReadOnlyList<DragStep>? drags, RecordingAnalytics reports)
     {
         _world = world;
         _input = input;
         _drags = drags;
         _reports = reports;
         _restaurant = new RestaurantPilot(world, input);
+        _steering = drags is null ? new SteeringPilot(world, input) : null;
     }
 
     public IReadOnlyList<LevelRun> Runs => _runs;
@@ -56,6 +60,10 @@ public sealed class Autopilot
     public void BeforeFrame()
     {
         RunDueDebugSteps();
+        if (Plays)
+        {
+            _steering?.BeforeFrame(_level);
+        }
 
         // The start screen is up before the first level loads (and after a reload); a tap timed from
         // then would start that level a frame earlier than a level loaded by a tap.
@@ -141,6 +149,7 @@ public sealed class Autopilot
         var run = _runs[^1];
         run.Stalled = true;
         _input.Clear();
+        _steering?.Lifted();
         if (run.Outcome is null)
         {
             run.Outcome = LevelRun.StalledOutcome;
@@ -237,6 +246,11 @@ public sealed class Autopilot
 
     private void QueueDrags(double tapTime)
     {
+        if (_drags is null)
+        {
+            return;
+        }
+
         var screen = _world.Screen;
         var anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.3f);
         foreach (var d in _drags)

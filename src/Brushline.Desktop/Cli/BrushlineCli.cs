@@ -56,8 +56,10 @@ public static class BrushlineCli
         root.Add(simCommand);
 
         var dir = CliValues.InputFolderArgument("DIR", "the folder of level files (default: the game's content/levels)");
-        var validate = new Command("validate-levels", "Checks level files and lists every error with file, place and reason. Exits 1 if there is any.") { dir };
-        validate.SetAction(r => actions.ValidateLevels(r.GetValue(dir)));
+        var check = ValidateLevelsOptions.CreateOptions();
+        var validate = new Command("validate-levels", "Checks level files and lists every error with file, place and reason. Exits 1 if there is any (with --play, also if the automatic player does not complete a level).") { dir };
+        check.AddTo(validate);
+        validate.SetAction(r => actions.ValidateLevels(check.Bind(r) with { LevelsDir = r.GetValue(dir) }));
         root.Add(validate);
 
         var render = RenderLevelsOptions.CreateOptions();

@@ -7,7 +7,7 @@ namespace Brushline.Desktop.Cli;
 public sealed record CommandActions(
     Func<HostOptions, int> Play,
     Func<SimOptions, int> Sim,
-    Func<string?, int> ValidateLevels,
+    Func<ValidateLevelsOptions, int> ValidateLevels,
     Func<RenderLevelsOptions, int> RenderLevels)
 {
     public static CommandActions Real { get; } = new(

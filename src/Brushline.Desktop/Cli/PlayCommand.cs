@@ -22,10 +22,11 @@ public static class PlayCommand
 
     public static int Run(HostOptions options)
     {
-        List<DragStep> drags;
+        // Without a script the autopilot steers by what it sees.
+        List<DragStep>? drags;
         try
         {
-            drags = options.InputFile is null ? new List<DragStep>() : DragScript.Load(options.InputFile);
+            drags = options.InputFile is null ? null : DragScript.Load(options.InputFile);
         }
         catch (Exception ex) when (ex is FormatException or IOException)
         {

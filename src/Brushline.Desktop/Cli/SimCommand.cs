@@ -22,17 +22,22 @@ public static class SimCommand
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(SimOptions o)
+    public static int Run(SimOptions o) => Run(o, Console.Out, out _);
+
+    /// <summary>The run, with its table and log lines to <paramref name="output"/>; the report too, when the run got that far.</summary>
+    internal static int Run(SimOptions o, TextWriter output, out SimReport? played)
     {
+        played = null;
         if (o.Replay is not null)
         {
             return ReplaySim.Run(o);
         }
 
-        List<DragStep> drags;
+        // Without a script the autopilot steers by what it sees.
+        List<DragStep>? drags;
         try
         {
-            drags = o.InputFile is null ? new List<DragStep>() : DragScript.Load(o.InputFile);
+            drags = o.InputFile is null ? null : DragScript.Load(o.InputFile);
         }
         catch (Exception ex) when (ex is FormatException or IOException)
         {
@@ -41,7 +46,7 @@ public static class SimCommand
         }
 
         var dataDir = DataPaths.Resolve(o.DataDir);
-        using var log = new ConsoleFileLog(dataDir);
+        using var log = new ConsoleFileLog(dataDir, output);
         using var store = new FileKeyValueStore(dataDir, log);
         var reports = new RecordingAnalytics();
         EngineServices.Log = log;
@@ -137,7 +142,8 @@ public static class SimCommand
             File.WriteAllText(o.PlotFile, SimPlot.Build(report.Levels));
         }
 
-        report.PrintTable(Console.Out);
+        report.PrintTable(output);
+        played = report;
         return ExitCode(report, stuck, store, o, log);
     }
 

@@ -4,15 +4,19 @@ using Brushline.Game.Setup;
 
 namespace Brushline.Desktop.Cli;
 
-/// <summary>`brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any, 2 if there is no level file to check.</summary>
+/// <summary>
+/// `brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any, 2 if
+/// there is no level file to check. With `--play` the valid levels are then played
+/// (<see cref="LevelPlayCheck"/>), and a level the automatic player does not complete fails the run too.
+/// </summary>
 public static class ValidateLevelsCommand
 {
-    public static int Run(string? levelsDir)
+    public static int Run(ValidateLevelsOptions o)
     {
         string dir;
         try
         {
-            dir = levelsDir ?? ContentPaths.Levels(ContentPaths.Find());
+            dir = o.LevelsDir ?? ContentPaths.Levels(ContentPaths.Find());
         }
         catch (DirectoryNotFoundException ex)
         {
@@ -42,6 +46,12 @@ public static class ValidateLevelsCommand
         Console.WriteLine(errors.Count == 0
             ? $"{files} level file(s) in {dir}: all valid"
             : $"{files} level file(s) in {dir}: {errors.Count} error(s)");
-        return errors.Count == 0 ? 0 : 1;
+        var exit = errors.Count == 0 ? 0 : 1;
+        if (o.Play && LevelPlayCheck.Run(dir, Console.Out) != 0)
+        {
+            exit = 1;
+        }
+
+        return exit;
     }
 }

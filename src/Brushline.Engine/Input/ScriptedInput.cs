@@ -143,6 +143,13 @@ public sealed class ScriptedInput : IFrameSystem
 
     private ScriptedInput Add(ScriptStep step)
     {
+        if (_next > 0 && _next >= _steps.Count)
+        {
+            // Everything queued has played: start over, so a long run's steps do not pile up.
+            _steps.Clear();
+            _next = 0;
+        }
+
         _steps.Add(step);
         return this;
     }

@@ -27,6 +27,8 @@ public sealed class CommandLineFixture : IDisposable
 
     public string? Validated { get; private set; }
 
+    public ValidateLevelsOptions? ValidateOptions { get; private set; }
+
     public bool ValidateCalled { get; private set; }
 
     public RenderLevelsOptions? Rendered { get; private set; }
@@ -52,6 +54,7 @@ public sealed class CommandLineFixture : IDisposable
         Played = null;
         Simulated = null;
         Validated = null;
+        ValidateOptions = null;
         ValidateCalled = false;
         Rendered = null;
         var output = new StringWriter();
@@ -59,7 +62,7 @@ public sealed class CommandLineFixture : IDisposable
         var actions = new CommandActions(
             o => { Played = o; return 0; },
             o => { Simulated = o; return 0; },
-            dir => { Validated = dir; ValidateCalled = true; return 0; },
+            o => { Validated = o.LevelsDir; ValidateOptions = o; ValidateCalled = true; return 0; },
             o => { Rendered = o; return 0; });
         var exit = BrushlineCli.Run(Expand(args), actions, output, error);
         Output = output.ToString();

@@ -123,6 +123,16 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         Assert.Equal(0, _cli.Run(dir is null ? new[] { "validate-levels" } : new[] { "validate-levels", dir }));
         Assert.True(_cli.ValidateCalled);
         Assert.Equal(Ex(dir), _cli.Validated);
+        Assert.False(_cli.ValidateOptions!.Play);
+    }
+
+    [Theory]
+    [InlineData("validate-levels", "--play", "{folder}")]
+    [InlineData("validate-levels", "{folder}", "--play")]
+    public void ValidateLevels_Play_GoesWithTheFolderEitherSide(params string[] args)
+    {
+        Assert.Equal(0, _cli.Run(args));
+        Assert.Equal(new ValidateLevelsOptions { LevelsDir = Ex("{folder}"), Play = true }, _cli.ValidateOptions);
     }
 
     [Theory]
@@ -144,7 +154,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [Theory]
     [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--help", "sim", "validate-levels", "render-levels")]
     [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--plot", "--max-seconds", "--help")]
-    [InlineData("validate-levels", "DIR", "--help")]
+    [InlineData("validate-levels", "DIR", "--play", "--help")]
     [InlineData("render-levels", "--out", "--levels-dir", "--help")]
     public void Help_OfEachCommand_ListsEachOption(string command, params string[] expected)
     {
@@ -183,6 +193,11 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         foreach (var option in RenderLevelsOptions.CreateOptions().Options)
         {
             Assert.Contains($"`brushline render-levels {option.Name}", table);
+        }
+
+        foreach (var option in ValidateLevelsOptions.CreateOptions().Options)
+        {
+            Assert.Contains($"`brushline validate-levels {option.Name}", table);
         }
 
         Assert.Contains("`brushline validate-levels [DIR]`", table);

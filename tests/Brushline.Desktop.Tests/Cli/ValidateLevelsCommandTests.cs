@@ -5,7 +5,7 @@ namespace Brushline.Desktop.Tests.Cli;
 public class ValidateLevelsCommandTests
 {
     [Fact]
-    public void ShippedLevelsAreValid() => Assert.Equal(0, ValidateLevelsCommand.Run(null));
+    public void ShippedLevelsAreValid() => Assert.Equal(0, ValidateLevelsCommand.Run(new ValidateLevelsOptions()));
 
     [Theory]
     [InlineData("001-bad.json", """{ "road": [[0, 0, 0]], "objects": [{ "prefab": "NoSuchThing", "distance": 1 }] }""", 1, "NoSuchThing")]
@@ -25,7 +25,7 @@ public class ValidateLevelsCommandTests
             int exit;
             try
             {
-                exit = ValidateLevelsCommand.Run(dir);
+                exit = ValidateLevelsCommand.Run(new ValidateLevelsOptions { LevelsDir = dir });
             }
             finally
             {
