@@ -58,6 +58,9 @@ public sealed class World
 
     public int RootCount => _roots.Count;
 
+    /// <summary>Live objects not yet destroyed, at any depth; a level that leaves something behind shows here.</summary>
+    public int LiveObjectCount { get; private set; }
+
     /// <summary>Raised after the scene was built (first load and every reload).</summary>
     public event Action<World>? SceneLoaded;
 
@@ -187,6 +190,10 @@ public sealed class World
     }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void ObjectBecameLive() => LiveObjectCount++;
+
+    internal void ObjectLeft() => LiveObjectCount--;
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 

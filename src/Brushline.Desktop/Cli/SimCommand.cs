@@ -65,6 +65,7 @@ public static class SimCommand
 
         world.LoadSceneNow(content.BuildScene());
         var pilot = new Autopilot(world, input, drags, reports);
+        var soak = new SoakCheck(world, store, log);
         var host = new HeadlessHost(world, Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
         var maxFrames = (long)(o.MaxSecondsPerLevel / Step);
 
@@ -81,6 +82,7 @@ public static class SimCommand
             perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             frames++;
             pilot.AfterFrame();
+            soak.AfterFrame(pilot.Runs);
             if (pilot.FramesSinceProgress > maxFrames && !pilot.GiveUp())
             {
                 stuck = true; // no level came up at all, or none after giving up on one
@@ -90,6 +92,7 @@ public static class SimCommand
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         clock.Stop();
+        soak.Finish(pilot.Runs);
         world.Shutdown();
         store.Flush();
 
@@ -110,6 +113,13 @@ public static class SimCommand
             MedianBytesPerFrame = Median(perFrame),
             Seed = o.Seed,
             TotalFrames = frames,
+            LevelsCompared = soak.Compared,
+            CountDrifts = soak.CountDrifts,
+            LedgerDrifts = soak.LedgerDrifts,
+            StartMoney = soak.StartMoney,
+            Earned = soak.Ledger.Earned,
+            Spent = soak.Ledger.Spent,
+            EndMoney = store.GetInt(SoakCheck.MoneyKey, 0),
         };
         if (o.ReportFile is not null)
         {
@@ -120,7 +130,7 @@ public static class SimCommand
         return ExitCode(report, stuck, store, o, log);
     }
 
-    /// <summary>0 for a clean run; 1 when a level stalled, no level came up, or what was played could not be kept.</summary>
+    /// <summary>0 for a clean run; 1 when a level stalled, no level came up, a level left something behind, the money does not add up, or what was played could not be kept.</summary>
     private static int ExitCode(SimReport report, bool stuck, FileKeyValueStore store, SimOptions o, ILog log)
     {
         if (stuck)
@@ -138,6 +148,12 @@ public static class SimCommand
         if (stalled > 0)
         {
             log.Error($"{stalled} level(s) did not reach the next level within {o.MaxSecondsPerLevel} simulated seconds");
+            return 1;
+        }
+
+        if (report.CountDrifts > 0 || report.LedgerDrifts > 0)
+        {
+            log.Error($"{report.CountDrifts} level(s) held other live counts than on their first visit, {report.LedgerDrifts} ledger drift(s)");
             return 1;
         }
 

@@ -101,6 +101,22 @@ public sealed class TweenManager : IFrameSystem
         return n;
     }
 
+    /// <summary>Top-level tweens on <paramref name="target"/> still playing or waiting.</summary>
+    public int CountOf(object target)
+    {
+        var n = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.Killed && t.Parent is null && ReferenceEquals(t.Target, target))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>Completes (when asked) then kills every top-level tween.</summary>
     public void KillAll(bool complete = false)
     {
