@@ -35,6 +35,7 @@ public static class SimCommand
         var dataDir = DataPaths.Resolve(o.DataDir);
         using var log = new ConsoleFileLog(dataDir);
         using var store = new FileKeyValueStore(dataDir, log);
+        using var journal = StoreJournal.FromEnvironment(store, log);
         var reports = new RecordingAnalytics();
         EngineServices.Log = log;
         EngineServices.Store = store;

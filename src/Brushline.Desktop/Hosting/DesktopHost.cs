@@ -48,6 +48,7 @@ public sealed class DesktopHost
         var dataDir = DataPaths.Resolve(_options.DataDir);
         using var log = new ConsoleFileLog(dataDir);
         using var store = new FileKeyValueStore(dataDir, log);
+        using var journal = StoreJournal.FromEnvironment(store, log);
         EngineServices.Log = log;
         EngineServices.Store = store;
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);

@@ -16,13 +16,13 @@ internal static class PrefsFile
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    public static byte[] Serialize(Dictionary<string, PrefValue> values)
+    public static byte[] Serialize(Dictionary<string, PrefValue> values, bool indented = true)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
 
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
         {
             json.WriteStartObject();
             foreach (var key in keys)
