@@ -86,16 +86,34 @@ internal static class PrefsFile
                 throw new FormatException("the top level is not a JSON object");
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                string name;
                 try
                 {
-                    into[entry.Name] = ParseEntry(entry);
+                    name = entry.Name;
                 }
-                catch (FormatException ex)
+                catch (InvalidOperationException)
                 {
-                    into.Remove(entry.Name);
-                    badEntries.Add(ex.Message);
+                    // The reader leaves text checks to the moment a string is read.
+                    badEntries.Add("an entry's name is not valid UTF-8 text");
+                    continue;
+                }
+
+                if (!seen.Add(name))
+                {
+                    badEntries.Add($"entry \"{name}\" appears more than once; the last one is kept");
+                }
+
+                try
+                {
+                    into[name] = ParseEntry(entry);
+                }
+                catch (Exception ex) when (ex is FormatException or InvalidOperationException)
+                {
+                    into.Remove(name);
+                    badEntries.Add(ex is FormatException ? ex.Message : $"entry \"{name}\" holds text that is not valid UTF-8");
                 }
             }
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
@@ -23,6 +24,8 @@ public static class LevelLoader
 
     public const string CameraAimName = "CameraAim";
 
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     /// <summary>The point the follow camera looks at, in the player's own axes.</summary>
     public static readonly Vector3 CameraAimAhead = new(0f, 0f, 14f);
 
@@ -35,7 +38,8 @@ public static class LevelLoader
         var templates = new List<GameObject>();
         foreach (var path in LevelFiles(dir, errors))
         {
-            var level = LevelValidator.Parse(Path.GetFileName(path), File.ReadAllText(path), library, errors);
+            var text = ReadText(path, errors);
+            var level = text is null ? null : LevelValidator.Parse(Path.GetFileName(path), text, library, errors);
             if (level is not null)
             {
                 templates.Add(Build(level, library));
@@ -57,6 +61,21 @@ public static class LevelLoader
         var files = new List<string>(Directory.GetFiles(dir, "*.json"));
         files.Sort(static (a, b) => string.CompareOrdinal(Path.GetFileName(a), Path.GetFileName(b)));
         return files;
+    }
+
+    /// <summary>The file's text, or null with an error when its bytes are not UTF-8 (a reader that replaces them would let them through).</summary>
+    public static string? ReadText(string path, List<LevelError> errors)
+    {
+        var bytes = File.ReadAllBytes(path);
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException ex)
+        {
+            errors.Add(new LevelError(Path.GetFileName(path), "$", $"not valid UTF-8 text (byte {ex.Index})"));
+            return null;
+        }
     }
 
     /// <summary>Builds the template of a checked level.</summary>

@@ -20,7 +20,10 @@ public static class LevelValidator
         var errors = new List<LevelError>();
         foreach (var path in LevelLoader.LevelFiles(dir, errors))
         {
-            Parse(Path.GetFileName(path), File.ReadAllText(path), library, errors);
+            if (LevelLoader.ReadText(path, errors) is { } text)
+            {
+                Parse(Path.GetFileName(path), text, library, errors);
+            }
         }
 
         return errors;

@@ -14,7 +14,7 @@ public class KillScriptTests
     {
         var root = RepositoryRoot();
         // The program built beside this test, in the same configuration.
-        var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Parent!.Name;
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
         var program = Path.Combine(root, "src", "Brushline.Desktop", "bin", configuration, "net10.0");
         var start = new ProcessStartInfo("bash")
         {
