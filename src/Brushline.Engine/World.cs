@@ -61,6 +61,15 @@ public sealed class World
     /// <summary>Live objects not yet destroyed, at any depth; a level that leaves something behind shows here.</summary>
     public int LiveObjectCount { get; private set; }
 
+    /// <summary>Destructions asked for with a delay that have not come due yet (coins in flight, effects playing out).</summary>
+    public int DelayedDestroyCount => _delayed.Count;
+
+    /// <summary>
+    /// While set, a frame only draws and runs the end-of-frame systems: the clock stands still,
+    /// scaled and real alike, and nothing starts, reads input, steps, updates, resumes or tweens.
+    /// </summary>
+    public bool Paused { get; set; }
+
     /// <summary>Raised after the scene was built (first load and every reload).</summary>
     public event Action<World>? SceneLoaded;
 
@@ -164,6 +173,13 @@ public sealed class World
         Current = this;
         try
         {
+            if (Paused)
+            {
+                RunSystems(FramePhase.Draw);
+                RunSystems(FramePhase.EndOfFrame);
+                return;
+            }
+
             Clock.BeginFrame(unscaledDelta);
             _components.RunStarts(Clock.FrameCount);
             RunSystems(FramePhase.Input);

@@ -22,14 +22,20 @@ public sealed class Autopilot
     /// <summary>How long a shown screen waits before the tap, as a person would.</summary>
     public const double TapDelay = 0.4;
 
+    /// <summary>The longest the start tap waits for the scene to settle.</summary>
+    public const double MaxSettle = 5;
+
     private readonly World _world;
     private readonly ScriptedInput _input;
     private readonly IReadOnlyList<DragStep> _drags;
     private readonly RecordingAnalytics _reports;
     private readonly List<LevelRun> _runs = new();
+    private readonly RestaurantPilot _restaurant;
+    private readonly List<(double At, string Entry)> _debugSteps = new();
     private Level? _level;
     private Stacker? _stacker;
     private long _levelStartFrame;
+    private double? _settlingSince;
     private int _reportsSeen;
 
     public Autopilot(World world, ScriptedInput input, IReadOnlyList<DragStep> drags, RecordingAnalytics reports)
@@ -38,9 +44,13 @@ public sealed class Autopilot
         _input = input;
         _drags = drags;
         _reports = reports;
+        _restaurant = new RestaurantPilot(world, input);
     }
 
     public IReadOnlyList<LevelRun> Runs => _runs;
+
+    /// <summary>Off, it only watches and reports (a replay plays the taps and drags itself).</summary>
+    public bool Plays { get; init; } = true;
 
     /// <summary>Levels that reached an outcome.</summary>
     public int Finished { get; private set; }
@@ -49,13 +59,20 @@ public sealed class Autopilot
 
     public void BeforeFrame()
     {
-        if (!_input.Finished)
+        RunDueDebugSteps();
+        if (!Plays || !_input.Finished)
         {
             return; // a tap or a drag is still being played
         }
 
         if (ShownButton() is { } button)
         {
+            if (button.GetComponentInParent<TapToStart>() is not null && !Settled())
+            {
+                return;
+            }
+
+            _settlingSince = null;
             var tapTime = _world.Clock.UnscaledTime + TapDelay;
             _input.TapAt(tapTime, button.GetComponent<RectTransform>()!.ScreenRect.Center);
             if (button.GetComponentInParent<TapToStart>() is not null)
@@ -63,6 +80,22 @@ public sealed class Autopilot
                 QueueDrags(tapTime + 0.1);
             }
         }
+        else
+        {
+            _restaurant.TryTap(_world.Clock.UnscaledTime + TapDelay);
+        }
+    }
+
+    /// <summary>
+    /// Nothing is still on its way out (coins of the last payment flying, an effect playing out),
+    /// as a patient player waits before starting; after <see cref="MaxSettle"/> it starts anyway.
+    /// Levels then start from the same state each time, which the soak check relies on.
+    /// </summary>
+    private bool Settled()
+    {
+        var now = _world.Clock.UnscaledTime;
+        _settlingSince ??= now;
+        return _world.DelayedDestroyCount == 0 || now - _settlingSince.Value > MaxSettle;
     }
 
     public void AfterFrame()
@@ -103,6 +136,7 @@ public sealed class Autopilot
             Stamp(run);
         }
 
+        _restaurant.Track(level?.GameObject, run);
         run.MoneyAfter = Money();
     }
 
@@ -181,31 +215,43 @@ public sealed class Autopilot
         return null;
     }
 
-    private Button? ShownButton()
+    private static Button? ShownButton() => ShownScreen.Current()?.GetComponentInChildren<Button>();
+
+    private void RunDueDebugSteps()
     {
-        if (Visible(TapToRestart.ins?.target) is { } restart)
+        for (var i = _debugSteps.Count - 1; i >= 0; i--)
         {
-            return restart.GetComponentInChildren<Button>();
-        }
-
-        if (TapToContinue.ins is { } cont)
-        {
-            if (Visible(cont.newLevelEndUI) is { } second)
+            var (at, name) = _debugSteps[i];
+            if (at > _world.Clock.UnscaledTime)
             {
-                return second.GetComponentInChildren<Button>();
+                continue;
             }
 
-            if (Visible(cont.target) is { } first)
+            _debugSteps.RemoveAt(i);
+            var console = EngineServices.DebugConsole;
+            var entry = FindEntry(console, name);
+            if (entry is null)
             {
-                return first.GetComponentInChildren<Button>();
+                EngineServices.Log.Warning($"autoplay: no debug console entry '{name}'");
+                continue;
             }
-        }
 
-        return Visible(TapToStart.ins?.GameObject)?.GetComponentInChildren<Button>();
+            console.Invoke(entry);
+        }
     }
 
-    private static GameObject? Visible(GameObject? go) =>
-        EngineObject.IsAlive(go) && go!.ActiveInHierarchy ? go : null;
+    private static DebugConsoleEntry? FindEntry(IDebugConsole console, string name)
+    {
+        foreach (var e in console.Entries)
+        {
+            if (name == e.Category + "/" + e.Name)
+            {
+                return e;
+            }
+        }
+
+        return null;
+    }
 
     private void QueueDrags(double tapTime)
     {
@@ -213,6 +259,12 @@ public sealed class Autopilot
         var anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.3f);
         foreach (var d in _drags)
         {
+            if (d.Debug is not null)
+            {
+                _debugSteps.Add((tapTime + d.At, d.Debug));
+                continue;
+            }
+
             var start = tapTime + d.At;
             var end = start + d.Duration;
             var to = anchor + new Vector2(d.Dx * screen.Width, d.Dy * screen.Height);

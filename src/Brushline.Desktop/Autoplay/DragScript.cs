@@ -29,9 +29,15 @@ public static class DragScript
         for (var i = 0; i < steps.Count; i++)
         {
             var s = steps[i];
-            if (s.At < 0 || s.Duration <= 0 || !double.IsFinite(s.At) || !double.IsFinite(s.Duration))
+            var drag = s.Debug is null;
+            if (s.At < 0 || (drag && s.Duration <= 0) || !double.IsFinite(s.At) || !double.IsFinite(s.Duration))
             {
                 throw new FormatException($"{path}: $[{i}]: 'at' must be 0 or more and 'duration' more than 0");
+            }
+
+            if (!drag && s.Debug!.IndexOf('/') <= 0)
+            {
+                throw new FormatException($"{path}: $[{i}].debug: expected \"Category/Name\" of a debug console entry, found \"{s.Debug}\"");
             }
         }
 

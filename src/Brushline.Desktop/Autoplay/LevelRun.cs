@@ -9,7 +9,7 @@ public sealed class LevelRun
 
     public const string StalledOutcome = "stalled";
 
-    /// <summary>"completed", "failed", "stalled" (it never ended), or null while the level is still on.</summary>
+    /// <summary>"completed", "failed" (lost, then restarted), "stalled" (never ended), or null while the level is still on.</summary>
     public string? Outcome { get; set; }
 
     /// <summary>The next level did not load in time: the level never ended, or its screens were never tapped through.</summary>
@@ -41,9 +41,22 @@ public sealed class LevelRun
     /// <summary><see cref="Counts"/> differed from <see cref="Baseline"/>: something of an earlier level outlived it.</summary>
     public bool CountDrift { get; set; }
 
+    /// <summary>What the wallet gained (or lost) during the level.</summary>
+    public int MoneyEarned => MoneyAfter - MoneyBefore;
+
     public List<string> Reports { get; } = new();
 
     public int LargestStack { get; set; }
 
     public int BrushesCollected { get; set; }
+
+    /// <summary>Tables already bought when the level's restaurant came.</summary>
+    public int TablesOwned { get; set; }
+
+    /// <summary>Ids of the tables bought in this level.</summary>
+    public List<int> TablesBought { get; } = new();
+
+    public int MoneySpentOnTables { get; set; }
+
+    public int MoneyEarnedFromTables { get; set; }
 }

@@ -30,6 +30,9 @@ public sealed class SimReport
     /// <summary>Levels whose live counts were held against an earlier visit of the same level.</summary>
     public int LevelsCompared { get; init; }
 
+    /// <summary>Levels that started before their scene settled after the load, so were not counted.</summary>
+    public int LevelsUnsettled { get; init; }
+
     /// <summary>Levels that held more or less than on their first visit.</summary>
     public int CountDrifts { get; init; }
 
@@ -44,21 +47,29 @@ public sealed class SimReport
 
     public int EndMoney { get; init; }
 
+    /// <summary>Where a replay left the store; absent from ordinary runs.</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public ReplayEnd? Replay { get; init; }
+
     public string ToJson() => JsonSerializer.Serialize(this, Json);
 
     public void PrintTable(TextWriter w)
     {
-        w.WriteLine($"{"#",4}  {"template",-26} {"outcome",-18} {"seconds",8} {"stack",6} {"money",14}");
+        w.WriteLine($"{"#",4}  {"template",-26} {"outcome",-18} {"seconds",8} {"stack",6} {"money",14} {"earned",7} {"tables",12}");
         foreach (var l in Levels)
         {
             // A level can end and still stall on its screens: both are worth seeing.
             var outcome = l.Stalled && l.Outcome != LevelRun.StalledOutcome ? $"{l.Outcome}, stalled" : l.Outcome ?? "-";
-            w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-18} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14}");
+            w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-18} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14} {l.MoneyEarned,7} {Tables(l),12}");
         }
 
-        w.WriteLine($"{Levels.Count} levels, {LevelsCompared} held against an earlier visit: {CountDrifts} with other live counts; money {StartMoney} + {Earned} earned - {Spent} spent = {EndMoney}, {LedgerDrifts} ledger drifts");
+        w.WriteLine($"{Levels.Count} levels, {LevelsCompared} held against an earlier visit ({LevelsUnsettled} not settled before the start): {CountDrifts} with other live counts; money {StartMoney} + {Earned} earned - {Spent} spent = {EndMoney}, {LedgerDrifts} ledger drifts");
         w.WriteLine($"{TotalFrames} frames, {FramesPerSecond:0} simulated frames/s, {BytesPerFrame:0} bytes/frame on average ({MedianBytesPerFrame} median), seed {Seed}");
     }
+
+    /// <summary>Spent on tables / earned from them, and the ids bought.</summary>
+    private static string Tables(LevelRun l) =>
+        $"-{l.MoneySpentOnTables}/+{l.MoneyEarnedFromTables}" + (l.TablesBought.Count > 0 ? " #" + string.Join(",", l.TablesBought) : "");
 
     private static string Trim(string s, int n) => s.Length <= n ? s : s[..(n - 1)] + "…";
 }

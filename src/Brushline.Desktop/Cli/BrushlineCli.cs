@@ -5,9 +5,9 @@ using System.CommandLine.Invocation;
 namespace Brushline.Desktop.Cli;
 
 /// <summary>
-/// The one parser of the whole command line: `brushline` plays, `brushline sim` and
-/// `brushline validate-levels` are its subcommands. A bad command line is refused with one line on
-/// the error output, naming the option, and exit code <see cref="BadUsage"/>.
+/// The one parser of the whole command line: `brushline` plays, `brushline sim`,
+/// `brushline validate-levels` and `brushline render-levels` are its subcommands. A bad command
+/// line is refused with one line on the error output, naming the option, and exit code <see cref="BadUsage"/>.
 /// </summary>
 public static class BrushlineCli
 {
@@ -59,6 +59,16 @@ public static class BrushlineCli
         var validate = new Command("validate-levels", "Checks level files and lists every error with file, place and reason. Exits 1 if there is any.") { dir };
         validate.SetAction(r => actions.ValidateLevels(r.GetValue(dir)));
         root.Add(validate);
+
+        var render = RenderLevelsOptions.CreateOptions();
+        var renderCommand = new Command("render-levels", "Draws a top-down map (PNG) of every level file, with its road, lane-door branches and objects labelled, and an index.html showing them all with their concept lines. Exits 1 if a level file has errors (the others are drawn).");
+        render.AddTo(renderCommand);
+        renderCommand.SetAction(r =>
+        {
+            var options = render.Bind(r);
+            return RenderLevelsCommand.FolderProblem(options.OutDir) is { } bad ? Refuse(error, $"{Name} render-levels", bad) : actions.RenderLevels(options);
+        });
+        root.Add(renderCommand);
         return root;
     }
 

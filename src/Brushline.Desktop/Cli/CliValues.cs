@@ -74,6 +74,14 @@ internal static class CliValues
     public static Option<string> Folder(string name, string description) =>
         PathOption(name, description, "DIR", static (_, _, _) => { });
 
+    /// <summary>A folder the command must be given and may create.</summary>
+    public static Option<string> RequiredFolder(string name, string description)
+    {
+        var option = Folder(name, description);
+        option.Required = true;
+        return option;
+    }
+
     public static Argument<string?> InputFolderArgument(string name, string description) => new(name)
     {
         Description = description,

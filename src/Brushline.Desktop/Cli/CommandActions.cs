@@ -7,10 +7,12 @@ namespace Brushline.Desktop.Cli;
 public sealed record CommandActions(
     Func<HostOptions, int> Play,
     Func<SimOptions, int> Sim,
-    Func<string?, int> ValidateLevels)
+    Func<string?, int> ValidateLevels,
+    Func<RenderLevelsOptions, int> RenderLevels)
 {
     public static CommandActions Real { get; } = new(
         static o => o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o),
         SimCommand.Run,
-        ValidateLevelsCommand.Run);
+        ValidateLevelsCommand.Run,
+        RenderLevelsCommand.Run);
 }

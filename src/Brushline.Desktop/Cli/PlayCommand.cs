@@ -1,9 +1,14 @@
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Replay;
+using System.Diagnostics;
 using Brushline.Desktop.Hosting;
 using Brushline.Desktop.Services;
+using Brushline.Desktop.Watch;
 using Brushline.Engine;
 using Brushline.Engine.Input;
+using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Flow;
 using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
@@ -29,25 +34,82 @@ public static class PlayCommand
         }
 
         GameContent? content = null;
+        GameObject? scene = null;
+        LevelWatcher? watcher = null;
+        LevelReloader? reloader = null;
+        var errors = new WatchOverlay();
+        var sinceStart = Stopwatch.StartNew();
+        var recorder = options.Record is null ? null : new InputRecorder();
+        var replayStore = new MemoryKeyValueStore();
+        ReplayFile? replay = null;
+        InputPlayback? playback = null;
+        if (options.Replay is not null)
+        {
+            try
+            {
+                replay = ReplaySim.Load(options.Replay, null);
+            }
+            catch (Exception ex) when (ex is FormatException or IOException)
+            {
+                Console.Error.WriteLine($"brushline: cannot replay: {ex.Message}");
+                return BrushlineCli.BadUsage;
+            }
+
+            playback = new InputPlayback(replay.Frames());
+        }
+
+        // A recorded session needs a seed it can name; an ordinary one takes the clock's.
+        var seed = Environment.TickCount;
+        var startLevel = 0;
+        var startMoney = 0;
+        var replayEnded = false;
         DbusNotificationDisplay? display = null;
         Autopilot? pilot = null;
         var reports = new RecordingAnalytics();
-        var host = new DesktopHost(options, () => content!.BuildScene())
+        var host = new DesktopHost(options, () => scene = content!.BuildScene())
         {
+            InputTap = recorder,
+            Playback = playback,
             Configure = world =>
             {
                 var schedule = DesktopServices.Install(DataPaths.Resolve(options.DataDir), EngineServices.Log, options.Autoplay ? reports : null);
-                EngineServices.Random = SeededRandom.FromClock();
+                EngineServices.Random = recorder is not null ? new SeededRandom(seed) : SeededRandom.FromClock();
                 display = new DbusNotificationDisplay(log: EngineServices.Log);
                 world.AddSystem(FramePhase.EndOfFrame, new NotificationPump(schedule, display));
-                GameSetup.Configure(world);
+                HostWorld.ConfigureGame(world);
                 if (options.Autoplay)
                 {
                     pilot = new Autopilot(world, world.Get<ScriptedInput>()!, drags, reports);
                 }
             },
             BeforeFrame = _ => pilot?.BeforeFrame(),
-            AfterFrame = _ => pilot?.AfterFrame(),
+            AfterFrame = _ =>
+            {
+                pilot?.AfterFrame();
+                if (playback is { Finished: true } && !replayEnded)
+                {
+                    replayEnded = true;
+                    var end = new ReplayEnd(replayStore.GetInt(GameManager.LevelPrefName, 0), replayStore.GetInt(ReplaySim.MoneyKey, 0), playback.Played);
+                    EngineServices.Log.Info(ReplaySim.EndLine(end));
+                }
+
+                if (watcher is not null)
+                {
+                    var changed = watcher.Tick();
+                    for (var i = 0; i < changed.Count; i++)
+                    {
+                        reloader ??= new LevelReloader(content!, scene!, EngineServices.Log);
+                        reloader.Reload(changed[i]);
+                    }
+                }
+            },
+            Overlay = () =>
+            {
+                if (reloader is not null)
+                {
+                    errors.Draw(reloader.ErrorLines);
+                }
+            },
             Prepare = () =>
             {
                 try
@@ -66,16 +128,50 @@ public static class PlayCommand
                     return NoLevels;
                 }
 
+                if (options.Level is { } number)
+                {
+                    var slot = LevelChoice.SlotOf(content.Levels, number);
+                    if (slot < 0)
+                    {
+                        EngineServices.Log.Error($"--level {number}: no level file numbered {number} in {ContentPaths.Levels(content.ContentDir)}");
+                        return NoLevels;
+                    }
+
+                    EngineServices.Store = LevelChoice.StartAt(EngineServices.Store, slot);
+                }
+
+                if (replay is not null)
+                {
+                    // The recording's own start; the player's store is left alone.
+                    ReplaySim.Start(replay, replayStore);
+                    EngineServices.Store = replayStore;
+                }
+
+                startLevel = EngineServices.Store.GetInt(GameManager.LevelPrefName, 0);
+                startMoney = EngineServices.Store.GetInt(ReplaySim.MoneyKey, 0);
+                if (options.Watch)
+                {
+                    watcher = new LevelWatcher(ContentPaths.Levels(content.ContentDir), () => sinceStart.Elapsed.TotalSeconds);
+                    EngineServices.Log.Info($"watching {watcher.Folder} for level changes");
+                }
+
                 return 0;
             },
         };
 
         try
         {
-            return host.Run();
+            var exit = host.Run();
+            if (recorder is not null && content is not null)
+            {
+                ReplayFile.From(recorder.Frames, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, null)).Save(options.Record!);
+            }
+
+            return exit;
         }
         finally
         {
+            watcher?.Dispose();
             display?.Dispose();
         }
     }

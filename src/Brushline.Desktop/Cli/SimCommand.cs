@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using Brushline.Desktop.Autoplay;
+using Brushline.Desktop.Replay;
 using Brushline.Desktop.Hosting;
 using Brushline.Desktop.Services;
+using Brushline.Desktop.Tools;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
+using Brushline.Game.Flow;
 using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
 
@@ -21,6 +24,11 @@ public static class SimCommand
 
     public static int Run(SimOptions o)
     {
+        if (o.Replay is not null)
+        {
+            return ReplaySim.Run(o);
+        }
+
         List<DragStep> drags;
         try
         {
@@ -40,12 +48,14 @@ public static class SimCommand
         EngineServices.Log = log;
         EngineServices.Store = store;
         EngineServices.Random = new SeededRandom(o.Seed);
+        EngineServices.Audio = new SilentAudio();
         DesktopServices.Install(dataDir, log, reports);
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
-        var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true);
+        var recorder = o.Record is null ? null : new InputRecorder();
+        var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true, recorder);
         var input = world.Get<ScriptedInput>()!;
-        GameSetup.Configure(world);
+        HostWorld.ConfigureGame(world);
 
         GameContent content;
         try
@@ -64,6 +74,8 @@ public static class SimCommand
             return PlayCommand.NoLevels;
         }
 
+        var startLevel = store.GetInt(GameManager.LevelPrefName, 0);
+        var startMoney = store.GetInt(ReplaySim.MoneyKey, 0);
         world.LoadSceneNow(content.BuildScene());
         var pilot = new Autopilot(world, input, drags, reports);
         var soak = new SoakCheck(world, store, log);
@@ -96,6 +108,10 @@ public static class SimCommand
         soak.Finish(pilot.Runs);
         world.Shutdown();
         store.Flush();
+        if (recorder is not null)
+        {
+            ReplayFile.From(recorder.Frames, o.Seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, o.LevelsDir)).Save(o.Record!);
+        }
 
         var runs = new List<LevelRun>();
         foreach (var run in pilot.Runs)
@@ -115,6 +131,7 @@ public static class SimCommand
             Seed = o.Seed,
             TotalFrames = frames,
             LevelsCompared = soak.Compared,
+            LevelsUnsettled = soak.Unsettled,
             CountDrifts = soak.CountDrifts,
             LedgerDrifts = soak.LedgerDrifts,
             StartMoney = soak.StartMoney,
@@ -125,6 +142,11 @@ public static class SimCommand
         if (o.ReportFile is not null)
         {
             File.WriteAllText(o.ReportFile, report.ToJson());
+        }
+
+        if (o.PlotFile is not null)
+        {
+            File.WriteAllText(o.PlotFile, SimPlot.Build(report.Levels));
         }
 
         report.PrintTable(Console.Out);

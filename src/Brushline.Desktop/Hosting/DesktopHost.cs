@@ -1,11 +1,15 @@
+using Brushline.Desktop.Audio;
 using Brushline.Desktop.Cli;
 using Brushline.Desktop.Input;
+using Brushline.Desktop.Pause;
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Services;
+using Brushline.Desktop.Settings;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 using Raylib_cs;
 using EngineServices = Brushline.Engine.Services.Services;
 
@@ -13,8 +17,8 @@ namespace Brushline.Desktop.Hosting;
 
 /// <summary>
 /// Runs one world: installs the desktop services, builds the scene from the scene builder, then
-/// either opens the window (measured frame time, vsync, 60 fps target, F11 for fullscreen) or runs
-/// headless at a fixed step. The store is flushed on the way out, however the run ends.
+/// either opens the window (measured frame time, vsync, 60 fps target, F11 for fullscreen, Esc or a
+/// lost focus pauses, the player's settings kept in the data folder) or runs headless at a fixed step. The store is flushed on the way out, however the run ends.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -40,6 +44,15 @@ public sealed class DesktopHost
 
     public Action<World>? AfterFrame { get; init; }
 
+    /// <summary>An input recorder, run in every frame's input phase (see <see cref="HostWorld.Create"/>).</summary>
+    public IFrameSystem? InputTap { get; init; }
+
+    /// <summary>Recorded input played instead of the mouse, each frame at its recorded frame time; the run ends with it.</summary>
+    public InputPlayback? Playback { get; init; }
+
+    /// <summary>Drawn over the interface in a window, under the pause menu (the level watcher's errors).</summary>
+    public Action? Overlay { get; init; }
+
     /// <summary>Runs after the services and systems are in, before the scene is built; a non-zero result ends the run with that exit code.</summary>
     public Func<int>? Prepare { get; init; }
 
@@ -53,7 +66,7 @@ public sealed class DesktopHost
         EngineServices.Store = store;
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
-        var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay);
+        var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
         Configure?.Invoke(world);
         try
         {
@@ -63,7 +76,7 @@ public sealed class DesktopHost
                 return prepared;
             }
 
-            return _options.Headless ? RunHeadless(world) : RunWindow(world, log);
+            return _options.Headless ? RunHeadless(world) : RunWindow(world, log, dataDir);
         }
         finally
         {
@@ -74,6 +87,7 @@ public sealed class DesktopHost
 
     private int RunHeadless(World world)
     {
+        EngineServices.Audio = new SilentAudio();
         world.LoadSceneNow(_buildScene());
         var frames = _options.Frames > 0 ? _options.Frames : DefaultHeadlessFrames;
         for (var i = 0; i < frames; i++)
@@ -86,8 +100,14 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private int RunWindow(World world, ILog log)
+    private int RunWindow(World world, ILog log, string dataDir)
     {
+        // A screenshot run is a fixed picture: default placement, no sound, nothing kept.
+        var keepsSettings = _options.Screenshot is null;
+        var settings = keepsSettings ? SettingsFile.Load(dataDir, log) : new GameSettings();
+        var width = _options.SizeGiven || settings.WindowWidth == 0 ? _options.Width : settings.WindowWidth;
+        var height = _options.SizeGiven || settings.WindowHeight == 0 ? _options.Height : settings.WindowHeight;
+
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
         if (_options.Screenshot is null)
         {
@@ -96,24 +116,51 @@ public sealed class DesktopHost
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, "Brushline");
+        Raylib.InitWindow(width, height, "Brushline");
         if (!Raylib.IsWindowReady())
         {
             log.Error("could not open a window (is DISPLAY set?)");
             return 1;
         }
 
+        using var audio = keepsSettings ? RaylibAudio.Open(SoundBank.SynthesizeAll(), () => world.Clock.UnscaledTime, log) : null;
+        EngineServices.Audio = audio ?? (IAudio)new SilentAudio();
         try
         {
-            Raylib.SetWindowMinSize(270, 480);
+            Raylib.SetWindowMinSize(GameSettings.MinimumWidth, GameSettings.MinimumHeight);
             Raylib.SetTargetFPS(60);
+            if (keepsSettings)
+            {
+                WindowPlacement.Apply(settings);
+            }
+
             Fonts.Load();
             var shake = new ScreenShakeHaptics(() => world.Clock.UnscaledTime);
             EngineServices.Haptics = shake;
-            var draw = new WindowDrawSystem(new SceneRenderer(), shake);
+            var menu = new PauseMenu(settings);
+            var overlay = new PauseOverlay();
+            var draw = new WindowDrawSystem(new SceneRenderer(), shake) { Overlay = () => DrawOverlays(overlay, menu) };
+            ApplySettings(settings, audio, shake);
+            menu.SettingsChanged += changed =>
+            {
+                if (changed.Fullscreen != WindowPlacement.IsFullscreen())
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                }
+
+                ApplySettings(changed, audio, shake);
+                SettingsFile.Save(dataDir, WindowPlacement.Capture(changed), log);
+            };
+
             world.AddSystem(FramePhase.Draw, draw);
             world.LoadSceneNow(_buildScene());
-            return Loop(world, draw, log);
+            var exit = Loop(world, draw, menu, log);
+            if (keepsSettings)
+            {
+                SettingsFile.Save(dataDir, WindowPlacement.Capture(menu.Settings), log);
+            }
+
+            return exit;
         }
         finally
         {
@@ -121,33 +168,79 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, WindowDrawSystem draw, ILog log)
+    private void DrawOverlays(PauseOverlay pause, PauseMenu menu)
+    {
+        Overlay?.Invoke();
+        pause.Draw(menu);
+    }
+
+    private static void ApplySettings(GameSettings settings, RaylibAudio? audio, ScreenShakeHaptics shake)
+    {
+        shake.Enabled = settings.CameraShake;
+        if (audio is not null)
+        {
+            audio.Volume = settings.Volume;
+            audio.Muted = settings.Muted;
+        }
+    }
+
+    private int Loop(World world, WindowDrawSystem draw, PauseMenu menu, ILog log)
     {
         var input = InputState.Of(world);
         var fixedTime = _options.Screenshot is not null;
+
+        // Scripted and captured runs have no player to lose focus; under Xvfb focus is not given at all.
+        var pausesOnFocusLoss = !_options.Autoplay && _options.Screenshot is null;
+        var wasFocused = Raylib.IsWindowFocused();
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
+                menu.Replace(menu.Settings with { Fullscreen = WindowPlacement.IsFullscreen() });
             }
 
-            if (!_options.Autoplay)
+            var focused = Raylib.IsWindowFocused();
+            var mouse = Raylib.GetMousePosition();
+            menu.Update(new PauseInput(
+                Raylib.IsKeyPressed(KeyboardKey.Escape),
+                pausesOnFocusLoss && wasFocused && !focused,
+                mouse,
+                Raylib.IsMouseButtonReleased(MouseButton.Left),
+                Raylib.GetScreenWidth(),
+                Raylib.GetScreenHeight()));
+            wasFocused = focused;
+            if (menu.QuitRequested)
+            {
+                break;
+            }
+
+            world.Paused = menu.IsOpen;
+            if (!_options.Autoplay && Playback is null && !world.Paused)
             {
                 RaylibInput.Poll(input);
             }
 
-            world.Screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            var last = _options.Frames > 0 && frame >= _options.Frames;
+            var window = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Screen = Playback?.NextScreen(window) ?? window;
+            var last = (_options.Frames > 0 && frame >= _options.Frames) || Playback is { Remaining: <= 1 };
             if (last && _options.Screenshot is not null)
             {
                 draw.CapturePath = _options.Screenshot;
             }
 
-            BeforeFrame?.Invoke(world);
-            world.Frame(fixedTime ? _options.FixedStep : Raylib.GetFrameTime());
-            AfterFrame?.Invoke(world);
-            if (last)
+            if (!world.Paused)
+            {
+                BeforeFrame?.Invoke(world);
+            }
+
+            world.Frame(Playback is not null ? Playback.NextDelta : fixedTime ? _options.FixedStep : Raylib.GetFrameTime());
+            if (!world.Paused)
+            {
+                AfterFrame?.Invoke(world);
+            }
+
+            if (last && !world.Paused)
             {
                 break;
             }

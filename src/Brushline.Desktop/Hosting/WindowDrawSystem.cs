@@ -28,6 +28,9 @@ internal sealed class WindowDrawSystem : IFrameSystem
     /// <summary>Designer markers (road nodes, road part ends) over the scene; F2 toggles them.</summary>
     public bool ShowGizmos { get; set; }
 
+    /// <summary>Drawn over the interface (the pause menu), and into the screenshot.</summary>
+    public Action? Overlay { get; init; }
+
     public void Run(World world)
     {
         if (InputState.Of(world).GetKeyDown(Key.F2))
@@ -46,6 +49,7 @@ internal sealed class WindowDrawSystem : IFrameSystem
             _renderer.Draw(world, _shake.Offset());
             UiRenderer.Draw(world);
             _storeNotice.Draw(EngineServices.Store, world.Clock.UnscaledTime);
+            Overlay?.Invoke();
             if (CapturePath is { } path)
             {
                 Capture(path);

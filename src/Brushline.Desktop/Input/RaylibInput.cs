@@ -9,6 +9,8 @@ namespace Brushline.Desktop.Input;
 public static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
+    private const float StickDeadZone = 0.2f;
+
     private static bool _overlayOwnsPress;
     private static bool _latchTried;
 
@@ -63,6 +65,20 @@ public static class RaylibInput
         {
             state.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
         }
+
+        state.SetStickX(StickX());
+    }
+
+    /// <summary>The first pad's left stick across, with a dead zone so a resting stick does not drift.</summary>
+    private static float StickX()
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            return 0f;
+        }
+
+        var x = Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX);
+        return MathF.Abs(x) < StickDeadZone ? 0f : x;
     }
 
     private static int QuickClicks()

@@ -59,7 +59,7 @@ public static class Fonts
         return font;
     }
 
-    private static string? FindFontFile(string pattern)
+    internal static string? FindFontFile(string pattern)
     {
         try
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushline.Engine;
+using Brushline.Engine.Cameras;
 using SceneTransform = Brushline.Engine.Scene.Transform;
 using Brushline.Engine.Ui;
 using Raylib_cs;
@@ -30,10 +31,18 @@ public static class UiRenderer
     {
         Canvas.GetSorted(world, Canvases);
         var screenHeight = world.Screen.Height;
+        var camera = Camera.Main;
         for (var i = 0; i < Canvases.Count; i++)
         {
             var canvas = Canvases[i];
-            DrawNode(canvas.Transform, canvas.RootFrame, canvas.ScaleFactor, screenHeight);
+            if (!canvas.WorldSpace)
+            {
+                DrawNode(canvas.Transform, canvas.RootFrame, canvas.ScaleFactor, screenHeight);
+            }
+            else if (camera is not null && canvas.TryGetWorldFrame(camera, out var root, out var pixels))
+            {
+                DrawNode(canvas.Transform, root, pixels, screenHeight);
+            }
         }
 
         if (++_framesSincePrune >= PruneInterval)

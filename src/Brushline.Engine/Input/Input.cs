@@ -17,6 +17,9 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;
 
+    /// <summary>The gamepad's left stick across, −1..1.</summary>
+    public static float StickX => State.StickX;
+
     public static bool GetKey(Key key) => State.GetKey(key);
 
     public static bool GetKeyDown(Key key) => State.GetKeyDown(key);

@@ -28,6 +28,9 @@ public sealed class InputState
     /// <summary>Held at the end of the previous frame.</summary>
     public bool PointerWasHeld => _pointerWasHeld;
 
+    /// <summary>A gamepad's left stick across, −1 (left) to 1 (right); 0 without a pad.</summary>
+    public float StickX { get; private set; }
+
     /// <summary>The pointer was pressed this frame (it may be released again already).</summary>
     public bool PointerDown => (PointerHeld && !_pointerWasHeld) || _pressReported;
 
@@ -58,6 +61,14 @@ public sealed class InputState
 
     /// <summary>A release happened since the last frame, even if the pointer is down again by now.</summary>
     public void ReportPointerRelease() => _releaseReported = true;
+
+    public void SetStickX(float x) => StickX = float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
+
+    /// <summary>
+    /// Marks the key's press of this frame as handled: it still reads as held, but no longer as
+    /// gone down, so a later reader does not act on the same press.
+    /// </summary>
+    public void ConsumeKeyDown(Key key) => _keyWasHeld[(int)key] = _keyHeld[(int)key];
 
     public void SetKey(Key key, bool held)
     {

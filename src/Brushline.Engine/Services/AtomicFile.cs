@@ -4,7 +4,7 @@ namespace Brushline.Engine.Services;
 /// Replaces a file so that a reader (or the next start after a crash) sees either the old content
 /// or the new, never a mix: write a sibling ".tmp", force it to the disk, then rename it over.
 /// </summary>
-internal static class AtomicFile
+public static class AtomicFile
 {
     public const string TempSuffix = ".tmp";
 

@@ -19,6 +19,8 @@ public static class Services
 
     public static IHaptics Haptics { get => R.Haptics; set => R.Haptics = Required(value); }
 
+    public static IAudio Audio { get => R.Audio; set => R.Audio = Required(value); }
+
     public static INotificationService Notifications { get => R.Notifications; set => R.Notifications = Required(value); }
 
     public static IDebugConsole DebugConsole { get => R.DebugConsole; set => R.DebugConsole = Required(value); }
@@ -49,6 +51,7 @@ public static class Services
         public IRandomSource Random = new SeededRandom(DefaultSeed);
         public ILog Log = new RecordingLog();
         public IHaptics Haptics = new RecordingHaptics();
+        public IAudio Audio = new RecordingAudio();
         public INotificationService Notifications = new RecordingNotifications();
         public IDebugConsole DebugConsole = new DebugConsole();
         public IAnalytics Analytics = new RecordingAnalytics();

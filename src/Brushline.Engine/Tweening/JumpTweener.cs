@@ -7,6 +7,7 @@ namespace Brushline.Engine.Tweening;
 /// Jumps to a world point: with u the eased fraction (OutQuad by default), x and z move linearly
 /// with u, y moves from its start to the end's y while <c>Jumps</c> arcs of height <c>Power</c>
 /// are added, each half an OutQuad (up, then mirrored down) over 1/(2·Jumps) of u. Ends exactly at the end point.
+/// With <c>Local</c> the same happens in the parent's space, to a local point.
 /// </summary>
 internal sealed class JumpTweener : TweenCore
 {
@@ -14,6 +15,7 @@ internal sealed class JumpTweener : TweenCore
     internal Vector3 End;
     internal float Power;
     internal int Jumps = 1;
+    internal bool Local;
     private Vector3 _start;
     private Vector3 _end;
 
@@ -22,6 +24,7 @@ internal sealed class JumpTweener : TweenCore
         base.Reset();
         Transform = null!;
         Jumps = 1;
+        Local = false;
     }
 
     /// <summary>Height of the arcs alone at fraction <paramref name="u"/> of the jump.</summary>
@@ -37,7 +40,7 @@ internal sealed class JumpTweener : TweenCore
 
     protected override void Startup()
     {
-        _start = Transform.Position;
+        _start = Local ? Transform.LocalPosition : Transform.Position;
         _end = Relative ? _start + End : End;
     }
 
@@ -53,6 +56,13 @@ internal sealed class JumpTweener : TweenCore
         }
 
         along.Y += Power * Arc(u, Jumps);
-        Transform.Position = along;
+        if (Local)
+        {
+            Transform.LocalPosition = along;
+        }
+        else
+        {
+            Transform.Position = along;
+        }
     }
 }

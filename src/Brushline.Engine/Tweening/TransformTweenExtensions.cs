@@ -60,10 +60,18 @@ public static class TransformTweenExtensions
         Punch(transform, false, punch, duration, vibrato, elasticity);
 
     /// <summary>Jumps in <paramref name="jumps"/> arcs of height <paramref name="power"/> to the world point <paramref name="end"/>.</summary>
-    public static Tween DoJump(this Transform transform, Vector3 end, float power, int jumps, float duration)
+    public static Tween DoJump(this Transform transform, Vector3 end, float power, int jumps, float duration) =>
+        Jump(transform, false, end, power, jumps, duration);
+
+    /// <summary>The same jump in the parent's space, to the local point <paramref name="end"/>.</summary>
+    public static Tween DoLocalJump(this Transform transform, Vector3 end, float power, int jumps, float duration) =>
+        Jump(transform, true, end, power, jumps, duration);
+
+    private static Tween Jump(Transform transform, bool local, Vector3 end, float power, int jumps, float duration)
     {
         var t = TweenManager.For(transform).Rent<JumpTweener>();
         t.Transform = transform;
+        t.Local = local;
         t.End = end;
         t.Power = power;
         t.Jumps = Math.Max(1, jumps);

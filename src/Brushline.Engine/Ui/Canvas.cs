@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Ui;
@@ -9,6 +10,10 @@ namespace Brushline.Engine.Ui;
 /// canvas scales to match the width, the height, or (in log space) a mix of the two. Canvases
 /// draw by ascending <see cref="SortOrder"/> (ties in the order they were enabled); the canvas
 /// object's own transform is not used. A canvas nested under another starts its own root.
+/// A <see cref="WorldSpace"/> canvas instead stands at its object's place in the 3D world, a
+/// <see cref="ReferenceResolution"/>-sized panel of <see cref="WorldScale"/> world units per
+/// canvas unit, drawn over the view as a billboard (always facing the screen, never hidden behind
+/// objects) and never taking pointer events, so taps reach the colliders behind it.
 /// </summary>
 public sealed class Canvas : Component
 {
@@ -19,6 +24,11 @@ public sealed class Canvas : Component
 
     public int SortOrder;
 
+    public bool WorldSpace;
+
+    /// <summary>World units per canvas unit of a world-space canvas, before its object's scale.</summary>
+    public float WorldScale = 0.01f;
+
     /// <summary>Screen size in pixels: the world's screen, or the reference size outside a world.</summary>
     public Vector2 ScreenSize =>
         GameObject.World is { } world ? new Vector2(world.Screen.Width, world.Screen.Height) : ReferenceResolution;
@@ -27,7 +37,7 @@ public sealed class Canvas : Component
     public float ScaleFactor => ComputeScale(ScreenSize, ReferenceResolution, MatchWidthOrHeight);
 
     /// <summary>The canvas in its own units; it always covers the whole screen.</summary>
-    public Vector2 Size => ScreenSize / ScaleFactor;
+    public Vector2 Size => WorldSpace ? ReferenceResolution : ScreenSize / ScaleFactor;
 
     public UiFrame RootFrame => UiFrame.ForCanvas(Size);
 
@@ -42,6 +52,40 @@ public sealed class Canvas : Component
         var logWidth = MathF.Log2(screen.X / reference.X);
         var logHeight = MathF.Log2(screen.Y / reference.Y);
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * match);
+    }
+
+    /// <summary>
+    /// Where a world-space canvas shows through <paramref name="camera"/>: its root frame centred on
+    /// the screen point of its object, and pixels per canvas unit at that depth. False when it is
+    /// behind the camera or not a world-space canvas.
+    /// </summary>
+    public bool TryGetWorldFrame(Camera camera, out UiFrame root, out float pixelsPerUnit)
+    {
+        root = default;
+        pixelsPerUnit = 0f;
+        if (!WorldSpace)
+        {
+            return false;
+        }
+
+        var screen = camera.WorldToScreenPoint(Transform.Position);
+        if (screen.Z <= camera.NearClipPlane)
+        {
+            return false;
+        }
+
+        var lossy = Transform.LossyScale;
+        var objectScale = MathF.Max(MathF.Abs(lossy.X), MathF.Max(MathF.Abs(lossy.Y), MathF.Abs(lossy.Z)));
+        var tan = MathF.Tan(camera.FieldOfView * 0.5f * (MathF.PI / 180f));
+        pixelsPerUnit = WorldScale * objectScale * World.Screen.Height / (2f * screen.Z * tan);
+        if (pixelsPerUnit <= 0f)
+        {
+            return false;
+        }
+
+        var size = Size;
+        root = new UiFrame(Matrix3x2.CreateTranslation(new Vector2(screen.X, screen.Y) / pixelsPerUnit), size, new Vector2(0.5f));
+        return true;
     }
 
     public Vector2 CanvasToScreen(Vector2 canvasPoint) => canvasPoint * ScaleFactor;

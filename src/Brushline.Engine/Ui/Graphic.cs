@@ -11,6 +11,12 @@ public abstract class Graphic : Component
     /// <summary>Whether the graphic takes pointer events (and so blocks what lies below it).</summary>
     public bool RaycastTarget = true;
 
+    /// <summary>
+    /// Whether a press on this graphic keeps the colliders behind it from being tapped. Off for a
+    /// full-screen drag surface, which takes every press yet must let taps reach the world.
+    /// </summary>
+    public bool BlocksWorldTaps = true;
+
     private RectTransform? _rect;
 
     /// <summary>Multiplies <see cref="Color"/> when drawn; buttons set it for their press tint.</summary>

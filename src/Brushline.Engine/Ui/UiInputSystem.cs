@@ -69,9 +69,13 @@ public sealed class UiInputSystem : IFrameSystem
         var hit = _raycaster.Raycast(world, position);
         _pressCollider = null;
         _pressed = hit is null ? null : UiRaycaster.ReceiverOf(hit);
-        if (hit is null)
+        if (hit is null || !hit.BlocksWorldTaps)
         {
             _pressCollider = WorldTap?.Invoke(world, position);
+        }
+
+        if (hit is null)
+        {
             return;
         }
 
@@ -128,8 +132,8 @@ public sealed class UiInputSystem : IFrameSystem
             clicked.Click();
         }
 
-        // The collider is only picked for a press no element took.
-        if (hit is null && EngineObject.IsAlive(pressCollider) && WorldTap is not null)
+        // The collider is only picked for a press no element took, or one that lets taps through.
+        if ((hit is null || !hit.BlocksWorldTaps) && EngineObject.IsAlive(pressCollider) && WorldTap is not null)
         {
             var collider = WorldTap(world, position);
             if (collider is not null && collider == pressCollider)

@@ -18,6 +18,11 @@ public sealed class UiRaycaster
         for (var i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
+            if (canvas.WorldSpace)
+            {
+                continue;
+            }
+
             var hit = HitNode(canvas.Transform, canvas.RootFrame, canvas.ScreenToCanvas(screenPoint));
             if (hit is not null)
             {

@@ -37,6 +37,10 @@ public sealed class GameData
 
     public ParticlePlayer characterSpeed = new();
 
+    /// <summary>Cloned for the floating values shown where money is earned.</summary>
+    /// <summary>The hovering value label's template (its root carries the label component).</summary>
+    public Engine.Scene.GameObject? hoveringText;
+
     /// <summary>Loads "Data" through the installed resource loader; a missing or broken file fails here, naming itself.</summary>
     public static void OnLoad() => Instance = Services.Resources.Load<GameData>(ResourceName);
 

@@ -2,6 +2,7 @@ using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Core;
+using Brushline.Game.Ending;
 using Brushline.Game.Road;
 using Brushline.Game.Ui;
 
@@ -86,6 +87,13 @@ public sealed class GameManager : MonoSingleton<GameManager>
         World.FindFirstObjectOfType<LevelBar>()!.SetLevelBar();
         TapToStart.ins.Show(level.ConceptText);
         ProgressBar.ins?.SetLevelText(index + 1);
+    }
+
+    /// <summary>Puts a new template in slot <paramref name="index"/> of the rotation (a level file edited while the game runs).</summary>
+    public void ReplaceLevel(int index, Level template)
+    {
+        levelPrefabs[index] = template;
+        _levels = new CyclingList<Level>(levelPrefabs);
     }
 
     /// <summary>Reloads the whole scene; the stored level loads again.</summary>
@@ -179,9 +187,14 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         Player.CollectPoint = 0;
         Player.CollectShowPoint = 0;
+        Table.ResetCollectableCount();
         for (var i = 0; i < Thrash.ChildCount; i++)
         {
-            GameObject.Destroy(Thrash.GetChild(i).GameObject);
+            // Out of play at once: a load happens mid-frame (a tap), and the new level must not
+            // meet the old one's colliders in this frame's physics, nor find its locator.
+            var old = Thrash.GetChild(i).GameObject;
+            old.SetActive(false);
+            GameObject.Destroy(old);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Ui;
+using Brushline.Engine.Input;
 using Brushline.Game.Ui;
 using EngineInput = Brushline.Engine.Input.Input;
 
@@ -10,11 +11,15 @@ namespace Brushline.Game.Road;
 /// <summary>
 /// The drag surface: while a press lasts it raises <see cref="OnMouseDrag"/> every frame with the
 /// pointer's motion in viewport units times <see cref="sensitivity"/>, so a swipe means the same
-/// on every screen size.
+/// on every screen size. The steering keys (arrows, A and D) and a pad's stick raise the same
+/// event, as a drag of <see cref="keySteerSpeed"/> screen widths a second would, while no screen is up.
 /// </summary>
 public sealed class InputManager : Engine.Scene.Component
 {
     public float sensitivity = 1f;
+
+    /// <summary>Screen widths per second that a held steering key drags; 0.8 crosses the road in about 0.6 s.</summary>
+    public float keySteerSpeed = 0.8f;
 
     private bool isDragEnabled;
     private Vector3 previousPosition;
@@ -74,8 +79,37 @@ public sealed class InputManager : Engine.Scene.Component
                 }
             }
 
+            SteerByKeys();
             yield return null;
         }
+    }
+
+    /// <summary>−1..1: left keys and right keys cancel out, the stick adds to them.</summary>
+    public static float SteerAxis()
+    {
+        var keys = 0f;
+        if (EngineInput.GetKey(Key.Left) || EngineInput.GetKey(Key.A))
+        {
+            keys -= 1f;
+        }
+
+        if (EngineInput.GetKey(Key.Right) || EngineInput.GetKey(Key.D))
+        {
+            keys += 1f;
+        }
+
+        return Math.Clamp(keys + EngineInput.StickX, -1f, 1f);
+    }
+
+    private void SteerByKeys()
+    {
+        var axis = SteerAxis();
+        if (axis == 0f || ShownScreen.Any())
+        {
+            return;
+        }
+
+        OnMouseDrag?.Invoke(new Vector2(axis * keySteerSpeed * World.Clock.DeltaTime * sensitivity, 0f));
     }
 
     private Vector3 ViewportPointer()

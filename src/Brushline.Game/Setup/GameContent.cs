@@ -13,12 +13,15 @@ namespace Brushline.Game.Setup;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(PrefabLibrary library, List<GameObject> levels, List<LevelError> errors)
+    private GameContent(string contentDir, PrefabLibrary library, List<GameObject> levels, List<LevelError> errors)
     {
+        ContentDir = contentDir;
         Library = library;
         Levels = levels;
         Errors = errors;
     }
+
+    public string ContentDir { get; }
 
     public PrefabLibrary Library { get; }
 
@@ -39,7 +42,7 @@ public sealed class GameContent
             log.Error($"level skipped: {e}");
         }
 
-        return new GameContent(library, levels, errors);
+        return new GameContent(contentDir, library, levels, errors);
     }
 
     public GameObject BuildScene() => MainScene.Build(Levels, Library);

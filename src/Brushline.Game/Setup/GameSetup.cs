@@ -4,6 +4,8 @@ using Brushline.Engine.Cameras;
 using Brushline.Engine.Physics;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
+using Brushline.Game.Stations;
+using Brushline.Game.Ending;
 using Brushline.Game.Flow;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
@@ -41,6 +43,8 @@ public static class GameSetup
         StackRegistration.Register(library);
         SceneryRegistration.Register(library);
         UiRegistration.Register(library);
+        StationsRegistration.Register(library);
+        EndingRegistration.Register(library);
         return library;
     }
 

@@ -9,6 +9,7 @@ using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 using Brushline.Game.Scenery;
 using Brushline.Game.Ui;
+using Brushline.Game.Stations;
 
 namespace Brushline.Game.Setup;
 
@@ -73,12 +74,15 @@ public static class MainScene
 
         // Drawn first, so every bar and screen lies above it and takes its own taps.
         var surface = UiShapes.Stretch(canvasObject.Transform, "DragSurface").GameObject;
-        surface.AddComponent<Image>().Color = Color.Clear;
+        var surfaceImage = surface.AddComponent<Image>();
+        surfaceImage.Color = Color.Clear;
+        // Steering takes every press, yet the restaurant's tables must still be tappable.
+        surfaceImage.BlocksWorldTaps = false;
         surface.AddComponent<EventTrigger>();
         // A swipe across about half the screen takes the brush from one edge of the road to the other.
         surface.AddComponent<InputManager>().sensitivity = DragSensitivity;
 
-        string[] order = { UiPrefabs.LevelBar, UiPrefabs.ProgressBar, UiPrefabs.StartScreen, UiPrefabs.WinScreens, UiPrefabs.LossScreen };
+        string[] order = { UiPrefabs.LevelBar, UiPrefabs.ProgressBar, StationPrefabs.Wallet, UiPrefabs.StartScreen, UiPrefabs.WinScreens, UiPrefabs.LossScreen };
         foreach (var name in order)
         {
             library.Build(name).Transform.SetParent(canvasObject.Transform, worldPositionStays: false);

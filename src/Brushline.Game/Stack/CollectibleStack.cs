@@ -4,11 +4,12 @@ using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Core;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Stack;
 
 /// <summary>A brush that waits on the road until the player's stack touches it, then joins the chain.</summary>
-public sealed class CollectibleStack : Component
+public sealed class CollectibleStack : Component, ILevelEndingBrush
 {
     /// <summary>Where the next brush sits from this one, in this brush's own axes.</summary>
     public Vector3 Offset = new(0f, 0f, 1f);
@@ -24,6 +25,8 @@ public sealed class CollectibleStack : Component
     private bool isTriggered;
 
     public bool IsCollected => isTriggered;
+
+    public void EnterLevelEnding() => isLevelEnding = true;
 
     /// <summary>The stack that lists this brush, while it does.</summary>
     public Stacker? Owner { get; internal set; }
@@ -53,6 +56,7 @@ public sealed class CollectibleStack : Component
         }
 
         Services.Haptics.Pulse(HapticPulse.Heavy);
+        Sound.Play(SoundId.Pop);
         StarsParticle?.Play();
         stacker.Collect(this);
         MarkCollected();

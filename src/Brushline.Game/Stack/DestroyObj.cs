@@ -4,6 +4,7 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Audio;
 using Brushline.Game.Core;
 
 namespace Brushline.Game.Stack;
@@ -27,6 +28,7 @@ public sealed class DestroyObj : Component
         if (other.CompareTag("Block"))
         {
             Services.Haptics.Pulse(HapticPulse.Heavy);
+            Sound.Play(SoundId.Thud);
             LeaveStack();
             StartRoutine(WallDestruction());
         }

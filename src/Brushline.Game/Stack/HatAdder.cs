@@ -1,6 +1,7 @@
 using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Stack;
 
@@ -47,6 +48,7 @@ public sealed class HatAdder : Component
         }
 
         Services.Haptics.Pulse(HapticPulse.Heavy);
+        Sound.Play(SoundId.HatChime);
         brush.AddHat((int)hatType);
     }
 }

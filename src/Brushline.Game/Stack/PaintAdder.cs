@@ -2,6 +2,7 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Stack;
 
@@ -47,6 +48,7 @@ public sealed class PaintAdder : Component
         }
 
         Services.Haptics.Pulse(HapticPulse.Heavy);
+        Sound.Play(SoundId.PaintChime);
         if (paintPlaceType == PaintPlaceType.Bottom)
         {
             brush.SetBottom(material, isBadPaint);

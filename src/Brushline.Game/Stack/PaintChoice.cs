@@ -13,6 +13,9 @@ public sealed class PaintChoice : Component
     public MeshRenderer[] panels = Array.Empty<MeshRenderer>();
     public GameObject? badMarks;
 
+    /// <summary>Shows the paint's mark and name, so the gate does not rely on its colour alone.</summary>
+    public TextLabel? nameLabel;
+
     protected override void Awake()
     {
         if (!PaintPalette.TryGet(paint, out var material, out var bad))
@@ -36,5 +39,9 @@ public sealed class PaintChoice : Component
         }
 
         badMarks?.SetActive(bad);
+        if (nameLabel is not null)
+        {
+            nameLabel.Text = PaintPalette.GateText(paint);
+        }
     }
 }

@@ -5,20 +5,24 @@ namespace Brushline.Game.Stack;
 /// <summary>The named paints that gates hand out. Bad paints look it: muddy, murky, dull.</summary>
 public static class PaintPalette
 {
-    private static readonly (string Name, string Hex, bool Bad)[] Entries =
+    // Each paint also has its own mark, so gates can be told apart without seeing their colour.
+    private static readonly (string Name, string Hex, bool Bad, string Symbol)[] Entries =
     {
-        ("Pink", "#FF5D8F", false),
-        ("Coral", "#FF8A5B", false),
-        ("Peach", "#FFC09F", false),
-        ("Gold", "#FFD23F", false),
-        ("Mint", "#5CE1B8", false),
-        ("Sky", "#5DADEC", false),
-        ("Lilac", "#B388EB", false),
-        ("Ruby", "#E63946", false),
-        ("Mud", "#6B4F2A", true),
-        ("Sludge", "#6E7B3A", true),
-        ("Tar", "#2A2A2E", true),
+        ("Pink", "#FF5D8F", false, "*"),
+        ("Coral", "#FF8A5B", false, "#"),
+        ("Peach", "#FFC09F", false, "°"),
+        ("Gold", "#FFD23F", false, "¤"),
+        ("Mint", "#5CE1B8", false, "+"),
+        ("Sky", "#5DADEC", false, "~"),
+        ("Lilac", "#B388EB", false, "§"),
+        ("Ruby", "#E63946", false, "="),
+        ("Mud", "#6B4F2A", true, "×"),
+        ("Sludge", "#6E7B3A", true, "÷"),
+        ("Tar", "#2A2A2E", true, "%"),
     };
+
+    /// <summary>Put around a bad paint's name on its gate.</summary>
+    public const string WarningMark = "!";
 
     private static readonly Dictionary<string, Material> Materials = new(StringComparer.Ordinal);
     private static readonly object Gate = new();
@@ -35,6 +39,22 @@ public static class PaintPalette
     }
 
     public static bool Contains(string name) => IndexOf(name) >= 0;
+
+    /// <summary>The paint's own mark; empty for a name not in the palette.</summary>
+    public static string Symbol(string name) => IndexOf(name) is var i && i >= 0 ? Entries[i].Symbol : "";
+
+    /// <summary>What a gate of this paint reads: mark and name, and for a bad paint a warning either side.</summary>
+    public static string GateText(string name)
+    {
+        var i = IndexOf(name);
+        if (i < 0)
+        {
+            return "";
+        }
+
+        var text = $"{Entries[i].Symbol} {Entries[i].Name.ToUpperInvariant()}";
+        return Entries[i].Bad ? $"{WarningMark} {text} {WarningMark}" : text;
+    }
 
     public static bool IsBad(string name) => IndexOf(name) is var i && i >= 0 && Entries[i].Bad;
 

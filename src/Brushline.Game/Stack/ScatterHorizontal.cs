@@ -1,6 +1,7 @@
 using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Stack;
 
@@ -16,6 +17,7 @@ public sealed class ScatterHorizontal : Component
         }
 
         Services.Haptics.Pulse(HapticPulse.Heavy);
+        Sound.Play(SoundId.Thud);
         if (other.GetComponent<CollectibleStack>() is { } brush)
         {
             stacker.ScatterHead(brush);

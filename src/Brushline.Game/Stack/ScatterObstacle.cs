@@ -2,6 +2,7 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Stack;
 
@@ -20,6 +21,7 @@ public sealed class ScatterObstacle : Component
 
         TouchParticle?.Play();
         Services.Haptics.Pulse(HapticPulse.Heavy);
+        Sound.Play(SoundId.Thud);
         if (other.GetComponent<CollectibleStack>() is { } brush)
         {
             stacker.ScatterRest(brush);

@@ -114,6 +114,10 @@ public static partial class StackPrefabs
         Shapes.Add(marks.Transform, "CrossB", Mesh.Box, Bad, Vector3.Zero, new Vector3(1.2f, 0.2f, 0.1f)).Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -0.785f);
         marks.SetActive(false);
         choice.badMarks = marks;
+        var name = Shapes.Group(root.Transform, "PaintName", new Vector3(0f, 5.1f, 0f)).AddComponent<TextLabel>();
+        name.FontSize = 0.75f;
+        name.Color = Color.FromHex("#2B2D42");
+        choice.nameLabel = name;
         return root;
     }
 

@@ -24,13 +24,10 @@ public sealed partial class Stacker : Component
     [Designer]
     private Transform? stackParent;
 
-    private static readonly WaitForSeconds LevelEndingWait = new(0.3f);
-
     private List<CollectibleStack> stacks = new();
     private bool isFollowing;
     private bool isScaleScheduled;
     private Action? _unlockScale;
-    private Action? _showContinue;
 
     public Transform? StackParent
     {
@@ -91,14 +88,6 @@ public sealed partial class Stacker : Component
         }
     }
 
-    /// <summary>The end of the road: the chain stops following for good; the continue screen follows 1.5 s later.</summary>
-    public IEnumerator LevelEnding()
-    {
-        isFollowing = false;
-        this.InvokeAfterSeconds(1.5f, _showContinue ??= ShowContinue);
-        yield return LevelEndingWait;
-    }
-
     /// <summary>One pass of the chain; the stacker runs it twice a frame.</summary>
     public void FollowPass(float deltaTime)
     {
@@ -156,12 +145,4 @@ public sealed partial class Stacker : Component
     }
 
     private void UnlockScale() => isScaleScheduled = false;
-
-    private static void ShowContinue()
-    {
-        if (EngineObject.IsAlive(TapToContinue.ins))
-        {
-            TapToContinue.ins.Show();
-        }
-    }
 }

@@ -1,6 +1,7 @@
 using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Stack;
 
@@ -17,5 +18,6 @@ public sealed class UpgradeDoor : Component
 
         brush.UpgradeHandle();
         Services.Haptics.Pulse(HapticPulse.Heavy);
+        Sound.Play(SoundId.UpgradeChime);
     }
 }

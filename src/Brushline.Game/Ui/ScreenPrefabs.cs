@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
+using Brushline.Engine.Tweening;
 using Brushline.Engine.Ui;
 using static Brushline.Game.Prefabs.UiShapes;
 
@@ -32,8 +33,11 @@ public static class ScreenPrefabs
         wrapped.maxCharsPerLine = 30;
 
         var prompt = ShadowedPanel(root.Transform, "TapToStartPill", Bottom, new Vector2(0, 380), new Vector2(760, 170), Pink, 85);
-        Label(prompt.Transform, "TapToStartText", "TAP TO START", Center, Vector2.Zero, new Vector2(740, 150), 92, Color.White);
+        var startText = Label(prompt.Transform, "TapToStartText", "TAP TO START", Center, Vector2.Zero, new Vector2(740, 150), 92, Color.White);
         Pulse(prompt.Transform, 0.05f);
+        startText.GameObject.AddComponent<FadingText>().Configure(startText, true, 0.7f, Color.White.WithAlpha(0.75f), Color.White, 0f, Ease.InOutSine);
+        startText.GameObject.AddComponent<RotationShakingText>().Configure(startText, 1f, 4f, 0.07f, 1.6f, Ease.InOutSine);
+        Animated(startText.GameObject);
         return root;
     }
 
@@ -47,7 +51,9 @@ public static class ScreenPrefabs
         var tap = TapArea(panel.Transform, "TapArea", Shade);
         tap.OnClick.AddListener(screens, static s => s.OnClick());
         var card = Card(panel.Transform, "LEVEL COMPLETE!", Green);
-        Label(card, "Hint", "TAP TO CONTINUE", Center, new Vector2(0, -90), new Vector2(700, 90), 54, Ink.WithAlpha(0.7f));
+        var hint = Label(card, "Hint", "TAP TO CONTINUE", Center, new Vector2(0, -90), new Vector2(700, 90), 54, Ink.WithAlpha(0.7f));
+        var bob = hint.GameObject.AddComponent<FloatingText>();
+        (bob.height, bob.duration, bob.ease) = (14f, 0.6f, Ease.InOutSine);
         Stars(card);
         screens.target = panel;
         panel.SetActive(false);
@@ -56,11 +62,13 @@ public static class ScreenPrefabs
         var shade = second.AddComponent<Image>();
         shade.Color = Shade;
         var secondCard = Card(second.Transform, "AWESOME!", Pink);
+        secondCard.Find("Title")!.GameObject.AddComponent<RotatingEntryText>().Configure(0.08f, 1);
         Label(secondCard, "Hint", "Ready for a new makeover?", Center, new Vector2(0, -40), new Vector2(760, 80), 44, Ink.WithAlpha(0.75f));
         var buttonImage = Panel(secondCard, "NextLevelButton", Bottom, new Vector2(0, 70), new Vector2(520, 140), Green, 70, blocks: true);
         var button = buttonImage.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(screens, static s => s.NewLevelEndButtonOnClick());
-        Label(buttonImage.Transform, "Label", "NEXT LEVEL", Center, Vector2.Zero, new Vector2(500, 120), 64, Color.White);
+        var next = Label(buttonImage.Transform, "Label", "NEXT LEVEL", Center, Vector2.Zero, new Vector2(500, 120), 64, Color.White);
+        next.GameObject.AddComponent<ScalingText>().Configure(next.RectTransform!, true, 0.5f, 1.08f, 0.95f, 0f, Ease.InOutSine);
         screens.newLevelEndUI = second;
         second.SetActive(false);
         return root;
@@ -95,6 +103,13 @@ public static class ScreenPrefabs
     /// <summary>A gentle endless breathing of scale, started when the object first wakes up.</summary>
     internal static void Pulse(Transform target, float amount) =>
         target.GameObject.AddComponent<Pulse>().amount = amount;
+
+    /// <summary>Its animated texts start together whenever the object is shown.</summary>
+    private static void Animated(GameObject go)
+    {
+        go.AddComponent<UIAnimatedMaster>();
+        go.AddComponent<AnimateWhenShown>();
+    }
 
     private static Transform Card(Transform parent, string title, Color accent)
     {

@@ -1,5 +1,6 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 using Brushline.Game.Core;
 
 namespace Brushline.Game.Ui;
@@ -21,6 +22,7 @@ public sealed class TapToContinue : Component
     public void Show()
     {
         target.SetActive(true);
+        Sound.Play(SoundId.Fanfare);
         Services.Analytics.LevelCompleted(LevelScope.LevelPref.GetValue());
     }
 
@@ -30,10 +32,15 @@ public sealed class TapToContinue : Component
         Hide();
     }
 
+    /// <summary>
+    /// Goes on to the next level. A continue panel shown again meanwhile (a second table collected
+    /// late schedules its own screen) closes too, or it would carry into the next level and skip it.
+    /// </summary>
     public void NewLevelEndButtonOnClick()
     {
         OnTapToContinue?.Invoke();
         HideNewLevelEndUI();
+        Hide();
     }
 
     protected override void Awake() => ins = this;

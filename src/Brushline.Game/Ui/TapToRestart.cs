@@ -1,5 +1,6 @@
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Audio;
 using Brushline.Game.Core;
 
 namespace Brushline.Game.Ui;
@@ -16,6 +17,7 @@ public sealed class TapToRestart : Component
     public void Show()
     {
         target.SetActive(true);
+        Sound.Play(SoundId.Fail);
         Services.Analytics.LevelFailed(LevelScope.LevelPref.GetValue());
     }
 

@@ -29,6 +29,8 @@ public sealed class CommandLineFixture : IDisposable
 
     public bool ValidateCalled { get; private set; }
 
+    public RenderLevelsOptions? Rendered { get; private set; }
+
     public string Output { get; private set; } = "";
 
     public string Error { get; private set; } = "";
@@ -51,12 +53,14 @@ public sealed class CommandLineFixture : IDisposable
         Simulated = null;
         Validated = null;
         ValidateCalled = false;
+        Rendered = null;
         var output = new StringWriter();
         var error = new StringWriter();
         var actions = new CommandActions(
             o => { Played = o; return 0; },
             o => { Simulated = o; return 0; },
-            dir => { Validated = dir; ValidateCalled = true; return 0; });
+            dir => { Validated = dir; ValidateCalled = true; return 0; },
+            o => { Rendered = o; return 0; });
         var exit = BrushlineCli.Run(Expand(args), actions, output, error);
         Output = output.ToString();
         Error = error.ToString();

@@ -50,6 +50,13 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [InlineData("DIR", "validate-levels", "{root}/no-such-levels")]
     [InlineData("DIR", "validate-levels", "")]
     [InlineData("extra", "validate-levels", "{folder}", "extra")]
+    [InlineData("--plot", "sim", "--plot", "{root}/no-such-folder/plot.svg")]
+    [InlineData("--plot", "sim", "--plot", "{folder}")]
+    [InlineData("--out", "render-levels")]
+    [InlineData("--out", "render-levels", "--out", "")]
+    [InlineData("--out", "render-levels", "--out", "{file}")]
+    [InlineData("--out", "render-levels", "--out", "{file}/maps")]
+    [InlineData("--levels-dir", "render-levels", "--out", "{root}/maps", "--levels-dir", "{root}/no-such-levels")]
     public void ABadCommandLine_IsRefusedWithOneLineNamingTheOption_AndExitTwo(string named, params string[] args)
     {
         var exit = _cli.Run(args);
@@ -63,14 +70,15 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         Assert.Null(_cli.Played);
         Assert.Null(_cli.Simulated);
         Assert.False(_cli.ValidateCalled);
+        Assert.Null(_cli.Rendered);
     }
 
     public static TheoryData<string[], HostOptions> GoodPlayLines => new()
     {
         { Array.Empty<string>(), new HostOptions() },
         { new[] { "--headless", "--frames", "12" }, new HostOptions { Headless = true, Frames = 12 } },
-        { new[] { "--size", "720x1280", "--screenshot", "{root}/a.png", "--frames", "12", "--demo", "--data-dir", "{root}/data" }, new HostOptions { Width = 720, Height = 1280, Screenshot = "{root}/a.png", Frames = 12, Demo = true, DataDir = "{root}/data" } },
-        { new[] { "--size", "960X540" }, new HostOptions { Width = 960, Height = 540 } },
+        { new[] { "--size", "720x1280", "--screenshot", "{root}/a.png", "--frames", "12", "--demo", "--data-dir", "{root}/data" }, new HostOptions { Width = 720, Height = 1280, SizeGiven = true, Screenshot = "{root}/a.png", Frames = 12, Demo = true, DataDir = "{root}/data" } },
+        { new[] { "--size", "960X540" }, new HostOptions { Width = 960, Height = 540, SizeGiven = true } },
         { new[] { "--screenshot", "{root}/a.png" }, new HostOptions { Screenshot = "{root}/a.png", Frames = HostOptions.DefaultScreenshotFrames } },
         { new[] { "--autoplay" }, new HostOptions { Autoplay = true } },
         { new[] { "--input", "{file}" }, new HostOptions { InputFile = "{file}", Autoplay = true } },
@@ -89,8 +97,8 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     {
         { new[] { "sim" }, new SimOptions() },
         {
-            new[] { "sim", "--levels", "200", "--seed", "-7", "--data-dir", "{root}/data", "--levels-dir", "{folder}", "--input", "{file}", "--report", "{root}/r.json", "--max-seconds", "30" },
-            new SimOptions { Levels = 200, Seed = -7, DataDir = "{root}/data", LevelsDir = "{folder}", InputFile = "{file}", ReportFile = "{root}/r.json", MaxSecondsPerLevel = 30 }
+            new[] { "sim", "--levels", "200", "--seed", "-7", "--data-dir", "{root}/data", "--levels-dir", "{folder}", "--input", "{file}", "--report", "{root}/r.json", "--plot", "{root}/p.svg", "--max-seconds", "30" },
+            new SimOptions { Levels = 200, Seed = -7, DataDir = "{root}/data", LevelsDir = "{folder}", InputFile = "{file}", ReportFile = "{root}/r.json", PlotFile = "{root}/p.svg", MaxSecondsPerLevel = 30 }
         },
     };
 
@@ -99,7 +107,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     public void AGoodSimLine_GivesTheOptions(string[] args, SimOptions expected)
     {
         Assert.Equal(0, _cli.Run(args));
-        Assert.Equal(expected with { DataDir = Ex(expected.DataDir), LevelsDir = Ex(expected.LevelsDir), InputFile = Ex(expected.InputFile), ReportFile = Ex(expected.ReportFile) }, _cli.Simulated);
+        Assert.Equal(expected with { DataDir = Ex(expected.DataDir), LevelsDir = Ex(expected.LevelsDir), InputFile = Ex(expected.InputFile), ReportFile = Ex(expected.ReportFile), PlotFile = Ex(expected.PlotFile) }, _cli.Simulated);
         Assert.Null(_cli.Played);
     }
 
@@ -114,9 +122,26 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     }
 
     [Theory]
-    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--data-dir", "--help", "sim", "validate-levels")]
-    [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--max-seconds", "--help")]
+    [InlineData(null)]
+    [InlineData("{folder}")]
+    public void RenderLevels_MakesItsOutputFolderBeforeItRuns_AndTakesAnOptionalLevelsFolder(string? levels)
+    {
+        var args = new List<string> { "render-levels", "--out", "{root}/made/maps" };
+        if (levels is not null)
+        {
+            args.AddRange(new[] { "--levels-dir", levels });
+        }
+
+        Assert.Equal(0, _cli.Run(args.ToArray()));
+        Assert.Equal(new RenderLevelsOptions { OutDir = Ex("{root}/made/maps")!, LevelsDir = Ex(levels) }, _cli.Rendered);
+        Assert.True(Directory.Exists(Ex("{root}/made/maps")));
+    }
+
+    [Theory]
+    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--data-dir", "--help", "sim", "validate-levels", "render-levels")]
+    [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--plot", "--max-seconds", "--help")]
     [InlineData("validate-levels", "DIR", "--help")]
+    [InlineData("render-levels", "--out", "--levels-dir", "--help")]
     public void Help_OfEachCommand_ListsEachOption(string command, params string[] expected)
     {
         var exit = _cli.Run(command == "" ? new[] { "--help" } : new[] { command, "--help" });
@@ -149,6 +174,11 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         foreach (var option in SimOptions.CreateOptions().Options)
         {
             Assert.Contains($"`brushline sim {option.Name}", table);
+        }
+
+        foreach (var option in RenderLevelsOptions.CreateOptions().Options)
+        {
+            Assert.Contains($"`brushline render-levels {option.Name}", table);
         }
 
         Assert.Contains("`brushline validate-levels [DIR]`", table);

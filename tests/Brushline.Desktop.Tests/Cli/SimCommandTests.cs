@@ -165,7 +165,7 @@ public class SimCommandTests : IDisposable
     }
 
     private static string WithOpening(string level, string seconds) =>
-        level.Replace("\"objects\": [],", $"\"objects\": [], \"opening\": {{ \"play\": true, \"duration\": {seconds} }},");
+        level.Replace("\"objects\": [", $"\"opening\": {{ \"play\": true, \"duration\": {seconds} }}, \"objects\": [");
 
     private static int StoredIndex(string dataDir) =>
         JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json"))).RootElement.GetProperty("LevelIndex").GetProperty("int").GetInt32();

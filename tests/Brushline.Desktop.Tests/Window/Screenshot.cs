@@ -41,10 +41,11 @@ public sealed class Screenshot : IDisposable
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var stdout = process.StandardOutput.ReadToEndAsync();
-        if (!process.WaitForExit(60_000))
+        // Software GL on a busy machine can run well under 60 fps: long autoplay captures need room.
+        if (!process.WaitForExit(240_000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail("the program did not exit within a minute");
+            Assert.Fail("the program did not exit within four minutes");
         }
 
         Assert.True(process.ExitCode == 0, $"exit code {process.ExitCode}\n{stdout.Result}\n{stderr.Result}");

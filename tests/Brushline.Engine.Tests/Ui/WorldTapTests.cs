@@ -35,6 +35,26 @@ public class WorldTapTests
         Assert.Equal(rightTaps, right.Taps);
     }
 
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 1)]
+    public void ASurfaceThatLetsTapsThroughStillTakesItsPressAndTheColliderBehindItIsTapped(bool blocks, int taps)
+    {
+        var scene = new UiScene();
+        var collider = new GameObject("c").AddComponent<TapCollider>();
+        scene.Input.WorldTap = (_, _) => collider;
+        var surface = UiScene.Element(scene.Canvas.Transform, "surface", Vector2.Zero, new Vector2(1080, 1920)).GameObject;
+        surface.AddComponent<Image>().BlocksWorldTaps = blocks;
+        var trigger = surface.AddComponent<EventTrigger>();
+        var downs = 0;
+        trigger.PointerDown.Add(_ => downs++);
+
+        scene.Tap(Left, Left);
+
+        Assert.Equal(1, downs);
+        Assert.Equal(taps, collider.Taps);
+    }
+
     [Fact]
     public void ColliderDestroyedBeforeRelease_GetsNoTap()
     {

@@ -36,11 +36,11 @@ public sealed class RoadsideSceneryTests : IDisposable
     // Stored level index → the level played and its theme (the rotation skips the first level after one pass).
     [Theory]
     [InlineData(1, "002-curves", EnvironmentPrefabs.CityEnvironment, 1)]
-    [InlineData(15, "002-curves", EnvironmentPrefabs.ParkEnvironment, 1)]
-    [InlineData(22, "002-curves", EnvironmentPrefabs.BeachEnvironment, 1)]
+    [InlineData(12, "002-curves", EnvironmentPrefabs.ParkEnvironment, 1)]
+    [InlineData(23, "002-curves", EnvironmentPrefabs.BeachEnvironment, 1)]
     [InlineData(7, "008-lane-door", EnvironmentPrefabs.CityEnvironment, 3)]
-    [InlineData(14, "008-lane-door", EnvironmentPrefabs.ParkEnvironment, 3)]
-    [InlineData(21, "008-lane-door", EnvironmentPrefabs.BeachEnvironment, 3)]
+    [InlineData(18, "008-lane-door", EnvironmentPrefabs.ParkEnvironment, 3)]
+    [InlineData(29, "008-lane-door", EnvironmentPrefabs.BeachEnvironment, 3)]
     [InlineData(0, "001-straight", EnvironmentPrefabs.CityEnvironment, 1)]
     public void NothingDrawnBesideTheRoadComesWithinTheMarginOfAnyPartOfIt(int stored, string level, string theme, int roadParts)
     {

@@ -7,6 +7,7 @@ using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 using Brushline.Game.Setup;
 using Brushline.Game.Stack;
+using Brushline.Game.Stations;
 
 namespace Brushline.Game.Tests.Stack;
 
@@ -72,6 +73,8 @@ public class StackPlaythroughTests
         var dir = Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "..", "content", "levels");
         var level = LevelValidator.Parse(file, File.ReadAllText(Path.Combine(dir, file)), library, errors);
         Assert.Empty(errors);
+        // Stations pay into the wallet, so the scene has one.
+        GameObject.Instantiate(library.Get(StationPrefabs.Wallet));
         var clone = GameObject.Instantiate(LevelLoader.Build(level!, library));
         scene.Frames(1);
         var player = clone.GetComponentInChildren<Player>()!;

@@ -82,6 +82,22 @@ public sealed class ScreensTests : IDisposable
         Assert.False(TapToContinue.ins.newLevelEndUI.ActiveSelf);
     }
 
+    // Mended: a second Show while the second panel was up left the continue panel open into the next level.
+    [Fact]
+    public void GoingOnClosesAContinuePanelShownAgainMeanwhile()
+    {
+        TapToContinue.OnTapToContinue += HeardContinue;
+        TapToContinue.ins.Show();
+        TapToContinue.ins.OnClick();
+        TapToContinue.ins.Show();
+
+        TapToContinue.ins.NewLevelEndButtonOnClick();
+
+        Assert.Equal(new[] { "continue" }, _heard);
+        Assert.False(TapToContinue.ins.target.ActiveSelf);
+        Assert.False(TapToContinue.ins.newLevelEndUI.ActiveSelf);
+    }
+
     [Fact]
     public void ARestartTapRaisesAndHides()
     {

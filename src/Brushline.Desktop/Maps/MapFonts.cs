@@ -1,0 +1,11 @@
+namespace Brushline.Desktop.Maps;
+
+/// <summary>The two sizes a map writes in; both null when the machine has no TTF face, and the map goes unlabelled.</summary>
+public sealed record MapFonts(MapFont? Title, MapFont? Label)
+{
+    public static MapFonts None { get; } = new(null, null);
+
+    public bool Available => Title is not null && Label is not null;
+
+    public static MapFonts Load() => new(MapFont.Load("DejaVu Sans:bold", 20), MapFont.Load("DejaVu Sans", 13));
+}

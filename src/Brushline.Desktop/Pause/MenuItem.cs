@@ -1,0 +1,14 @@
+namespace Brushline.Desktop.Pause;
+
+public enum MenuItem
+{
+    Resume,
+    Settings,
+    Quit,
+    VolumeDown,
+    VolumeUp,
+    Mute,
+    Shake,
+    Fullscreen,
+    Back,
+}

@@ -1,0 +1,169 @@
+using System.Globalization;
+using Brushline.Desktop.Settings;
+
+namespace Brushline.Desktop.Pause;
+
+/// <summary>
+/// The "Paused" panel and the settings panel behind it. Esc or a lost window focus opens it; Esc
+/// goes back a page; clicks (on release, so the press never reaches the game) pick an item. While
+/// it is open the host keeps the world paused. Pure logic: the host feeds it the window's input
+/// and <see cref="PauseOverlay"/> draws it.
+/// </summary>
+public sealed class PauseMenu
+{
+    public const float ButtonWidth = 300, ButtonHeight = 56, Gap = 14, TitleHeight = 80;
+
+    private static readonly MenuItem[] PausedItems = { MenuItem.Resume, MenuItem.Settings, MenuItem.Quit };
+    private static readonly MenuItem[] SettingsItems = { MenuItem.VolumeDown, MenuItem.VolumeUp, MenuItem.Mute, MenuItem.Shake, MenuItem.Fullscreen, MenuItem.Back };
+
+    private readonly List<(MenuItem Item, MenuRect Box)> _layout = new();
+    private string _volumeLabel = "";
+
+    public PauseMenu(GameSettings settings)
+    {
+        Settings = settings;
+        RefreshLabels();
+    }
+
+    /// <summary>Raised with the new settings whenever the player changes one.</summary>
+    public event Action<GameSettings>? SettingsChanged;
+
+    public MenuPage Page { get; private set; }
+
+    public bool IsOpen => Page != MenuPage.Closed;
+
+    public bool QuitRequested { get; private set; }
+
+    public GameSettings Settings { get; private set; }
+
+    public string Title => Page == MenuPage.Settings ? "Settings" : "Paused";
+
+    public void Open()
+    {
+        if (Page == MenuPage.Closed)
+        {
+            Page = MenuPage.Paused;
+        }
+    }
+
+    public void Update(in PauseInput input)
+    {
+        if (input.EscapePressed)
+        {
+            Page = Page switch
+            {
+                MenuPage.Closed => MenuPage.Paused,
+                MenuPage.Settings => MenuPage.Paused,
+                _ => MenuPage.Closed,
+            };
+            return;
+        }
+
+        if (input.FocusLost)
+        {
+            Open();
+        }
+
+        if (!IsOpen || !input.Clicked)
+        {
+            return;
+        }
+
+        var layout = Layout(input.ScreenWidth, input.ScreenHeight);
+        for (var i = 0; i < layout.Count; i++)
+        {
+            if (layout[i].Box.Contains(input.Mouse))
+            {
+                Activate(layout[i].Item);
+                return;
+            }
+        }
+    }
+
+    /// <summary>The current page's buttons, a column centred on the window; reused, do not keep it.</summary>
+    public IReadOnlyList<(MenuItem Item, MenuRect Box)> Layout(int screenWidth, int screenHeight)
+    {
+        _layout.Clear();
+        var items = Page == MenuPage.Settings ? SettingsItems : PausedItems;
+        var rows = Page == MenuPage.Settings ? items.Length - 1 : items.Length;
+        var height = TitleHeight + (rows * (ButtonHeight + Gap));
+        var x = (screenWidth - ButtonWidth) * 0.5f;
+        var y = ((screenHeight - height) * 0.5f) + TitleHeight;
+        for (var i = 0; i < items.Length; i++)
+        {
+            var item = items[i];
+            if (item == MenuItem.VolumeDown)
+            {
+                // The volume row: − and + on either side of the level.
+                _layout.Add((item, new MenuRect(x, y, ButtonHeight, ButtonHeight)));
+                continue;
+            }
+
+            if (item == MenuItem.VolumeUp)
+            {
+                _layout.Add((item, new MenuRect(x + ButtonWidth - ButtonHeight, y, ButtonHeight, ButtonHeight)));
+            }
+            else
+            {
+                _layout.Add((item, new MenuRect(x, y, ButtonWidth, ButtonHeight)));
+            }
+
+            y += ButtonHeight + Gap;
+        }
+
+        return _layout;
+    }
+
+    /// <summary>The volume level between its − and + buttons.</summary>
+    public string VolumeLabel => _volumeLabel;
+
+    public string Label(MenuItem item) => item switch
+    {
+        MenuItem.Resume => "Resume",
+        MenuItem.Settings => "Settings",
+        MenuItem.Quit => "Quit",
+        MenuItem.VolumeDown => "-",
+        MenuItem.VolumeUp => "+",
+        MenuItem.Mute => Settings.Muted ? "Sound: off" : "Sound: on",
+        MenuItem.Shake => Settings.CameraShake ? "Camera shake: on" : "Camera shake: off",
+        MenuItem.Fullscreen => Settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off",
+        _ => "Back",
+    };
+
+    /// <summary>Takes settings changed elsewhere (F11, the window moved) without raising <see cref="SettingsChanged"/>.</summary>
+    public void Replace(GameSettings settings)
+    {
+        Settings = settings;
+        RefreshLabels();
+    }
+
+    public void Activate(MenuItem item)
+    {
+        switch (item)
+        {
+            case MenuItem.Resume: Page = MenuPage.Closed; break;
+            case MenuItem.Settings: Page = MenuPage.Settings; break;
+            case MenuItem.Back: Page = MenuPage.Paused; break;
+            case MenuItem.Quit: QuitRequested = true; break;
+            case MenuItem.VolumeDown: Change(Settings with { Volume = Step(Settings.Volume, -1) }); break;
+            case MenuItem.VolumeUp: Change(Settings with { Volume = Step(Settings.Volume, 1) }); break;
+            case MenuItem.Mute: Change(Settings with { Muted = !Settings.Muted }); break;
+            case MenuItem.Shake: Change(Settings with { CameraShake = !Settings.CameraShake }); break;
+            case MenuItem.Fullscreen: Change(Settings with { Fullscreen = !Settings.Fullscreen }); break;
+        }
+    }
+
+    // Whole tenths, so ten presses always reach 0 or 1 exactly.
+    private static float Step(float volume, int direction) =>
+        Math.Clamp(MathF.Round(volume * 10f) + direction, 0f, 10f) / 10f;
+
+    private void Change(GameSettings settings)
+    {
+        Settings = settings;
+        RefreshLabels();
+        SettingsChanged?.Invoke(settings);
+    }
+
+    private void RefreshLabels() =>
+        _volumeLabel = "Volume " + ((int)MathF.Round(Settings.Volume * 100f)).ToString(CultureInfo.InvariantCulture) + "%";
+}

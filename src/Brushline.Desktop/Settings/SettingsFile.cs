@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Brushline.Engine.Services;
+
+namespace Brushline.Desktop.Settings;
+
+/// <summary>
+/// settings.json in the data folder, beside the store: read at start, written atomically (a new
+/// file renamed over the old) whenever a setting changes. A file that cannot be read as settings
+/// gives the defaults, with one log line, and is replaced at the next save.
+/// </summary>
+public static class SettingsFile
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
+
+    public static GameSettings Load(string dataDir, ILog log)
+    {
+        var path = PathIn(dataDir);
+        AtomicFile.DiscardLeftover(path);
+        if (!File.Exists(path))
+        {
+            return new GameSettings();
+        }
+
+        try
+        {
+            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
+                ?? throw new JsonException("the file holds null");
+            return read.Sanitised();
+        }
+        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            log.Warning($"{path}: settings unreadable ({ex.Message}); using the defaults");
+            return new GameSettings();
+        }
+    }
+
+    public static void Save(string dataDir, GameSettings settings, ILog log)
+    {
+        var path = PathIn(dataDir);
+        try
+        {
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(settings, Json));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"{path}: could not save the settings ({ex.Message})");
+        }
+    }
+}

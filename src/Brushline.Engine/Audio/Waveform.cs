@@ -1,0 +1,9 @@
+namespace Brushline.Engine.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Brushline.Engine.Cameras;
+using Brushline.Engine.Physics;
+using Brushline.Engine.Rendering;
+using Brushline.Engine.Scene;
+using Brushline.Game.Prefabs;
+
+namespace Brushline.Game.Ending;
+
+/// <summary>
+/// The restaurant that ends every road: a floor past the road's end, tables to buy and fill, the
+/// two cameras of the ending, confetti. Local +z runs on from the road; the character stops at 0.
+/// </summary>
+public static class EndingPrefabs
+{
+    public const string Restaurant = "Restaurant";
+    public const string Tower = "Tower";
+    public const string Placer = "Placer";
+
+    /// <summary>Above the follow camera (10) and the opening camera (20).</summary>
+    public const int CameraPriority = 30;
+
+    /// <summary>The table designs, in hierarchy order: ids shared by every level, costs to save up for.</summary>
+    public static readonly TableDesign[] Designs =
+    {
+        new(1, 0, 2, TableLook.Square, new Vector3(-3.2f, 0f, 10f)),
+        new(2, 15, 2, TableLook.Round, new Vector3(3.2f, 0f, 10f)),
+        new(3, 60, 3, TableLook.Long, new Vector3(-3.2f, 0f, 16f)),
+        new(4, 150, 4, TableLook.Deluxe, new Vector3(3.2f, 0f, 16f)),
+    };
+
+    private static readonly Color Floor = Color.FromHex("#FFF1E6");
+    private static readonly Color Tile = Color.FromHex("#F8C8DC");
+    private static readonly Color Awning = Color.FromHex("#FF5D8F");
+
+    public static GameObject BuildPlacer()
+    {
+        var root = GameObject.CreateTemplate(Placer);
+        root.AddComponent<Ending.Placer>();
+        return root;
+    }
+
+    public static GameObject BuildRestaurant()
+    {
+        var root = GameObject.CreateTemplate(Restaurant);
+        var area = root.AddComponent<LevelEnding>();
+        // Covers the last stretch of road, so the trailing brushes are drawn in as they arrive.
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Center = new Vector3(0f, 1.5f, -7f);
+        box.Size = new Vector3(7f, 3f, 16f);
+
+        BuildHall(root.Transform);
+        var tables = Shapes.Group(root.Transform, "Tables", Vector3.Zero);
+        foreach (var design in Designs)
+        {
+            TableBuilder.Build(tables.Transform, design);
+        }
+
+        area.levelEndingCam = Camera(root.Transform, "LevelEndingCam", new Vector3(0f, 9f, -11f), new Vector3(0f, 0.5f, 7f));
+        area.restaurantCam = Camera(root.Transform, "RestaurantCam", new Vector3(0f, 15f, 1f), new Vector3(0f, 0f, 13.5f));
+        area.Confetties = [Confetti(root.Transform, "ConfettiLeft", new Vector3(-5f, 0.5f, 12f)), Confetti(root.Transform, "ConfettiRight", new Vector3(5f, 0.5f, 12f))];
+        return root;
+    }
+
+    private static void BuildHall(Transform root)
+    {
+        Shapes.Add(root, "Floor", Mesh.Box, Floor, new Vector3(0f, -0.2f, 13f), new Vector3(15f, 0.4f, 14f));
+        for (var i = 0; i < 5; i++)
+        {
+            Shapes.Add(root, $"Tile{i}", Mesh.Box, Tile, new Vector3(-6f + i * 3f, 0.01f, 13f), new Vector3(1.4f, 0.02f, 13f));
+        }
+
+        var counter = Shapes.Group(root, "Counter", new Vector3(0f, 0f, 20.5f));
+        Shapes.Add(counter.Transform, "Bar", Mesh.Box, Color.FromHex("#B5838D"), new Vector3(0f, 0.8f, 0f), new Vector3(9f, 1.6f, 1.2f));
+        Shapes.Add(counter.Transform, "Top", Mesh.Box, Color.White, new Vector3(0f, 1.65f, 0f), new Vector3(9.4f, 0.15f, 1.5f));
+        Shapes.Add(counter.Transform, "Back", Mesh.Box, Color.FromHex("#FFE5EC"), new Vector3(0f, 2.5f, 1.2f), new Vector3(15f, 5f, 0.4f));
+        for (var i = 0; i < 7; i++)
+        {
+            var stripe = i % 2 == 0 ? Awning : Color.White;
+            Shapes.Add(counter.Transform, $"Awning{i}", Mesh.Box, stripe, new Vector3(-6.4f + i * 2.13f, 4.6f, 0.2f), new Vector3(2.13f, 0.3f, 2.2f));
+        }
+
+        var sign = Shapes.Group(counter.Transform, "Sign", new Vector3(0f, 5.6f, 1f));
+        var label = sign.AddComponent<TextLabel>();
+        label.Text = "BRUSH CAFE";
+        label.FontSize = 1.1f;
+        label.Color = Awning;
+        label.FaceCamera = false;
+    }
+
+    private static VirtualCamera Camera(Transform parent, string name, Vector3 position, Vector3 lookAt)
+    {
+        var go = Shapes.Group(parent, name, position);
+        go.Transform.LocalRotation = Rotations.LookRotation(lookAt - position, Vector3.UnitY);
+        var cam = go.AddComponent<VirtualCamera>();
+        cam.Priority = CameraPriority;
+        return cam;
+    }
+
+    private static GameObject Confetti(Transform parent, string name, Vector3 position)
+    {
+        var go = Shapes.Group(parent, name, position);
+        var p = go.AddComponent<ParticleSystem>();
+        p.PlayOnAwake = true;
+        p.Duration = 2f;
+        p.StartLifetime = new ParticleRange(1.2f, 2f);
+        p.StartSpeed = new ParticleRange(6f, 10f);
+        p.StartSize = new ParticleRange(0.15f, 0.3f);
+        p.StartColor = Color.FromHex("#FFD166");
+        p.StartColorAlt = Color.FromHex("#FF5D8F");
+        p.GravityModifier = 0.6f;
+        p.Shape = ParticleShape.Cone;
+        p.ConeAngle = 35f;
+        p.EmissionRate = 0f;
+        p.Bursts = [new ParticleBurst(0f, 80)];
+        p.MaxParticles = 120;
+        go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Five boxes in a column along local z, pink fading to gold when highlighted.</summary>
+    public static GameObject BuildTower()
+    {
+        var root = GameObject.CreateTemplate(Tower);
+        var tower = root.AddComponent<Ending.Tower>();
+        tower.z = 1.2f;
+        tower.colorChangeSpeed = 0.5f;
+        tower.HighlightColor = Gradient.Even(Color.FromHex("#FF5D8F"), Color.FromHex("#FFD166"), Color.FromHex("#FF5D8F"));
+        for (var i = 0; i < 5; i++)
+        {
+            Shapes.Add(root.Transform, $"Box{i}", Mesh.Box, Color.White, new Vector3(0f, 0.5f, i * 1.2f), Vector3.One);
+        }
+
+        return root;
+    }
+}
