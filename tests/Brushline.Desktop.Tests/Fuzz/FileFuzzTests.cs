@@ -21,6 +21,7 @@ public class FileFuzzTests
     [InlineData(FileKind.RemoteConfig)]
     [InlineData(FileKind.Notifications)]
     [InlineData(FileKind.Store)]
+    [InlineData(FileKind.Settings)]
     public async Task DamagedFiles_AreRefusedOrDefaultedWithAMessageNamingThem_NeverACrashOrAHang(FileKind kind)
     {
         var target = FuzzTarget.For(kind);
@@ -72,6 +73,7 @@ public class FileFuzzTests
     [InlineData(FileKind.RemoteConfig)]
     [InlineData(FileKind.Notifications)]
     [InlineData(FileKind.Store)]
+    [InlineData(FileKind.Settings)]
     public void AFolderWhereTheFileShouldBe_IsNamedInAMessage_AndReadingGoesOn(FileKind kind)
     {
         var target = FuzzTarget.For(kind);

@@ -8,4 +8,5 @@ public enum FileKind
     RemoteConfig,
     Notifications,
     Store,
+    Settings,
 }

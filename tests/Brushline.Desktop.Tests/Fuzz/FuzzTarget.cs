@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Brushline.Desktop.Settings;
 using Brushline.Engine.Services;
 using Brushline.Game.Config;
 using Brushline.Game.Levels;
@@ -47,6 +48,10 @@ internal sealed class FuzzTarget
                   { "title": "Back!", "text": "Money in your account!", "channel": "generic", "fireTime": "2026-12-24T08:00:00Z", "repeatInterval": "00:02:00" },
                   { "title": "Once", "text": "Hi", "channel": "generic", "fireTime": "2026-12-25T08:00:00.5+01:00" } ] }
                 """), false),
+            FileKind.Settings => new(kind, SettingsFile.FileName, Utf8("""
+                { "volume": 0.6, "muted": false, "cameraShake": true, "windowWidth": 540, "windowHeight": 960,
+                  "windowX": 100, "windowY": null, "fullscreen": false }
+                """), true),
             _ => new(kind, FileKeyValueStore.FileName, Utf8("""
                 { "LevelIndex": { "int": 3 }, "MoneyCount": { "int": 120 }, "Table_1": { "int": 1 },
                   "Volume": { "float": 0.5 }, "Name": { "string": "Ann" } }
@@ -106,6 +111,10 @@ internal sealed class FuzzTarget
                 var schedule = new FileNotificationSchedule(dir, log, () => new DateTime(2026, 12, 1, 0, 0, 0, DateTimeKind.Utc));
                 schedule.Due(new DateTime(2027, 6, 1, 0, 0, 0, DateTimeKind.Utc));
                 schedule.Due(new DateTime(2031, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+                break;
+            case FileKind.Settings:
+                var settings = SettingsFile.Load(dir, log);
+                SettingsFile.Save(dir, settings with { Muted = !settings.Muted }, log);
                 break;
             default:
                 using (var store = new FileKeyValueStore(dir, log))
