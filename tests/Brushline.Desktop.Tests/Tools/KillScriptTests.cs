@@ -22,6 +22,8 @@ public class KillScriptTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // Without a display the script starts an Xvfb of its own, away from other tests' windows.
+        start.Environment.Remove("DISPLAY");
         foreach (var arg in new[] { "tools/kill-test.sh", "--kills", "6", "--window-kills", "3", "--program", program })
         {
             start.ArgumentList.Add(arg);
