@@ -4,7 +4,9 @@
 # state the game held in the second before the kill (so progress and money lose at most that
 # second), tables bought before stay bought, the level index never goes back, and the next start
 # logs nothing about a damaged file. Headless runs play `brushline sim`; window runs play
-# `brushline --autoplay` under Xvfb. Each mode keeps one data folder across its kills.
+# `brushline --autoplay` under Xvfb. Each mode keeps one data folder across its kills. Neither
+# steers: the autopilot without a drag script wins every level, so progress, money and tables
+# keep changing (a script that loses a level would replay it for ever).
 #
 #   tools/kill-test.sh [--kills N] [--window-kills M] [--seed S] [--modes "sim window"]
 #                      [--program DIR] [--no-build] [--keep]
@@ -61,8 +63,6 @@ cp -r "$program" "$work/bin" || { echo "kill-test: no program in $program" >&2; 
 game=(dotnet "$work/bin/brushline.dll")
 
 [ "$keep" -eq 1 ] && echo "kill-test: working in $work"
-drags="$work/drags.json"
-echo '[{"at": 1.0, "duration": 0.6, "dx": 0.3}, {"at": 3.0, "duration": 0.6, "dx": -0.5}]' >"$drags"
 RANDOM=$seed
 survived=0
 failed=0
@@ -110,7 +110,7 @@ run_mode() {
     logsize=$(stat -c %s "$log" 2>/dev/null || echo 0)
     if [ "$mode" = sim ]; then
       delay=$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 0.4 + r / 32767 * 3.6 }')
-      BRUSHLINE_STORE_JOURNAL="$journal" "${game[@]}" sim --levels 1000000 --data-dir "$data" --input "$drags" >/dev/null 2>&1 &
+      BRUSHLINE_STORE_JOURNAL="$journal" "${game[@]}" sim --levels 1000000 --data-dir "$data" >/dev/null 2>&1 &
     else
       delay=$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 2.0 + r / 32767 * 30.0 }')
       BRUSHLINE_STORE_JOURNAL="$journal" "${game[@]}" --autoplay --data-dir "$data" >/dev/null 2>&1 &
