@@ -90,6 +90,18 @@ allowed_states() {
       | ([$last] + [.[] | select(secs > $k - 1) | .state]) | .[]'
 }
 
+# Seconds of the game's own clock (the one the store saves by) from the moment the state on disk
+# was replaced until the game's last change: when a busy machine starves the game, wall time runs
+# on while the game does not, and only this says how much play was lost. Empty if not known.
+game_seconds_lost() {
+  local journal="$1" state="$2"
+  { [ -f "$journal" ] && jq -R -c 'fromjson? // empty' "$journal"; } |
+    jq -s -r -S --argjson s "$state" '
+      (map(.state == $s) | rindex(true)) as $i
+      | if $i == null or $i + 1 >= length or .[-1].game == null then empty
+        else (.[-1].game - .[$i + 1].game) end'
+}
+
 check_next_start_log() {
   local mode="$1" log="$2" from="$3" label="$4"
   [ -f "$log" ] || return 0
@@ -140,8 +152,14 @@ run_mode() {
 
     after=$(state_of "$prefs")
     if ! allowed_states "$journal" "$killed" "$before" | grep -Fxq -- "$after"; then
-      fail "$mode" "kill $i at ${delay}s: prefs.json holds $after, not a state of the last second ($(allowed_states "$journal" "$killed" "$before" | tail -n 1))"
-      ok=0
+      local lost
+      lost=$(game_seconds_lost "$journal" "$after")
+      if [ -n "$lost" ] && awk -v l="$lost" 'BEGIN { exit !(l <= 1.0) }'; then
+        echo "kill $i [$mode]: prefs.json is older than the last wall-clock second, but only ${lost}s of the game's own time (the machine starved it)"
+      else
+        fail "$mode" "kill $i at ${delay}s: prefs.json holds $after, not a state of the last second ($(allowed_states "$journal" "$killed" "$before" | tail -n 1))"
+        ok=0
+      fi
     fi
     local was now
     was=$(jq -r '.LevelIndex.int // 0' <<<"$before")

@@ -55,6 +55,11 @@ public static class SimCommand
         var recorder = o.Record is null ? null : new InputRecorder();
         var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true, recorder);
         var input = world.Get<ScriptedInput>()!;
+        if (journal is not null)
+        {
+            journal.GameTime = () => world.Clock.UnscaledTime;
+        }
+
         HostWorld.ConfigureGame(world);
 
         GameContent content;

@@ -67,6 +67,10 @@ public sealed class DesktopHost
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
         var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
+        if (journal is not null)
+        {
+            journal.GameTime = () => world.Clock.UnscaledTime;
+        }
         Configure?.Invoke(world);
         try
         {

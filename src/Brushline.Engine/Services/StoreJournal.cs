@@ -5,9 +5,10 @@ namespace Brushline.Engine.Services;
 
 /// <summary>
 /// Appends the whole store, with the time, to a file every time a value changes, one line each:
-/// <c>{"t":"2026-01-02T03:04:05.678Z","state":{"LevelIndex":{"int":3}}}</c>, the state written
-/// as the preferences file writes it. The first line is the state as loaded. A crash test compares
-/// the preferences file left on disk with the states the game held just before it was killed.
+/// <c>{"t":"2026-01-02T03:04:05.678Z","game":12.5,"state":{"LevelIndex":{"int":3}}}</c>, the state
+/// written as the preferences file writes it and "game" the game's own clock (the one the store
+/// saves by) once <see cref="GameTime"/> is set. The first line is the state as loaded. A crash
+/// test compares the preferences file left on disk with the states the game held before the kill.
 /// Each line is flushed at once; a failed append stops the journal, never the game.
 /// </summary>
 public sealed class StoreJournal : IDisposable
@@ -39,6 +40,9 @@ public sealed class StoreJournal : IDisposable
         store.Changed += Append;
     }
 
+    /// <summary>The game's unscaled clock, written beside the wall time when set.</summary>
+    public Func<double>? GameTime { get; set; }
+
     /// <summary>A journal on the file that <see cref="Variable"/> names, or null when it names none.</summary>
     public static StoreJournal? FromEnvironment(MemoryKeyValueStore store, ILog? log = null) =>
         Environment.GetEnvironmentVariable(Variable) is { Length: > 0 } path ? new StoreJournal(store, path, log) : null;
@@ -58,7 +62,8 @@ public sealed class StoreJournal : IDisposable
         }
 
         var time = _utcNow().ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-        var line = new List<byte>(Encoding.UTF8.GetBytes($"{{\"t\":\"{time}\",\"state\":"));
+        var game = GameTime is { } clock ? ",\"game\":" + clock().ToString("0.000", CultureInfo.InvariantCulture) : "";
+        var line = new List<byte>(Encoding.UTF8.GetBytes($"{{\"t\":\"{time}\"{game},\"state\":"));
         line.AddRange(PrefsFile.Serialize(_store.Values, indented: false));
         line.AddRange("}\n"u8.ToArray());
         try

@@ -33,6 +33,25 @@ public class StoreJournalTests
     }
 
     [Fact]
+    public void OnceTheGameClockIsGiven_EachLineCarriesItsTimeToo()
+    {
+        using var dir = new TempDir();
+        var store = new MemoryKeyValueStore();
+        var game = 0.0;
+        var now = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
+        using (var journal = new StoreJournal(store, dir.File("journal.jsonl"), new RecordingLog(), () => now))
+        {
+            journal.GameTime = () => game;
+            game = 12.5;
+            store.SetInt("LevelIndex", 1);
+        }
+
+        Assert.Equal(
+            """{"t":"2026-03-01T12:00:00.000Z","game":12.500,"state":{"LevelIndex":{"int":1}}}""",
+            File.ReadAllLines(dir.File("journal.jsonl"))[^1]);
+    }
+
+    [Fact]
     public void AJournalThatCannotBeOpened_IsLoggedAndTheStoreGoesOn()
     {
         using var dir = new TempDir();
