@@ -58,6 +58,12 @@ public sealed class World
 
     public int RootCount => _roots.Count;
 
+    /// <summary>Live objects not yet destroyed, at any depth; a level that leaves something behind shows here.</summary>
+    public int LiveObjectCount { get; private set; }
+
+    /// <summary>Destructions asked for with a delay that have not come due yet (coins in flight, effects playing out).</summary>
+    public int DelayedDestroyCount => _delayed.Count;
+
     /// <summary>
     /// While set, a frame only draws and runs the end-of-frame systems: the clock stands still,
     /// scaled and real alike, and nothing starts, reads input, steps, updates, resumes or tweens.
@@ -206,6 +212,10 @@ public sealed class World
     }
 
     internal void RemoveRoot(GameObject go) => _roots.Remove(go);
+
+    internal void ObjectBecameLive() => LiveObjectCount++;
+
+    internal void ObjectLeft() => LiveObjectCount--;
 
     internal int RootIndexOf(GameObject go) => _roots.IndexOf(go);
 

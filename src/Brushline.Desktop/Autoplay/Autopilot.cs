@@ -23,6 +23,9 @@ public sealed class Autopilot
     /// <summary>How long a shown screen waits before the tap, as a person would.</summary>
     public const double TapDelay = 0.4;
 
+    /// <summary>The longest the start tap waits for the scene to settle.</summary>
+    public const double MaxSettle = 5;
+
     private readonly World _world;
     private readonly ScriptedInput _input;
     private readonly IReadOnlyList<DragStep>? _drags;
@@ -34,6 +37,7 @@ public sealed class Autopilot
     private Level? _level;
     private Stacker? _stacker;
     private long _levelStartFrame;
+    private double? _settlingSince;
     private int _reportsSeen;
 
     /// <param name="drags">the drag script to play after each start tap; null steers by sight (an empty script never steers)</param>
@@ -74,6 +78,12 @@ public sealed class Autopilot
 
         if (ShownButton() is { } button)
         {
+            if (button.GetComponentInParent<TapToStart>() is not null && !Settled())
+            {
+                return;
+            }
+
+            _settlingSince = null;
             var tapTime = _world.Clock.UnscaledTime + TapDelay;
             _input.TapAt(tapTime, button.GetComponent<RectTransform>()!.ScreenRect.Center);
             if (button.GetComponentInParent<TapToStart>() is not null)
@@ -85,6 +95,18 @@ public sealed class Autopilot
         {
             _restaurant.TryTap(_world.Clock.UnscaledTime + TapDelay);
         }
+    }
+
+    /// <summary>
+    /// Nothing is still on its way out (coins of the last payment flying, an effect playing out),
+    /// as a patient player waits before starting; after <see cref="MaxSettle"/> it starts anyway.
+    /// Levels then start from the same state each time, which the soak check relies on.
+    /// </summary>
+    private bool Settled()
+    {
+        var now = _world.Clock.UnscaledTime;
+        _settlingSince ??= now;
+        return _world.DelayedDestroyCount == 0 || now - _settlingSince.Value > MaxSettle;
     }
 
     public void AfterFrame()

@@ -23,6 +23,24 @@ public sealed class LevelRun
 
     public int MoneyAfter { get; set; }
 
+    /// <summary>Paid into the wallet during the level, as the wallet reported it.</summary>
+    public long Earned { get; set; }
+
+    /// <summary>Taken out of the wallet by purchases during the level.</summary>
+    public long Spent { get; set; }
+
+    /// <summary>The stored balance was not start + earned − spent when the level ended.</summary>
+    public bool LedgerDrift { get; set; }
+
+    /// <summary>What the world held in the frame after the load.</summary>
+    public LiveCounts Counts { get; set; }
+
+    /// <summary>What it held the first time the same level came up (the same as <see cref="Counts"/> on that first time).</summary>
+    public LiveCounts Baseline { get; set; }
+
+    /// <summary><see cref="Counts"/> differed from <see cref="Baseline"/>: something of an earlier level outlived it.</summary>
+    public bool CountDrift { get; set; }
+
     /// <summary>What the wallet gained (or lost) during the level.</summary>
     public int MoneyEarned => MoneyAfter - MoneyBefore;
 

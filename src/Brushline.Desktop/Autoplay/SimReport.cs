@@ -27,6 +27,26 @@ public sealed class SimReport
 
     public long TotalFrames { get; init; }
 
+    /// <summary>Levels whose live counts were held against an earlier visit of the same level.</summary>
+    public int LevelsCompared { get; init; }
+
+    /// <summary>Levels that started before their scene settled after the load, so were not counted.</summary>
+    public int LevelsUnsettled { get; init; }
+
+    /// <summary>Levels that held more or less than on their first visit.</summary>
+    public int CountDrifts { get; init; }
+
+    /// <summary>Level ends at which the stored balance was not start + earned − spent.</summary>
+    public int LedgerDrifts { get; init; }
+
+    public int StartMoney { get; init; }
+
+    public long Earned { get; init; }
+
+    public long Spent { get; init; }
+
+    public int EndMoney { get; init; }
+
     /// <summary>Where a replay left the store; absent from ordinary runs.</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public ReplayEnd? Replay { get; init; }
@@ -43,6 +63,7 @@ public sealed class SimReport
             w.WriteLine($"{l.Index + 1,4}  {Trim(l.Template, 26),-26} {outcome,-18} {l.Seconds,8:0.0} {l.LargestStack,6} {$"{l.MoneyBefore}→{l.MoneyAfter}",14} {l.MoneyEarned,7} {Tables(l),12}");
         }
 
+        w.WriteLine($"{Levels.Count} levels, {LevelsCompared} held against an earlier visit ({LevelsUnsettled} not settled before the start): {CountDrifts} with other live counts; money {StartMoney} + {Earned} earned - {Spent} spent = {EndMoney}, {LedgerDrifts} ledger drifts");
         w.WriteLine($"{TotalFrames} frames, {FramesPerSecond:0} simulated frames/s, {BytesPerFrame:0} bytes/frame on average ({MedianBytesPerFrame} median), seed {Seed}");
     }
 

@@ -46,7 +46,7 @@ public static class BrushlineCli
         });
 
         var sim = SimOptions.CreateOptions();
-        var simCommand = new Command("sim", "Plays levels headlessly from the stored level index at a fixed step, tapping through the screens, and reports each level (a table, and JSON with --report). Exits 1 if a level stalled.");
+        var simCommand = new Command("sim", "Plays levels headlessly from the stored level index at a fixed step, tapping through the screens, and reports each level (a table, and JSON with --report). Exits 1 if a level stalled, left something behind for a later level, or the money does not add up.");
         sim.AddTo(simCommand);
         simCommand.SetAction(r =>
         {

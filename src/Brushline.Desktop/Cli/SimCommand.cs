@@ -48,6 +48,7 @@ public static class SimCommand
         var dataDir = DataPaths.Resolve(o.DataDir);
         using var log = new ConsoleFileLog(dataDir, output);
         using var store = new FileKeyValueStore(dataDir, log);
+        using var journal = StoreJournal.FromEnvironment(store, log);
         var reports = new RecordingAnalytics();
         EngineServices.Log = log;
         EngineServices.Store = store;
@@ -59,6 +60,11 @@ public static class SimCommand
         var recorder = o.Record is null ? null : new InputRecorder();
         var world = HostWorld.Create(new ScreenInfo(HostOptions.DefaultWidth, HostOptions.DefaultHeight), scripted: true, recorder);
         var input = world.Get<ScriptedInput>()!;
+        if (journal is not null)
+        {
+            journal.GameTime = () => world.Clock.UnscaledTime;
+        }
+
         HostWorld.ConfigureGame(world);
 
         GameContent content;
@@ -82,6 +88,7 @@ public static class SimCommand
         var startMoney = store.GetInt(ReplaySim.MoneyKey, 0);
         world.LoadSceneNow(content.BuildScene());
         var pilot = new Autopilot(world, input, drags, reports);
+        var soak = new SoakCheck(world, store, log);
         var host = new HeadlessHost(world, Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
         var maxFrames = (long)(o.MaxSecondsPerLevel / Step);
 
@@ -98,6 +105,7 @@ public static class SimCommand
             perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             frames++;
             pilot.AfterFrame();
+            soak.AfterFrame(pilot.Runs);
             if (pilot.FramesSinceProgress > maxFrames && !pilot.GiveUp())
             {
                 stuck = true; // no level came up at all, or none after giving up on one
@@ -107,6 +115,7 @@ public static class SimCommand
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         clock.Stop();
+        soak.Finish(pilot.Runs);
         world.Shutdown();
         store.Flush();
         if (recorder is not null)
@@ -131,6 +140,14 @@ public static class SimCommand
             MedianBytesPerFrame = Median(perFrame),
             Seed = o.Seed,
             TotalFrames = frames,
+            LevelsCompared = soak.Compared,
+            LevelsUnsettled = soak.Unsettled,
+            CountDrifts = soak.CountDrifts,
+            LedgerDrifts = soak.LedgerDrifts,
+            StartMoney = soak.StartMoney,
+            Earned = soak.Ledger.Earned,
+            Spent = soak.Ledger.Spent,
+            EndMoney = store.GetInt(SoakCheck.MoneyKey, 0),
         };
         if (o.ReportFile is not null)
         {
@@ -147,7 +164,7 @@ public static class SimCommand
         return ExitCode(report, stuck, store, o, log);
     }
 
-    /// <summary>0 for a clean run; 1 when a level stalled, no level came up, or what was played could not be kept.</summary>
+    /// <summary>0 for a clean run; 1 when a level stalled, no level came up, a level left something behind, the money does not add up, or what was played could not be kept.</summary>
     private static int ExitCode(SimReport report, bool stuck, FileKeyValueStore store, SimOptions o, ILog log)
     {
         if (stuck)
@@ -165,6 +182,12 @@ public static class SimCommand
         if (stalled > 0)
         {
             log.Error($"{stalled} level(s) did not reach the next level within {o.MaxSecondsPerLevel} simulated seconds");
+            return 1;
+        }
+
+        if (report.CountDrifts > 0 || report.LedgerDrifts > 0)
+        {
+            log.Error($"{report.CountDrifts} level(s) held other live counts than on their first visit, {report.LedgerDrifts} ledger drift(s)");
             return 1;
         }
 

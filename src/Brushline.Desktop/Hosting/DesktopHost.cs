@@ -66,11 +66,16 @@ public sealed class DesktopHost
         var dataDir = DataPaths.Resolve(_options.DataDir);
         using var log = new ConsoleFileLog(dataDir);
         using var store = new FileKeyValueStore(dataDir, log);
+        using var journal = StoreJournal.FromEnvironment(store, log);
         EngineServices.Log = log;
         EngineServices.Store = store;
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
         var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
+        if (journal is not null)
+        {
+            journal.GameTime = () => world.Clock.UnscaledTime;
+        }
         Configure?.Invoke(world);
         try
         {

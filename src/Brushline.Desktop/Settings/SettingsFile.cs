@@ -18,6 +18,7 @@ public static class SettingsFile
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        AllowDuplicateProperties = false, // which of two values was meant is not ours to guess
     };
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
@@ -33,7 +34,15 @@ public static class SettingsFile
 
         try
         {
-            var read = JsonSerializer.Deserialize<GameSettings>(File.ReadAllText(path), Json)
+            var bytes = File.ReadAllBytes(path);
+            if (!System.Text.Unicode.Utf8.IsValid(bytes))
+            {
+                throw new JsonException("not valid UTF-8 text");
+            }
+
+            // Editors on some systems save a byte-order mark, which the reader refuses.
+            var json = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
+            var read = JsonSerializer.Deserialize<GameSettings>(json, Json)
                 ?? throw new JsonException("the file holds null");
             return read.Sanitised();
         }

@@ -18,6 +18,10 @@ public sealed class RenderRegistry
 
     public RenderList<Paintable> Paintables { get; } = new();
 
+    /// <summary>Every enabled renderer, light and paintable held here.</summary>
+    public int Count =>
+        MeshRenderers.Count + Sprites.Count + Labels.Count + ParticleSystems.Count + Lights.Count + Paintables.Count;
+
     public static RenderRegistry Of(World world)
     {
         var registry = world.Get<RenderRegistry>();

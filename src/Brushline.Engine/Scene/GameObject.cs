@@ -27,6 +27,11 @@ public sealed class GameObject : EngineObject
         {
             World = parent.GameObject.World;
             IsLive = parent.GameObject.IsLive;
+            if (IsLive)
+            {
+                World!.ObjectBecameLive();
+            }
+
             Transform.SetParentRaw(parent);
             _activeInHierarchy = IsLive && parent.GameObject._activeInHierarchy;
         }
@@ -35,6 +40,7 @@ public sealed class GameObject : EngineObject
             World = World.Current ?? throw new InvalidOperationException("No current world: set World.Current before creating live objects.");
             IsLive = true;
             _activeInHierarchy = true;
+            World.ObjectBecameLive();
             World.AddRoot(this);
         }
     }
@@ -309,6 +315,16 @@ public sealed class GameObject : EngineObject
 
     internal void MakeLive(World world)
     {
+        if (!IsLive || World != world)
+        {
+            if (IsLive)
+            {
+                World?.ObjectLeft();
+            }
+
+            world.ObjectBecameLive();
+        }
+
         World = world;
         IsLive = true;
         for (var i = 0; i < _components.Count; i++)

@@ -155,6 +155,11 @@ internal static class Lifecycle
 
         go.IsDestroyed = true;
         go.Transform.IsDestroyed = true;
+        if (go.IsLive)
+        {
+            go.World?.ObjectLeft();
+        }
+
         if (go.Transform.Parent is null)
         {
             go.World?.RemoveRoot(go);

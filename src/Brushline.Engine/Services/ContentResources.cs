@@ -22,6 +22,7 @@ public sealed class ContentResources : IResourceLoader
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
             ReadCommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
+            AllowDuplicateProperties = false, // which of two values a designer meant is not ours to guess
         };
         _options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
         if (converters is not null)
@@ -55,6 +56,12 @@ public sealed class ContentResources : IResourceLoader
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ResourceException(file, null, null, "cannot be read: " + ex.Message, ex);
+        }
+
+        // The reader skips comments unread, so a bad byte there would pass unseen.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            throw new ResourceException(file, null, null, "not valid UTF-8 text");
         }
 
         try

@@ -28,6 +28,9 @@ public sealed class FileNotificationSchedule : INotificationService
         "yyyyMMdd",
     };
 
+    private static readonly TimeSpan MinRepeat = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan MaxRepeat = TimeSpan.FromDays(366);
+
     private readonly NotificationList _list = new();
     private readonly ILog? _log;
 
@@ -95,6 +98,12 @@ public sealed class FileNotificationSchedule : INotificationService
     private void Load(Func<DateTime> utcNow)
     {
         AtomicFile.DiscardLeftover(FilePath);
+        if (Directory.Exists(FilePath))
+        {
+            Log.Error($"Notification schedule {FilePath} is a folder, not a file; started empty and cannot keep a schedule.");
+            return;
+        }
+
         if (!File.Exists(FilePath))
         {
             return;
@@ -172,20 +181,54 @@ public sealed class FileNotificationSchedule : INotificationService
 
     private static void Parse(byte[] content, List<Notification> into)
     {
-        using var document = JsonDocument.Parse(content);
-        foreach (var item in document.RootElement.GetProperty("scheduled").EnumerateArray())
+        // The reader checks text only where it reads it; a bad byte in a name would go unseen.
+        if (!System.Text.Unicode.Utf8.IsValid(content))
         {
-            var fireTime = ParseFireTime(item.GetProperty("fireTime").GetString()!);
-            TimeSpan? repeat = item.TryGetProperty("repeatInterval", out var r)
-                ? TimeSpan.ParseExact(r.GetString()!, "c", CultureInfo.InvariantCulture)
+            throw new FormatException("not valid UTF-8 text");
+        }
+
+        // A field written twice is refused: which one the writer meant is not ours to guess.
+        using var document = JsonDocument.Parse(content, new JsonDocumentOptions { AllowDuplicateProperties = false });
+        var scheduled = document.RootElement.ValueKind == JsonValueKind.Object && document.RootElement.TryGetProperty("scheduled", out var list)
+            ? list
+            : throw new FormatException("no \"scheduled\" list");
+        if (scheduled.ValueKind != JsonValueKind.Array)
+        {
+            throw new FormatException("\"scheduled\" is not a list");
+        }
+
+        foreach (var item in scheduled.EnumerateArray())
+        {
+            var fireTime = ParseFireTime(Text(item, "fireTime"));
+            TimeSpan? repeat = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("repeatInterval", out _)
+                ? ParseInterval(Text(item, "repeatInterval"))
                 : null;
-            var n = new Notification(
-                item.GetProperty("title").GetString()!,
-                item.GetProperty("text").GetString()!,
-                item.GetProperty("channel").GetString()!,
-                fireTime,
-                repeat);
+            var n = new Notification(Text(item, "title"), Text(item, "text"), Text(item, "channel"), fireTime, repeat);
             into.Add(NotificationList.Normalize(n));
         }
+    }
+
+    private static string Text(JsonElement item, string field)
+    {
+        if (item.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("an entry of \"scheduled\" is not an object");
+        }
+
+        return item.TryGetProperty(field, out var value) && value.ValueKind == JsonValueKind.String
+            ? value.GetString()!
+            : throw new FormatException($"{field} is missing or not a string");
+    }
+
+    /// <summary>A repeat of at least a second and at most a year: anything else is not a reminder.</summary>
+    private static TimeSpan ParseInterval(string text)
+    {
+        if (TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var interval)
+            && interval >= MinRepeat && interval <= MaxRepeat)
+        {
+            return interval;
+        }
+
+        throw new FormatException($"repeatInterval \"{text}\" is not a time span from {MinRepeat:c} to {MaxRepeat:c}");
     }
 }

@@ -10,6 +10,9 @@ public class MemoryKeyValueStore : IKeyValueStore
 
     internal Dictionary<string, PrefValue> Values => _values;
 
+    /// <summary>Raised after every change of a value (not on reads or saves).</summary>
+    public event Action? Changed;
+
     public int GetInt(string key, int defaultValue = 0) =>
         _values.TryGetValue(key, out var v) && v.Kind == PrefKind.Int ? v.Int : defaultValue;
 
@@ -36,6 +39,7 @@ public class MemoryKeyValueStore : IKeyValueStore
         if (_values.Remove(key))
         {
             IsDirty = true;
+            Changed?.Invoke();
         }
     }
 
@@ -45,6 +49,7 @@ public class MemoryKeyValueStore : IKeyValueStore
         {
             _values.Clear();
             IsDirty = true;
+            Changed?.Invoke();
         }
     }
 
@@ -64,5 +69,6 @@ public class MemoryKeyValueStore : IKeyValueStore
 
         _values[key] = value;
         IsDirty = true;
+        Changed?.Invoke();
     }
 }

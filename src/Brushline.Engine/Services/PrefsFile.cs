@@ -16,13 +16,13 @@ internal static class PrefsFile
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
-    public static byte[] Serialize(Dictionary<string, PrefValue> values)
+    public static byte[] Serialize(Dictionary<string, PrefValue> values, bool indented = true)
     {
         var keys = new List<string>(values.Keys);
         keys.Sort(StringComparer.Ordinal);
 
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = indented }))
         {
             json.WriteStartObject();
             foreach (var key in keys)
@@ -86,16 +86,34 @@ internal static class PrefsFile
                 throw new FormatException("the top level is not a JSON object");
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var entry in document.RootElement.EnumerateObject())
             {
+                string name;
                 try
                 {
-                    into[entry.Name] = ParseEntry(entry);
+                    name = entry.Name;
                 }
-                catch (FormatException ex)
+                catch (InvalidOperationException)
                 {
-                    into.Remove(entry.Name);
-                    badEntries.Add(ex.Message);
+                    // The reader leaves text checks to the moment a string is read.
+                    badEntries.Add("an entry's name is not valid UTF-8 text");
+                    continue;
+                }
+
+                if (!seen.Add(name))
+                {
+                    badEntries.Add($"entry \"{name}\" appears more than once; the last one is kept");
+                }
+
+                try
+                {
+                    into[name] = ParseEntry(entry);
+                }
+                catch (Exception ex) when (ex is FormatException or InvalidOperationException)
+                {
+                    into.Remove(name);
+                    badEntries.Add(ex is FormatException ? ex.Message : $"entry \"{name}\" holds text that is not valid UTF-8");
                 }
             }
         }

@@ -11,6 +11,7 @@ namespace Brushline.Engine.Tweening;
 public sealed class TweenManager : IFrameSystem
 {
     private readonly List<TweenCore> _active = new();
+    private readonly List<TweenCore> _recycled = new();
     private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
     private bool _needsCompaction;
     private int _cursor;
@@ -105,6 +106,22 @@ public sealed class TweenManager : IFrameSystem
         return n;
     }
 
+    /// <summary>Top-level tweens on <paramref name="target"/> still playing or waiting.</summary>
+    public int CountOf(object target)
+    {
+        var n = 0;
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.Killed && t.Parent is null && ReferenceEquals(t.Target, target))
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
     /// <summary>Completes (when asked) then kills every top-level tween.</summary>
     public void KillAll(bool complete = false)
     {
@@ -188,7 +205,7 @@ public sealed class TweenManager : IFrameSystem
 
             if (t.Killed)
             {
-                t.Recycle();
+                _recycled.Add(t);
                 continue;
             }
 
@@ -196,5 +213,14 @@ public sealed class TweenManager : IFrameSystem
         }
 
         _active.RemoveRange(write, _active.Count - write);
+
+        // Recycled only once the walk is done: a sequence recycles its children, and a child still
+        // listed further on would otherwise come back reset (no parent, not killed) and run empty.
+        for (var i = 0; i < _recycled.Count; i++)
+        {
+            _recycled[i].Recycle();
+        }
+
+        _recycled.Clear();
     }
 }

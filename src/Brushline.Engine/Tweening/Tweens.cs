@@ -65,6 +65,10 @@ public static class Tweens
     public static int Kill(object target, bool complete = false) =>
         World.Current is { } world && world.Get<TweenManager>() is { } manager ? manager.Kill(target, complete) : 0;
 
+    /// <summary>True while a tween of the current world targets <paramref name="target"/>.</summary>
+    public static bool IsTweening(object target) =>
+        World.Current is { } world && world.Get<TweenManager>() is { } manager && manager.CountOf(target) > 0;
+
     private static Tween Plain<T, TMath>(Func<T> getter, Action<T> setter, T end, float duration)
         where TMath : ITweenMath<T>
     {

@@ -265,7 +265,8 @@ public sealed class Table : Component
         Tweens.Sequence()
             .Append(t.DoLocalMoveY(2f, 0.3f).SetRelative())
             .Join(t.DoScale(scale, 0.3f))
-            .Append(t.DoLocalMove(position, 0.6f).SetEase(Ease.OutBounce, 0.4f, 0.5f));
+            .Append(t.DoLocalMove(position, 0.6f).SetEase(Ease.OutBounce, 0.4f, 0.5f))
+            .SetTarget(t);
     }
 
     private void ShowBoughtState()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Splines;
@@ -23,6 +24,8 @@ public static class LevelLoader
         (level.Name.StartsWith(TemplatePrefix, StringComparison.Ordinal) ? level.Name[TemplatePrefix.Length..] : level.Name) + ".json";
 
     public const string CameraAimName = "CameraAim";
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <summary>
     /// The point the follow camera looks at, in the axes of the brush it follows: a little ahead,
@@ -72,6 +75,22 @@ public static class LevelLoader
         }
 
         return files;
+    }
+
+    /// <summary>The file's text, or null with an error when its bytes are not UTF-8 (a reader that replaces them would let them through).</summary>
+    public static string? ReadText(string path, List<LevelError> errors)
+    {
+        var bytes = File.ReadAllBytes(path);
+        try
+        {
+            var text = StrictUtf8.GetString(bytes);
+            return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+        }
+        catch (DecoderFallbackException ex)
+        {
+            errors.Add(new LevelError(Path.GetFileName(path), "$", $"not valid UTF-8 text (byte {ex.Index})"));
+            return null;
+        }
     }
 
     /// <summary>Builds the template of a checked level.</summary>

@@ -40,7 +40,12 @@ public static class LevelValidator
                 return null;
             }
 
-            json = File.ReadAllText(path);
+            if (LevelLoader.ReadText(path, errors) is not { } text)
+            {
+                return null;
+            }
+
+            json = text;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

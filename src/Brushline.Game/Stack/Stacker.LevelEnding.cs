@@ -87,6 +87,7 @@ public sealed partial class Stacker
         Tweens.Sequence()
             .Append(transform.DoLocalJump(Vector3.Zero, 1f, 1, 0.5f))
             .Join(transform.DoLocalRotate(Vector3.Zero, 0.5f))
+            .SetTarget(transform) // owned by the brush: a level left mid-jump takes the sequence with it
             .OnComplete(_landed ??= Landed);
     }
 

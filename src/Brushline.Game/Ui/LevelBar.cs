@@ -52,6 +52,13 @@ public sealed class LevelBar : Component
             else if (i == city)
             {
                 mugshot.Color = activatedColor;
+                // One pulse is enough: a second one would start from mid-pulse, so every level
+                // in the city would grow the mugshot a little and leave one more endless tween.
+                if (Tweens.IsTweening(mugshot.Transform))
+                {
+                    continue;
+                }
+
                 mugshot.Transform.DoScale(new Vector3(0.1f), 0.5f)
                     .SetRelative()
                     .SetEase(Ease.Linear)

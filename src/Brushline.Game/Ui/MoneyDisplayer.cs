@@ -44,6 +44,9 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
 
     private RectTransform? rectTransform;
     private Tween? _activeTween;
+
+    /// <summary>The counter is still counting towards the balance.</summary>
+    public bool IsCounting => _activeTween is { IsActive: true };
     private int _shown;
 
     public Text? MoneyText
@@ -86,6 +89,7 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     {
         var previous = MoneyCount.GetValue();
         MoneyCount.SetValue(previous - amount);
+        MoneyLedger.RecordSpent(amount);
         UpdateDisplay(previous, MoneyCount.GetValue());
     }
 
@@ -124,6 +128,7 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     {
         var previous = MoneyCount.GetValue();
         MoneyCount.IncrementValue(amount);
+        MoneyLedger.RecordEarned(amount);
         UpdateDisplay(previous, MoneyCount.GetValue());
     }
 

@@ -53,6 +53,33 @@ public class SimCommandTests : IDisposable
         Assert.Equal(3, next.GetProperty("levels")[0].GetProperty("index").GetInt32());
     }
 
+    [Fact]
+    public void TwoHundredLevels_LeaveNothingBehind_AndTheMoneyAddsUp()
+    {
+        // Steering left and right picks brushes up and runs them into obstacles, so scattered
+        // brushes, stack tweens and routines all come and go between the loads.
+        var script = Path.Combine(_root, "soak-drags.json");
+        File.WriteAllText(script, """[{"at": 1.0, "duration": 0.6, "dx": 0.3}, {"at": 3.0, "duration": 0.6, "dx": -0.5}, {"at": 6.0, "duration": 0.5, "dx": 0.25}]""");
+
+        var (exit, report) = Sim("soak", "--levels", "200", "--input", script);
+
+        Assert.Equal(0, exit);
+        var levels = report.GetProperty("levels").EnumerateArray().ToList();
+        Assert.Equal(200, levels.Count);
+        Assert.True(report.GetProperty("levelsCompared").GetInt32() > 150, report.GetProperty("levelsCompared").ToString());
+        Assert.Equal(0, report.GetProperty("countDrifts").GetInt32());
+        Assert.Equal(0, report.GetProperty("ledgerDrifts").GetInt32());
+        Assert.All(levels, l =>
+        {
+            Assert.Equal(l.GetProperty("baseline").ToString(), l.GetProperty("counts").ToString());
+            Assert.True(l.GetProperty("counts").GetProperty("objects").GetInt32() > 100);
+        });
+        Assert.True(levels.Sum(l => l.GetProperty("brushesCollected").GetInt32()) > 200);
+        Assert.Equal(
+            report.GetProperty("startMoney").GetInt64() + report.GetProperty("earned").GetInt64() - report.GetProperty("spent").GetInt64(),
+            report.GetProperty("endMoney").GetInt64());
+    }
+
     [Theory]
     [InlineData(new long[0], 0)]
     [InlineData(new long[] { 9 }, 9)]

@@ -43,6 +43,26 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Contains(SettingsFile.FileName, line);
     }
 
+    [Theory]
+    [InlineData(new byte[] { 0x7B, 0x22, 0x76, 0x6F, 0x6C, 0x75, 0x6D, 0x65, 0x22, 0x3A, 0x30, 0x2E, 0x33, 0x2C, 0x22, 0x76, 0x6F, 0x6C, 0x75, 0x6D, 0x65, 0x22, 0x3A, 0x30, 0x2E, 0x39, 0x7D })] // {"volume":0.3,"volume":0.9}
+    [InlineData(new byte[] { 0x7B, 0x22, 0x6D, 0x75, 0xFF, 0x22, 0x3A, 0x31, 0x7D })] // a name that is not UTF-8
+    public void RepeatedKeysAndBytesThatAreNotText_GiveTheDefaults_WithOneLogLine(byte[] content)
+    {
+        File.WriteAllBytes(SettingsFile.PathIn(_dir), content);
+
+        Assert.Equal(new GameSettings(), SettingsFile.Load(_dir, _log));
+        Assert.Contains(SettingsFile.FileName, Assert.Single(_log.Lines));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsAccepted()
+    {
+        File.WriteAllBytes(SettingsFile.PathIn(_dir), [0xEF, 0xBB, 0xBF, .. "{\"volume\": 0.3}"u8]);
+
+        Assert.Equal(0.3f, SettingsFile.Load(_dir, _log).Volume);
+        Assert.Empty(_log.Lines);
+    }
+
     [Fact]
     public void OutOfRangeValuesAreBroughtIntoRange()
     {

@@ -39,6 +39,31 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Empty(_log.Lines);
     }
 
+    [Theory]
+    [InlineData("name", "\"Na\xFFme\"", "entry \"Name\" holds text that is not valid UTF-8")]
+    [InlineData("key", "\"x\"", "an entry's name is not valid UTF-8 text")]
+    [InlineData("twice", "\"Bea\"", "entry \"Name\" appears more than once; the last one is kept")]
+    public void ABadOrRepeatedEntry_CostsOnlyItself_AndIsNamedInTheLog(string damage, string name, string reason)
+    {
+        // Progress and money sit beside the damaged entry and must come through.
+        var text = damage switch
+        {
+            "key" => "{\"LevelIndex\": {\"int\": 7}, \"Ke\xFFy\": {\"int\": 1}, \"MoneyCount\": {\"int\": 40}, \"Name\": {\"string\": " + name + "}}",
+            "twice" => "{\"LevelIndex\": {\"int\": 7}, \"Name\": {\"string\": \"Ann\"}, \"MoneyCount\": {\"int\": 40}, \"Name\": {\"string\": " + name + "}}",
+            _ => "{\"LevelIndex\": {\"int\": 7}, \"MoneyCount\": {\"int\": 40}, \"Name\": {\"string\": " + name + "}}",
+        };
+        File.WriteAllBytes(PrefsPath, System.Text.Encoding.Latin1.GetBytes(text));
+
+        using var store = Open();
+
+        Assert.Equal(7, store.GetInt("LevelIndex"));
+        Assert.Equal(40, store.GetInt("MoneyCount"));
+        Assert.Equal(damage == "name" ? "none" : damage == "twice" ? "Bea" : "x", store.GetString("Name", "none"));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains(PrefsPath, line);
+        Assert.Contains(reason, line);
+    }
+
     [Fact]
     public void DeletionsArePersisted()
     {

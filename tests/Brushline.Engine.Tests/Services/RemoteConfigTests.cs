@@ -47,7 +47,7 @@ public class RemoteConfigTests : IDisposable
     [InlineData("null", "null")]
     [InlineData("{}", "2.5")]
     [InlineData("[true]", "12345678901")]
-    public void WrongTypeGivesTheDefault(string boolValue, string intValue)
+    public void WrongTypeGivesTheDefault_WithOneWarningPerKeyNamingTheFile(string boolValue, string intValue)
     {
         Write($$"""{ "IsNotificationEnabled": {{boolValue}}, "NotificationTimeIntervalInMinutes": {{intValue}} }""");
         var config = new JsonFileRemoteConfig(_dir.Path, _log);
@@ -55,7 +55,11 @@ public class RemoteConfigTests : IDisposable
         Assert.False(config.GetBool("IsNotificationEnabled", false));
         Assert.True(config.GetBool("IsNotificationEnabled", true));
         Assert.Equal(2, config.GetInt("NotificationTimeIntervalInMinutes", 2));
-        Assert.Empty(_log.Lines);
+        Assert.Equal(2, config.GetInt("NotificationTimeIntervalInMinutes", 2));
+        Assert.Collection(
+            _log.Lines,
+            l => Assert.Equal($"warning: Remote configuration {config.FilePath}: \"IsNotificationEnabled\" is not true or false; using False.", l),
+            l => Assert.Equal($"warning: Remote configuration {config.FilePath}: \"NotificationTimeIntervalInMinutes\" is not a whole number; using 2.", l));
     }
 
     [Theory]

@@ -75,12 +75,25 @@ public class LevelBarTests
     }
 
     [Fact]
-    public void EachRefreshInTheSameCityAddsAPulse()
+    public void RefreshesInTheSameCityKeepOnePulse_AndTheMugshotDoesNotGrow()
     {
-        _bar.Bar.SetLevelBar();
-        _bar.Bar.SetLevelBar();
+        var mugshot = _bar.Bar.cityMugshots[0].Transform;
+        for (var level = 0; level < 30; level++)
+        {
+            _game.Store.SetInt("LevelIndex", level);
+            _bar.Bar.SetLevelBar();
+            _game.Seconds(0.3f); // off the pulse's turning points, so a new pulse would start mid-way
+        }
 
-        Assert.Equal(2, Tweens.Kill(_bar.Bar.cityMugshots[0].Transform));
+        var largest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            _game.Seconds(1f / 60f);
+            largest = Math.Max(largest, mugshot.LocalScale.X);
+        }
+
+        Assert.InRange(largest, 1.09f, 1.1001f);
+        Assert.Equal(1, Tweens.Kill(mugshot));
     }
 
     [Fact]

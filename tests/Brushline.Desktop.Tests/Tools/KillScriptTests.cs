@@ -1,0 +1,56 @@
+using System.Diagnostics;
+using Brushline.Desktop.Tests.Window;
+
+namespace Brushline.Desktop.Tests.Tools;
+
+/// <summary>
+/// The short form of tools/kill-test.sh: a few kills of the sim and of the window, each checked
+/// for a readable store that lost at most its last second. The long form is documented in the README.
+/// </summary>
+public class KillScriptTests
+{
+    [WindowFact]
+    public void TheGameSurvivesKillsInTheSimAndInTheWindow()
+    {
+        var root = RepositoryRoot();
+        // The program built beside this test, in the same configuration.
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
+        var program = Path.Combine(root, "src", "Brushline.Desktop", "bin", configuration, "net10.0");
+        var start = new ProcessStartInfo("bash")
+        {
+            WorkingDirectory = root,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // Without a display the script starts an Xvfb of its own, away from other tests' windows.
+        start.Environment.Remove("DISPLAY");
+        foreach (var arg in new[] { "tools/kill-test.sh", "--kills", "6", "--window-kills", "3", "--program", program })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var stderr = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(4)), "the kill test did not finish in four minutes");
+
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(process.ExitCode == 0, output + stderr.Result);
+        Assert.Equal("kill test: 9 kills survived, 0 failed", lines[^1]);
+        Assert.Contains(lines, l => l.StartsWith("kill 6 [sim]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("kill 3 [window]", StringComparison.Ordinal));
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Brushline.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+    }
+}
