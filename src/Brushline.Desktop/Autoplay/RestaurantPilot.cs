@@ -19,6 +19,8 @@ public sealed class RestaurantPilot
     private readonly ScriptedInput _input;
     private readonly Dictionary<Table, (bool Bought, bool Ready)> _seen = new();
     private LevelEnding? _area;
+    private GameObject? _searched;
+    private LevelEnding? _found;
 
     public RestaurantPilot(World world, ScriptedInput input)
     {
@@ -48,7 +50,7 @@ public sealed class RestaurantPilot
     /// <summary>Notes purchases and collects since the last frame into <paramref name="run"/>.</summary>
     public void Track(GameObject? level, LevelRun run)
     {
-        var area = level is null ? null : level.GetComponentInChildren<LevelEnding>();
+        var area = Ending(level);
         if (area != _area)
         {
             _area = area;
@@ -86,6 +88,32 @@ public sealed class RestaurantPilot
 
             _seen[t] = (nowBought, t.canCollect);
         }
+    }
+
+    /// <summary>
+    /// The level's active ending area, as an active-only search would find it. A level holds one
+    /// ending, so it is looked up once per level and then only its activity is read: searching the
+    /// whole tree every frame was a tenth of the sim's time.
+    /// </summary>
+    private LevelEnding? Ending(GameObject? level)
+    {
+        if (level is null)
+        {
+            return null;
+        }
+
+        if (level != _searched)
+        {
+            _searched = level;
+            _found = level.GetComponentInChildren<LevelEnding>(includeInactive: true);
+        }
+
+        if (_found is null || _found.IsDestroyed)
+        {
+            return level.GetComponentInChildren<LevelEnding>();
+        }
+
+        return _found.GameObject.ActiveInHierarchy ? _found : null;
     }
 
     private static int Count(LevelEnding area, Func<Table, bool> which)

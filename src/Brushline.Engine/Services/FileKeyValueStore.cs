@@ -37,12 +37,19 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     /// <summary>Writes the bytes of a save into the temporary file; tests swap it to fail part-way.</summary>
     internal Action<Stream, byte[]> Writer { get; set; } = AtomicFile.DefaultWriter;
 
+    /// <summary>
+    /// Where the write interval is measured, in seconds; unset, it is the real time each tick passes in.
+    /// A headless run simulates its time far faster than the wall clock and hands in the wall clock
+    /// here, so it writes about as often as a window would instead of every few hundred frames.
+    /// </summary>
+    public Func<double>? WriteClock { get; init; }
+
     private ILog Log => _log ?? Services.Log;
 
     public override void Tick(double realTime)
     {
-        _lastRealTime = realTime;
-        if (IsDirty && realTime - _lastWriteTime >= WriteInterval)
+        _lastRealTime = WriteClock?.Invoke() ?? realTime;
+        if (IsDirty && _lastRealTime - _lastWriteTime >= WriteInterval)
         {
             Write();
         }

@@ -118,6 +118,23 @@ public class FileKeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void AWriteClockDecidesTheScheduleInsteadOfTheTickedTime()
+    {
+        var wall = 0.0;
+        var store = new FileKeyValueStore(_dir.Path, _log) { WriteClock = () => wall };
+        store.SetInt("A", 1);
+        store.Tick(0.0);
+        Assert.Equal(1, OnDisk().GetInt("A"));
+
+        store.SetInt("A", 2);
+        store.Tick(100.0); // simulated time raced ahead; the wall clock did not
+        Assert.Equal(1, OnDisk().GetInt("A"));
+        wall = 0.5;
+        store.Tick(100.0);
+        Assert.Equal(2, OnDisk().GetInt("A"));
+    }
+
+    [Fact]
     public void SaveAndDisposeWriteAtOnce()
     {
         var store = Open();

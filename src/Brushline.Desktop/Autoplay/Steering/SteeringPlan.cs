@@ -211,6 +211,9 @@ public sealed class SteeringPlan
             var ahead = _rows[row];
             var room = ((ahead - previousAhead) * reach) + 1e-3f;
             var moveCost = MoveCost + (LaterMoveCost * ahead);
+            // Offsets further than the room allows never pass the test below; the window skips them
+            // (two spare on each side for rounding) and the test still decides, in the same order.
+            var window = (int)Math.Min(count, (room / Step) + 2f);
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
@@ -227,7 +230,8 @@ public sealed class SteeringPlan
                 }
                 else
                 {
-                    for (var i = 0; i < count; i++)
+                    var last = Math.Min(count - 1, j + window);
+                    for (var i = Math.Max(0, j - window); i <= last; i++)
                     {
                         var move = MathF.Abs(j - i) * Step;
                         if (move <= room && !float.IsNegativeInfinity(_best[i]) && _best[i] - (moveCost * move) > best)
