@@ -7,8 +7,8 @@ namespace Brushline.Engine;
 /// <summary>
 /// One live scene and its frame loop. A frame runs, in order: Start for components created in
 /// earlier frames; input systems; fixed steps (FixedUpdate, then physics systems, per step);
-/// Update; routines; tweens; cameras; draw; then the end of frame: destructions, delayed
-/// destructions that are due, a requested scene load, end-of-frame systems.
+/// Update; routines; tweens; cameras; draw; then the end of frame: end-of-frame actions,
+/// destructions, delayed destructions that are due, a requested scene load, end-of-frame systems.
 /// </summary>
 public sealed class World
 {
@@ -18,6 +18,7 @@ public sealed class World
     private readonly List<GameObject> _roots = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject Target, double Due)> _delayed = new();
+    private readonly List<Action> _endOfFrame = new();
     private readonly List<IFrameSystem>[] _systems;
     private readonly Dictionary<Type, object> _instancesByType = new();
     private readonly ComponentScheduler _components = new();
@@ -134,6 +135,13 @@ public sealed class World
             Current = previous ?? this;
         }
     }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> at the end of this frame, after the draw and before its
+    /// destructions. Objects it makes get their Start at the beginning of the next frame, so they
+    /// are never drawn before their first frame has run (a level swap that must not show half made).
+    /// </summary>
+    public void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
 
     /// <summary>Rebuilds the scene at the end of this frame; static state lives on.</summary>
     public void LoadScene(GameObject sceneTemplate)
@@ -291,6 +299,21 @@ public sealed class World
 
     private void EndFrame()
     {
+        // An action may queue another: that one runs in this pass too.
+        for (var i = 0; i < _endOfFrame.Count; i++)
+        {
+            try
+            {
+                _endOfFrame[i]();
+            }
+            catch (Exception ex)
+            {
+                ReportException(ex, "end-of-frame action");
+            }
+        }
+
+        _endOfFrame.Clear();
+
         // Handlers run here may ask for more destructions; those go in the same frame.
         for (var i = 0; i < _destroyQueue.Count; i++)
         {

@@ -57,7 +57,9 @@ public static class EndingPrefabs
             TableBuilder.Build(tables.Transform, design);
         }
 
-        area.levelEndingCam = Camera(root.Transform, "LevelEndingCam", new Vector3(0f, 9f, -11f), new Vector3(0f, 0.5f, 7f));
+        // Above the follow camera: a station's face can hang just before the restaurant, and the blend
+        // down to a lower camera went through its hair as the face jumped for joy.
+        area.levelEndingCam = Camera(root.Transform, "LevelEndingCam", new Vector3(0f, 11f, -11f), new Vector3(0f, 0.5f, 7f));
         area.restaurantCam = Camera(root.Transform, "RestaurantCam", new Vector3(0f, 15f, 1f), new Vector3(0f, 0f, 13.5f));
         area.Confetties = [Confetti(root.Transform, "ConfettiLeft", new Vector3(-5f, 0.5f, 12f)), Confetti(root.Transform, "ConfettiRight", new Vector3(5f, 0.5f, 12f))];
         return root;

@@ -45,6 +45,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     private CyclingList<Level> _levels = new();
 
+    private Action? _loadAtEndOfFrame;
+    private bool _loadQueued;
+
     /// <summary>Root of everything that belongs to the current level; cleared on every load.</summary>
     public static Transform Thrash
     {
@@ -108,6 +111,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         _levels = new CyclingList<Level>(levelPrefabs);
         LevelPref = new IntPref(LevelPrefName, 0);
         Thrash = new GameObject("Thrash").Transform;
+        _loadAtEndOfFrame = LoadQueuedLevel;
         TapToContinue.OnTapToContinue += OnLevelCompleted;
         TapToRestart.OnTapToRestart += OnLevelFailed;
         RegisterDebugEntries();
@@ -205,8 +209,33 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private void OnLevelCompleted()
     {
         LevelPref.SetValue(LevelIndex.Next(LevelPref.GetValue()));
-        LoadLevel();
+        QueueLoad();
     }
 
-    private void OnLevelFailed() => LoadLevel();
+    private void OnLevelFailed() => QueueLoad();
+
+    /// <summary>
+    /// A tap comes in the middle of a frame, and that frame would draw the new level before its
+    /// first frame has laid its road and scenery: a flash of bare ground. Swapping at the frame's
+    /// end keeps the old view on screen until the new level is drawn whole.
+    /// </summary>
+    private void QueueLoad()
+    {
+        if (_loadQueued)
+        {
+            return;
+        }
+
+        _loadQueued = true;
+        World.AtEndOfFrame(_loadAtEndOfFrame!);
+    }
+
+    private void LoadQueuedLevel()
+    {
+        _loadQueued = false;
+        if (!IsDestroyed)
+        {
+            LoadLevel();
+        }
+    }
 }

@@ -11,6 +11,9 @@ public static partial class StackPrefabs
 {
     public const int HandleLevels = 5;
 
+    /// <summary>The child of a brush that holds everything drawn of it, and its animator.</summary>
+    public const string ModelName = "Model";
+
     private static readonly Color DefaultTop = Color.FromHex("#FFB3C6");
     private static readonly Color DefaultBottom = Color.FromHex("#3D405B");
     private static readonly Color Bristle = Color.FromHex("#FFE5B4");
@@ -27,24 +30,27 @@ public static partial class StackPrefabs
         box.IsTrigger = true;
         box.Center = new Vector3(0f, 1.2f, 0f);
         box.Size = new Vector3(0.7f, 2.4f, 0.7f);
-        var animator = root.AddComponent<Animator>();
         root.AddComponent<DestroyObj>();
         var collectible = root.AddComponent<CollectibleStack>();
         // Two units apart: seen from behind, each brush of the chain stands clear of the one before.
         collectible.Offset = new Vector3(0f, 0f, 2f);
         collectible.StarsParticle = Particle(root.Transform, "Stars", Color.FromHex("#FFE66D"), Color.FromHex("#FFFFFF"), 14, false);
         collectible.DestroyParticle.particleToPlay = lib.Get(BrushPoof);
-        AddBrushBody(root.Transform, animator, DefaultTop, DefaultBottom, "HandleTopDefault", "HandleBottomDefault");
+        AddBrushBody(root.Transform, DefaultTop, DefaultBottom, "HandleTopDefault", "HandleBottomDefault");
         return root;
     }
 
     /// <summary>
     /// The visible brush and its state, the same for the player's own brush and every collected one:
     /// handle models by level with their paintable top and bottom, ferrule, tip, hats, sleeve and its
-    /// sparkle, and the paint sphere at the tip, all wired into a <see cref="PainterArray"/>.
+    /// sparkle, and the paint sphere at the tip, all wired into a <see cref="PainterArray"/>. The
+    /// models hang under one "Model" child that carries the animator, so a wiggle turns what is drawn
+    /// and never the collider on <paramref name="brush"/>: a brush passing clear of a gate stays clear.
     /// </summary>
-    internal static PainterArray AddBrushBody(Transform root, Animator animator, Color top, Color bottom, string topName, string bottomName)
+    internal static PainterArray AddBrushBody(Transform brush, Color top, Color bottom, string topName, string bottomName)
     {
+        var root = Shapes.Group(brush, ModelName, Vector3.Zero).Transform;
+        var animator = root.GameObject.AddComponent<Animator>();
         var carrierObject = Shapes.Add(root, "HandlePaint", Mesh.Box, Color.White, Vector3.Zero, new Vector3(0.01f));
         var carrier = carrierObject.GetComponent<MeshRenderer>()!;
         carrier.SharedMaterial.SetColor(PainterArray.ColorTop, top);
@@ -60,7 +66,7 @@ public static partial class StackPrefabs
             handles[level].SetActive(level == 0);
         }
 
-        var regions = root.GameObject.AddComponent<HandleRegions>();
+        var regions = brush.GameObject.AddComponent<HandleRegions>();
         regions.carrier = carrier;
         regions.tops = tops.ToArray();
         regions.bottoms = bottoms.ToArray();
@@ -79,7 +85,7 @@ public static partial class StackPrefabs
         var sleeveParticle = Particle(root, "SleeveSparkle", Color.FromHex("#7BDFF2"), Color.White, 10, true);
         sleeveParticle.GameObject.SetActive(false);
 
-        var state = root.GameObject.AddComponent<PainterArray>();
+        var state = brush.GameObject.AddComponent<PainterArray>();
         state.animator = animator;
         state.paintSphere = AddPaintSphere(root, 2.35f);
         state.paintSphere.Enabled = false;

@@ -47,8 +47,7 @@ public static partial class StackPrefabs
         stacker.StackParent = stackParent.Transform;
         if (mainBrush.GameObject.GetComponent<PainterArray>() is null)
         {
-            var animator = mainBrush.GameObject.GetComponent<Animator>() ?? mainBrush.GameObject.AddComponent<Animator>();
-            AddBrushBody(mainBrush, animator, LeaderTop, LeaderBottom, "LeaderTopDefault", "LeaderBottomDefault");
+            AddBrushBody(mainBrush, LeaderTop, LeaderBottom, "LeaderTopDefault", "LeaderBottomDefault");
         }
     }
 

@@ -50,7 +50,7 @@ public sealed class LeaderBrushTests : IDisposable
     public void Riding_through_paint_hat_sleeve_and_upgrade_gates_shows_each_on_the_leader()
     {
         var (scene, leader, path) = Ride(startRunning: true);
-        var animator = leader.GetComponent<Animator>()!;
+        var animator = leader.animator!;
         var painted = false;
         for (var frame = 0; frame < 60 * 10 && path.Fraction < 1; frame++)
         {
