@@ -143,6 +143,9 @@ public sealed class World
     /// </summary>
     public void AtEndOfFrame(Action action) => _endOfFrame.Add(action);
 
+    /// <summary>A frame is running: what happens now is drawn by it (see <see cref="AtEndOfFrame"/>).</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Rebuilds the scene at the end of this frame; static state lives on.</summary>
     public void LoadScene(GameObject sceneTemplate)
     {
@@ -185,6 +188,8 @@ public sealed class World
     {
         var previous = Current;
         Current = this;
+        var outer = InFrame;
+        InFrame = true;
         try
         {
             if (Paused)
@@ -207,6 +212,7 @@ public sealed class World
         }
         finally
         {
+            InFrame = outer;
             Current = previous ?? this;
         }
     }

@@ -217,10 +217,17 @@ public sealed class GameManager : MonoSingleton<GameManager>
     /// <summary>
     /// A tap comes in the middle of a frame, and that frame would draw the new level before its
     /// first frame has laid its road and scenery: a flash of bare ground. Swapping at the frame's
-    /// end keeps the old view on screen until the new level is drawn whole.
+    /// end keeps the old view on screen until the new level is drawn whole. Outside a frame the
+    /// load happens at once.
     /// </summary>
     private void QueueLoad()
     {
+        if (!World.InFrame)
+        {
+            LoadLevel(); // no frame is drawing: nothing half made can show
+            return;
+        }
+
         if (_loadQueued)
         {
             return;

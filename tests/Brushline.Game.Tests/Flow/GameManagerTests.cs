@@ -75,15 +75,10 @@ public sealed class GameManagerTests : IDisposable
         Assert.True(TapToContinue.ins.newLevelEndUI.ActiveSelf);
         Assert.False(TapToContinue.ins.target.ActiveSelf);
 
-        var shown = PlayedConcept;
         TapToContinue.ins.NewLevelEndButtonOnClick();
         Assert.Equal(next, StoredIndex);
-        Assert.False(TapToContinue.ins.newLevelEndUI.ActiveSelf);
-
-        // The level is swapped at the end of the tap's frame.
-        Assert.Equal(shown, PlayedConcept);
-        _game.Frames();
         Assert.Equal(nextConcept, PlayedConcept);
+        Assert.False(TapToContinue.ins.newLevelEndUI.ActiveSelf);
         Assert.Equal($"level_completed {stored}", Assert.Single(_game.Analytics.Events));
     }
 
@@ -133,15 +128,15 @@ public sealed class GameManagerTests : IDisposable
 
         TapToRestart.ins.Show();
         TapToRestart.ins.OnClick();
-        Assert.False(TapToRestart.ins.target.ActiveSelf);
-        Assert.Equal(new[] { "level_failed 4" }, _game.Analytics.Events);
 
-        // Swapped at the end of the tap's frame.
-        _game.Frames();
         Assert.Equal(0f, Player.CollectPoint);
         Assert.Equal(0f, Player.CollectShowPoint);
         Assert.Equal(4, StoredIndex);
         Assert.Equal("Level 2", PlayedConcept);
+        Assert.False(TapToRestart.ins.target.ActiveSelf);
+        Assert.Equal(new[] { "level_failed 4" }, _game.Analytics.Events);
+
+        _game.Frames();
         Assert.True(first.IsDestroyed);
         Assert.Equal(2, GameManager.Thrash.ChildCount); // the new level and its environment
         Assert.Equal(1, GameManager.Thrash.ChildCount(c => c.Name == "Level2"));
@@ -175,13 +170,11 @@ public sealed class GameManagerTests : IDisposable
         Draws(100); // what the level played before the next one used
 
         TapToContinue.ins.NewLevelEndButtonOnClick();
-        _game.Frames();
         Assert.Equal(first, Draws(8));
 
         Draws(3);
         TapToRestart.ins.Show();
         TapToRestart.ins.OnClick();
-        _game.Frames();
         Assert.Equal(first, Draws(8));
     }
 

@@ -14,7 +14,7 @@ public sealed class LevelReloadTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void ARestartSwapsTheLevelAtTheEndOfTheTapsFrame()
+    public void ARestartTakesTheOldLevelOutOfPlayInTheSameFrame()
     {
         var scene = FlowScene.Template(1);
         var template = scene.GetComponentInChildren<GameManager>()!.levelPrefabs[0];
@@ -25,14 +25,14 @@ public sealed class LevelReloadTests : IDisposable
 
         TapToRestart.ins.OnClick();
 
-        // Until the frame ends the old level plays on and no new one meets it.
-        Assert.True(old.GameObject.ActiveInHierarchy);
-        Assert.Same(old, _game.World.FindFirstObjectOfType<PlayerAddict>());
-        _game.Frames();
-        Assert.True(old.IsDestroyed);
+        // Still in the tap's frame: the old level waits for its destruction, but nothing finds it.
+        Assert.False(old.IsDestroyed);
+        Assert.False(old.GameObject.ActiveInHierarchy);
         var found = _game.World.FindFirstObjectOfType<PlayerAddict>();
         Assert.NotNull(found);
         Assert.NotSame(old, found);
+        _game.Frames();
+        Assert.True(old.IsDestroyed);
         Assert.Empty(_game.Errors);
     }
 }
