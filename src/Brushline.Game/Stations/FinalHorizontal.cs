@@ -5,6 +5,7 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Audio;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
 using Brushline.Game.Config;
@@ -104,6 +105,7 @@ public sealed class FinalHorizontal : Component
         UglyFace!.SetActive(false);
         BeautifulFace!.SetActive(true);
         Horizontalanimator?.SetTrigger("Happy");
+        Sound.Play(SoundId.Makeover);
         yield return LongWait;
         _Follower!.SetFollowerSpeed(HorizontalFace.RunSpeed);
         for (var i = 1; i <= Props; i++)

@@ -6,6 +6,7 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Audio;
 using Brushline.Game.Core;
 using Brushline.Game.Road;
 using Brushline.Game.Stack;
@@ -178,6 +179,7 @@ public sealed class HorizontalFace : Component
         SleeveParticle?.GameObject.SetActive(MakeoverChoice.MostlySleeved(brushes));
         if (any)
         {
+            Sound.Play(SoundId.Makeover);
             var lips = MakeoverChoice.Majority(brushes, top: false);
             var eyes = MakeoverChoice.Majority(brushes, top: true);
             if (eyes is not null)

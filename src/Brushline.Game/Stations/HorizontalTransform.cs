@@ -6,6 +6,7 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Audio;
 using Brushline.Game.Core;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
@@ -143,6 +144,11 @@ public sealed class HorizontalTransform : Component
         DefaultFace!.SetActive(false);
         BeautifulFace!.SetActive(!ugly);
         Horizontalanimator?.SetTrigger(ugly ? "Sad" : "Happy");
+        if (!ugly)
+        {
+            Sound.Play(SoundId.Makeover);
+        }
+
         yield return FaceWait;
 
         ShrinkDisplay(Brush1);

@@ -6,6 +6,7 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Engine.Ui;
+using Brushline.Game.Audio;
 using Brushline.Game.Core;
 
 namespace Brushline.Game.Ui;
@@ -43,7 +44,10 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     public readonly IntPref MoneyCount = new(MoneyCountKey, 0);
 
     private RectTransform? rectTransform;
+    private const double ClinkSpacing = 0.09;
+
     private Tween? _activeTween;
+    private double _lastClink = double.NegativeInfinity;
 
     /// <summary>The counter is still counting towards the balance.</summary>
     public bool IsCounting => _activeTween is { IsActive: true };
@@ -150,6 +154,14 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
         if (_moneyText is not null)
         {
             _moneyText.Value = DecimalText.Of(value);
+        }
+
+        // Clinks while the counter runs, spaced so a long count does not become a buzz.
+        var now = World.Clock.UnscaledTime;
+        if (!force && now - _lastClink >= ClinkSpacing)
+        {
+            _lastClink = now;
+            Sound.Play(SoundId.Coin);
         }
     }
 

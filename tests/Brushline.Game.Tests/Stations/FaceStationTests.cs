@@ -3,6 +3,7 @@ using Brushline.Engine.Rendering;
 using Brushline.Engine.Services;
 using Brushline.Game.Stack;
 using Brushline.Game.Tests.Stack;
+using Brushline.Game.Audio;
 
 namespace Brushline.Game.Tests.Stations;
 
@@ -95,6 +96,8 @@ public sealed class FaceStationTests : IDisposable
         var sky = BrushFixture.Paint("Sky", Color.FromHex("#5DADEC"));
         var gold = BrushFixture.Paint("Gold", Color.FromHex("#FFD23F"));
         var brushes = _scene.Brushes(1, 1, 1);
+        var audio = new RecordingAudio();
+        Services.Audio = audio;
         Paint(brushes[0], top: sky, bottom: gold);
         Paint(brushes[1], top: ruby, bottom: ruby);
         Paint(brushes[2], top: ruby, bottom: gold);
@@ -114,6 +117,7 @@ public sealed class FaceStationTests : IDisposable
 
         Assert.Equal("Happy", face.Station.Horizontalanimator!.CurrentClip);
         Assert.Equal(_scene.Balance, face.Station.MoneyAmount);
+        Assert.Single(audio.Played, s => s == (int)SoundId.Makeover);
     }
 
     [Fact]
@@ -159,9 +163,12 @@ public sealed class FaceStationTests : IDisposable
         var face = new FaceStationFixture(required: 0);
         var eyeBefore = face.EyeOf(0);
 
+        var audio = new RecordingAudio();
+        Services.Audio = audio;
         _scene.EnterHead(() => face.Station.Follower is not null);
         _scene.Seconds(2.5f);
 
+        Assert.DoesNotContain((int)SoundId.Makeover, audio.Played);
         Assert.Equal(0, face.ShownFace);
         Assert.Same(eyeBefore, face.EyeOf(0));
         Assert.Null(face.Station.Horizontalanimator!.CurrentClip);

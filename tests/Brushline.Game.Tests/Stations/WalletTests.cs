@@ -1,7 +1,9 @@
 using System.Numerics;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
+using Brushline.Game.Audio;
 using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Stations;
@@ -46,6 +48,25 @@ public sealed class WalletTests : IDisposable
         _scene.Seconds(WalletFixture.DelayAfterSpread);
         Assert.Equal("30", Counter);
         Assert.Equal(running, _scene.World.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void TheCounterClinksWhileItCounts_SpacedOut_AndNotBeforeItStarts()
+    {
+        var audio = new RecordingAudio();
+        Services.Audio = audio;
+        Wallet.AddMoney(30, Vector3.Zero, 1f, false);
+
+        _scene.Seconds(MoneyDisplayer.CountDelay - 0.05f);
+        Assert.Empty(audio.Played);
+        _scene.Seconds(WalletFixture.DelayAfterSpread + 0.1f);
+
+        var clinks = audio.Played.Count(s => s == (int)SoundId.Coin);
+        // Thirty steps of the count, but never two clinks closer than the spacing.
+        Assert.InRange(clinks, 3, (int)(WalletFixture.DelayAfterSpread / 0.09f) + 2);
+        audio.Clear();
+        _scene.Seconds(1f);
+        Assert.Empty(audio.Played);
     }
 
     [Fact]
