@@ -118,15 +118,7 @@ public sealed class HorizontalFace : Component
         label.Text = DecimalText.Dollar(moneyAmount);
         label.Transform.DoKill(true);
         label.Transform.DoPunchScale(new Vector3(0.5f), 0.2f, 3, 0.029f);
-        if (other.GetComponent<DestroyObj>() is { } destroy)
-        {
-            StartRoutine(destroy.WallDestruction());
-        }
-
-        if (other.GetComponent<CollectibleStack>() is { } stack)
-        {
-            other.GetComponentInParent<Stacker>()?.RemoveFromStack(stack);
-        }
+        StationIntake.TakeBrush(this, other);
 
         RequiredBrushCountText!.Text = DecimalText.Of(RequiredBrushCount);
         UpdateBrushes();

@@ -100,15 +100,7 @@ public sealed class HorizontalTransform : Component
     {
         RequiredBrushCount--;
         TransformPoint++;
-        if (other.GetComponent<DestroyObj>() is { } destroy)
-        {
-            StartRoutine(destroy.WallDestruction());
-        }
-
-        if (other.GetComponent<CollectibleStack>() is { } stack)
-        {
-            other.GetComponentInParent<Stacker>()?.RemoveFromStack(stack);
-        }
+        StationIntake.TakeBrush(this, other);
 
         RequiredBrushCountText!.Text = DecimalText.Of(RequiredBrushCount);
         UpdateBrushes();
