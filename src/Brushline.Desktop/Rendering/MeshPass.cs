@@ -14,6 +14,7 @@ internal sealed class MeshPass
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LitShader _plain = new(ShaderSources.Vertex, ShaderSources.Fragment, instanced: false);
     private readonly LitShader _instanced = new(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment, instanced: true);
+    private readonly LitShader _untextured = new(ShaderSources.InstancedVertex, ShaderSources.UntexturedFragment, instanced: true);
     private readonly LitShader _paint = new(ShaderSources.Vertex, ShaderSources.PaintFragment, instanced: false);
     private readonly TextureCache _textures;
     private readonly Vector4[] _stamps = new Vector4[ShaderSources.MaxStamps];
@@ -24,14 +25,18 @@ internal sealed class MeshPass
     private readonly int _objectScaleLoc;
     private readonly int _hasTileLoc;
     private readonly InstancedDraw _instancedDraw;
+    private readonly InstancedDraw _untexturedDraw;
     private static readonly int MeshKinds = Enum.GetValues<MeshKind>().Length;
 
+    private readonly int[] _counts = new int[PrimitiveMeshes.Details];
+    private readonly InstanceData[][] _detailScratch = [new InstanceData[64], new InstanceData[64], new InstanceData[64]];
     private InstanceData[] _scratch = new InstanceData[64];
 
     public unsafe MeshPass(TextureCache textures)
     {
         _textures = textures;
         _instancedDraw = new InstancedDraw(_instanced);
+        _untexturedDraw = new InstancedDraw(_untextured);
         var s = _paint.Shader;
         _stampCountLoc = Raylib.GetShaderLocation(s, "stampCount");
         _stampsLoc = Raylib.GetShaderLocation(s, "stamps");
@@ -49,32 +54,38 @@ internal sealed class MeshPass
     /// <summary>Mesh vertices sent by the last <see cref="Draw"/> (each instance counted).</summary>
     public long Vertices { get; private set; }
 
-    public void Draw(DrawList list, in FrameLighting lighting)
+    /// <param name="focal">Window pixels per world unit at distance 1 from the camera, for the levels of detail.</param>
+    public void Draw(DrawList list, in FrameLighting lighting, float focal)
     {
         _plain.SetFrame(lighting);
         _instanced.SetFrame(lighting);
+        _untextured.SetFrame(lighting);
         _paint.SetFrame(lighting);
         DrawCalls = 0;
         Vertices = 0;
 
-        // Untextured batches of one mesh go out as one instanced draw, each object with its colour:
-        // on a software rasteriser every draw call costs about as much as a few hundred objects.
+        // Untextured batches of one mesh go out as one instanced draw per level of detail, each
+        // object with its colour: on a software rasteriser every draw call costs about as much as a
+        // few hundred objects, and every triangle counts.
         var batches = list.Batches;
         for (var kind = 0; kind < MeshKinds; kind++)
         {
-            var count = 0;
+            Array.Clear(_counts);
             for (var i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
                 if (b.Count > 0 && (int)b.Mesh.Kind == kind && b.Material.MainTexture is null)
                 {
-                    count = AddInstances(b, count);
+                    AddDetailedInstances(b, lighting.ViewPosition, focal);
                 }
             }
 
-            if (count > 0)
+            for (var d = 0; d < PrimitiveMeshes.Details; d++)
             {
-                DrawInstanced(_meshes[(MeshKind)kind], _instanced.DefaultTexture, count);
+                if (_counts[d] > 0)
+                {
+                    DrawInstanced(_untexturedDraw, _meshes[(MeshKind)kind, d], _untextured.DefaultTexture, _detailScratch[d], _counts[d]);
+                }
             }
         }
 
@@ -83,7 +94,7 @@ internal sealed class MeshPass
             var b = batches[i];
             if (b.Count > 0 && b.Material.MainTexture is { } texture)
             {
-                DrawInstanced(_meshes[b.Mesh.Kind], _textures.Get(texture), AddInstances(b, 0));
+                DrawInstanced(_instancedDraw, _meshes[b.Mesh.Kind], _textures.Get(texture), _scratch, AddInstances(b));
             }
         }
 
@@ -141,31 +152,57 @@ internal sealed class MeshPass
         shader.SetSurface(UiRenderer.ToRaylib(material.Color), texture is null ? null : _textures.Get(texture));
     }
 
-    private void DrawInstanced(Raylib_cs.Mesh mesh, Texture2D texture, int count)
+    private void DrawInstanced(InstancedDraw draw, Raylib_cs.Mesh mesh, Texture2D texture, InstanceData[] instances, int count)
     {
-        _instancedDraw.Draw(mesh, texture, _scratch, count);
+        draw.Draw(mesh, texture, instances, count);
         DrawCalls++;
         Vertices += (long)mesh.VertexCount * count;
     }
 
-    /// <summary>Appends a batch's objects at <paramref name="at"/> in the instance scratch; returns the new count.</summary>
-    private int AddInstances(DrawBatch batch, int at)
+    /// <summary>Puts a batch's objects in the instance scratch; returns their count.</summary>
+    private int AddInstances(DrawBatch batch)
     {
-        var count = at + batch.Count;
-        if (_scratch.Length < count)
-        {
-            Array.Resize(ref _scratch, Math.Max(count, _scratch.Length * 2));
-        }
-
-        // Through bytes, as a material colour reaches the plain shader.
-        var c = UiRenderer.ToRaylib(batch.Material.Color);
-        var color = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        Grow(ref _scratch, batch.Count);
+        var color = InstanceColor(batch.Material);
         var transforms = batch.Transforms;
         for (var i = 0; i < batch.Count; i++)
         {
-            _scratch[at + i] = InstanceData.For(transforms[i], color);
+            _scratch[i] = InstanceData.For(transforms[i], color);
         }
 
-        return count;
+        return batch.Count;
+    }
+
+    /// <summary>Appends each of a batch's objects to the scratch of the level of detail its size on screen asks for.</summary>
+    private void AddDetailedInstances(DrawBatch batch, Vector3 eye, float focal)
+    {
+        var color = InstanceColor(batch.Material);
+        var transforms = batch.Transforms;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            ref readonly var m = ref transforms[i];
+
+            // Half the longest axis: the radius of the unit shape's round outline, scaled.
+            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
+            var detail = PrimitiveMeshes.DetailFor(0.5f * MathF.Sqrt(scale), Vector3.Distance(m.Translation, eye), focal);
+            var at = _counts[detail]++;
+            Grow(ref _detailScratch[detail], at + 1);
+            _detailScratch[detail][at] = InstanceData.For(m, color);
+        }
+    }
+
+    private static void Grow(ref InstanceData[] scratch, int count)
+    {
+        if (scratch.Length < count)
+        {
+            Array.Resize(ref scratch, Math.Max(count, scratch.Length * 2));
+        }
+    }
+
+    /// <summary>Through bytes, as a material colour reaches the plain shader.</summary>
+    private static Vector4 InstanceColor(EngineMaterial material)
+    {
+        var c = UiRenderer.ToRaylib(material.Color);
+        return new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
     }
 }

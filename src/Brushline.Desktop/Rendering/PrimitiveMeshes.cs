@@ -6,56 +6,187 @@ using Raylib_cs;
 namespace Brushline.Desktop.Rendering;
 
 /// <summary>
-/// The GPU meshes of the engine's primitive shapes, generated once when the window opens. Raylib's
-/// generators put some shapes on their base or around another axis; these are moved so every
-/// shape matches the sizes documented on <see cref="Brushline.Engine.Rendering.Mesh"/>.
+/// The GPU meshes of the engine's primitive shapes, generated once when the window opens, each in
+/// <see cref="Details"/> levels of detail: the first for objects seen large, coarser ones for objects
+/// a few pixels across, where the fewer facets differ from the full shape by under half a pixel.
+/// Raylib's generators put some shapes on their base or around another axis; these are moved so
+/// every shape matches the sizes documented on <see cref="Brushline.Engine.Rendering.Mesh"/>.
 /// </summary>
 internal sealed class PrimitiveMeshes
 {
-    private readonly RlMesh[] _meshes = new RlMesh[Enum.GetValues<MeshKind>().Length];
+    /// <summary>Levels of detail per shape; 0 is the finest.</summary>
+    public const int Details = 3;
+
+    // Around-the-axis segments of each level. A circle of r pixels drawn with n segments strays
+    // r (1 - cos(pi / n)) pixels from the true outline: 12 segments keep that under 0.55 px up to
+    // 16 px of radius, 6 segments up to 4 px.
+    private static readonly int[] Slices = [24, 12, 6];
+    private static readonly int[] SphereRings = [16, 8, 4];
+    private static readonly int[] TorusSides = [12, 8, 4];
+
+    private readonly RlMesh[,] _meshes = new RlMesh[Enum.GetValues<MeshKind>().Length, Details];
 
     public PrimitiveMeshes()
     {
         var up = Matrix4x4.CreateTranslation(0f, -0.5f, 0f);
-        _meshes[(int)MeshKind.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)MeshKind.Sphere] = Combine((Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity));
-        _meshes[(int)MeshKind.Plane] = Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[(int)MeshKind.Cylinder] = Combine((Raylib.GenMeshCylinder(0.5f, 1f, 24), up));
-        _meshes[(int)MeshKind.Cone] = Combine((Raylib.GenMeshCone(0.5f, 1f, 24), up));
+        var box = Raylib.GenMeshCube(1f, 1f, 1f);
+        var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        for (var d = 0; d < Details; d++)
+        {
+            var slices = Slices[d];
+            Set(MeshKind.Box, d, box);
+            Set(MeshKind.Plane, d, plane);
+            Set(MeshKind.Sphere, d, Build(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d], slices), Matrix4x4.Identity)));
+            Set(MeshKind.Cylinder, d, Build(Straighten(Take(Raylib.GenMeshCylinder(0.5f, 1f, slices), up))));
+            Set(MeshKind.Cone, d, Build(Straighten(Take(Raylib.GenMeshCone(0.5f, 1f, slices), up))));
 
-        // Tube radius over ring radius 1/3, scaled so the outer diameter is 1; stood around +y.
-        _meshes[(int)MeshKind.Torus] = Combine((Raylib.GenMeshTorus(1f / 3f, 0.75f, 24, 12), Matrix4x4.CreateRotationX(MathF.PI / 2f)));
-        _meshes[(int)MeshKind.Capsule] = Combine(
-            (Raylib.GenMeshCylinder(0.5f, 1f, 24), up),
-            (Raylib.GenMeshSphere(0.5f, 12, 24), Matrix4x4.CreateTranslation(0f, 0.5f, 0f)),
-            (Raylib.GenMeshSphere(0.5f, 12, 24), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)));
+            // Tube radius over ring radius 1/3, scaled so the outer diameter is 1; stood around +y.
+            Set(MeshKind.Torus, d, Build(Take(Raylib.GenMeshTorus(1f / 3f, 0.75f, slices, TorusSides[d]), Matrix4x4.CreateRotationX(MathF.PI / 2f))));
+            var capsule = Straighten(Take(Raylib.GenMeshCylinder(0.5f, 1f, slices), up));
+            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d] * 3 / 4, slices), Matrix4x4.CreateTranslation(0f, 0.5f, 0f)));
+            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d] * 3 / 4, slices), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)));
+            Set(MeshKind.Capsule, d, Build(capsule));
+        }
     }
 
-    public RlMesh this[MeshKind kind] => _meshes[(int)kind];
+    /// <summary>The finest mesh of a shape.</summary>
+    public RlMesh this[MeshKind kind] => _meshes[(int)kind, 0];
+
+    public RlMesh this[MeshKind kind, int detail] => _meshes[(int)kind, detail];
 
     /// <summary>
-    /// Joins meshes, each moved by its matrix, into one indexed mesh, and frees the parts. Raylib's
-    /// generators repeat every corner for each triangle; corners equal in place, normal and texture
-    /// coordinate become one vertex, so the triangles, and the picture, stay exactly as generated.
+    /// The level of detail for an object of <paramref name="radius"/> world units seen from
+    /// <paramref name="distance"/>, with <paramref name="focal"/> pixels per unit at distance 1.
     /// </summary>
-    private static unsafe RlMesh Combine(params (RlMesh Mesh, Matrix4x4 Place)[] parts)
+    public static int DetailFor(float radius, float distance, float focal)
     {
-        var corners = new List<Vertex>();
-        foreach (var (m, place) in parts)
+        var near = distance - radius;
+        if (near <= 0f)
         {
-            var count = m.Indices != null ? m.TriangleCount * 3 : m.VertexCount;
-            for (var i = 0; i < count; i++)
-            {
-                var v = m.Indices != null ? m.Indices[i] : i;
-                var p = Vector3.Transform(new Vector3(m.Vertices[v * 3], m.Vertices[v * 3 + 1], m.Vertices[v * 3 + 2]), place);
-                var n = Vector3.TransformNormal(new Vector3(m.Normals[v * 3], m.Normals[v * 3 + 1], m.Normals[v * 3 + 2]), place);
-                var uv = m.TexCoords != null ? new Vector2(m.TexCoords[v * 2], m.TexCoords[v * 2 + 1]) : Vector2.Zero;
-                corners.Add(new Vertex(p, n, uv));
-            }
-
-            Raylib.UnloadMesh(m);
+            return 0;
         }
 
+        var pixels = radius * focal / near;
+        return pixels > 16f ? 0 : pixels > 4f ? 1 : 2;
+    }
+
+    private void Set(MeshKind kind, int detail, RlMesh mesh) => _meshes[(int)kind, detail] = mesh;
+
+    /// <summary>A generated mesh's triangle corners, each moved by <paramref name="place"/>; frees the mesh.</summary>
+    private static unsafe List<Vertex> Take(RlMesh m, Matrix4x4 place)
+    {
+        var corners = new List<Vertex>();
+        var count = m.Indices != null ? m.TriangleCount * 3 : m.VertexCount;
+        for (var i = 0; i < count; i++)
+        {
+            var v = m.Indices != null ? m.Indices[i] : i;
+            var p = Vector3.Transform(new Vector3(m.Vertices[v * 3], m.Vertices[v * 3 + 1], m.Vertices[v * 3 + 2]), place);
+            var n = Vector3.TransformNormal(new Vector3(m.Normals[v * 3], m.Normals[v * 3 + 1], m.Normals[v * 3 + 2]), place);
+            var uv = m.TexCoords != null ? new Vector2(m.TexCoords[v * 2], m.TexCoords[v * 2 + 1]) : Vector2.Zero;
+            corners.Add(new Vertex(p, n, uv));
+        }
+
+        Raylib.UnloadMesh(m);
+        return corners;
+    }
+
+    /// <summary>
+    /// Raylib makes the side of a cylinder or cone of eight rows of quads, all on the same straight
+    /// lines from the bottom ring to the top: one row from the bottom ring's corners to the top
+    /// ring's draws the same surface with an eighth of the triangles. Caps are kept as they are.
+    /// </summary>
+    internal static List<Vertex> Straighten(List<Vertex> corners)
+    {
+        var kept = new List<Vertex>();
+        var side = new List<Vertex>();
+        for (var t = 0; t < corners.Count; t += 3)
+        {
+            var cap = MathF.Abs(corners[t].Normal.Y) > 0.999f && MathF.Abs(corners[t + 1].Normal.Y) > 0.999f && MathF.Abs(corners[t + 2].Normal.Y) > 0.999f;
+            (cap ? kept : side).AddRange([corners[t], corners[t + 1], corners[t + 2]]);
+        }
+
+        if (side.Count == 0)
+        {
+            return kept;
+        }
+
+        // Each column of the side (one texture coordinate along the ring) keeps its lowest and
+        // highest corner. The other coordinate follows the height.
+        var alongRing = HeightFollows(side, 0) ? 1 : 0;
+        var bottom = new SortedDictionary<float, Vertex>();
+        var top = new SortedDictionary<float, Vertex>();
+        foreach (var v in side)
+        {
+            var u = alongRing == 0 ? v.TexCoord.X : v.TexCoord.Y;
+            if (!bottom.TryGetValue(u, out var b) || v.Position.Y < b.Position.Y)
+            {
+                bottom[u] = v;
+            }
+
+            if (!top.TryGetValue(u, out var h) || v.Position.Y > h.Position.Y)
+            {
+                top[u] = v;
+            }
+        }
+
+        // Wind the new triangles the way the generator wound its own.
+        var a = side[0].Position;
+        var outward = Vector3.Dot(Vector3.Cross(side[1].Position - a, side[2].Position - a), side[0].Normal + side[1].Normal + side[2].Normal) > 0f;
+        var columns = bottom.Keys.ToArray();
+        for (var i = 0; i + 1 < columns.Length; i++)
+        {
+            var b0 = bottom[columns[i]];
+            var b1 = bottom[columns[i + 1]];
+            var t0 = top[columns[i]];
+            var t1 = top[columns[i + 1]];
+            AddTriangle(kept, b0, b1, t1, outward);
+            if (t0.Position != t1.Position)
+            {
+                AddTriangle(kept, b0, t1, t0, outward);
+            }
+        }
+
+        return kept;
+    }
+
+    /// <summary>Whether texture coordinate <paramref name="axis"/> is the same wherever the height is.</summary>
+    private static bool HeightFollows(List<Vertex> side, int axis)
+    {
+        var byHeight = new Dictionary<float, float>();
+        foreach (var v in side)
+        {
+            var c = axis == 0 ? v.TexCoord.X : v.TexCoord.Y;
+            if (byHeight.TryGetValue(v.Position.Y, out var seen) && seen != c)
+            {
+                return false;
+            }
+
+            byHeight[v.Position.Y] = c;
+        }
+
+        return true;
+    }
+
+    private static void AddTriangle(List<Vertex> into, Vertex a, Vertex b, Vertex c, bool outward)
+    {
+        var faces = Vector3.Dot(Vector3.Cross(b.Position - a.Position, c.Position - a.Position), a.Normal + b.Normal + c.Normal) > 0f;
+        if (faces == outward)
+        {
+            into.AddRange([a, b, c]);
+        }
+        else
+        {
+            into.AddRange([a, c, b]);
+        }
+    }
+
+    /// <summary>
+    /// Makes one indexed mesh of triangle corners. Raylib's generators repeat every corner for each
+    /// triangle; corners equal in place, normal and texture coordinate become one vertex, so the
+    /// triangles, and the picture, stay exactly as generated.
+    /// </summary>
+    private static unsafe RlMesh Build(List<Vertex> corners)
+    {
         var unique = new Dictionary<Vertex, ushort>();
         var order = new List<Vertex>();
         var indices = new ushort[corners.Count];
@@ -99,5 +230,5 @@ internal sealed class PrimitiveMeshes
     }
 
     /// <summary>Compared bit for bit: only corners the generator made identical are joined.</summary>
-    private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 TexCoord);
+    internal readonly record struct Vertex(Vector3 Position, Vector3 Normal, Vector2 TexCoord);
 }

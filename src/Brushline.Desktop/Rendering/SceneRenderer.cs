@@ -62,7 +62,7 @@ public sealed class SceneRenderer
 
         // The view flips handedness, so faces that point at the camera wind clockwise on screen.
         Rlgl.SetCullFace(0);
-        _meshes.Draw(_list, Lighting(registry, settings, view));
+        _meshes.Draw(_list, Lighting(registry, settings, view), height * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         Rlgl.SetCullFace(1);
 
         _effects.Draw(registry, view);

@@ -41,7 +41,6 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec3 localPosition;
         out vec4 fragTint;
         void main()
         {
@@ -50,31 +49,38 @@ internal static class ShaderSources
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize(instanceNormal * vertexNormal);
-            localPosition = vertexPosition;
             gl_Position = mvp * world;
         }
         """;
 
     public const int MaxStamps = 24;
 
+    // Per pixel on a software rasteriser every operation shows in the frame time: the light
+    // direction comes normalised and pointing at the sun, the fog as a line in the distance
+    // (fogLine.x * distance + fogLine.y, both 0 without fog), the rim's cube is two products
+    // instead of pow, and the eye vector is normalised with the distance already taken.
     private const string FragmentBody = """
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
         in vec3 fragNormal;
-        in vec3 localPosition;
+        #ifndef UNTEXTURED
+        in vec2 fragTexCoord;
         uniform sampler2D texture0;
+        #endif
+        #ifdef PAINT
+        in vec3 localPosition;
+        #endif
         #ifdef INSTANCED
         in vec4 fragTint;
         #define colDiffuse fragTint
         #else
         uniform vec4 colDiffuse;
         #endif
-        uniform vec3 lightDir;
+        uniform vec3 toLight;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        uniform vec2 fogLine;
         #ifdef PAINT
         uniform int stampCount;
         uniform vec4 stamps[24];
@@ -86,7 +92,11 @@ internal static class ShaderSources
         out vec4 finalColor;
         void main()
         {
+        #ifdef UNTEXTURED
+            vec4 base = colDiffuse;
+        #else
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
+        #endif
         #ifdef PAINT
             for (int i = 0; i < stampCount; i++)
             {
@@ -101,13 +111,13 @@ internal static class ShaderSources
             }
         #endif
             vec3 n = normalize(fragNormal);
-            vec3 toLight = -normalize(lightDir);
             float diffuse = max(dot(n, toLight), 0.0);
-            vec3 toEye = normalize(viewPos - fragPosition);
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.18;
+            vec3 eye = viewPos - fragPosition;
+            float dist = max(length(eye), 1e-6);
+            float away = 1.0 - max(dot(n, eye) / dist, 0.0);
+            float rim = away * away * away * 0.18;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + vec3(rim);
-            float dist = length(viewPos - fragPosition);
-            float fog = fogRange.y > fogRange.x ? clamp((dist - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
+            float fog = clamp(dist * fogLine.x + fogLine.y, 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
         """;
@@ -116,6 +126,9 @@ internal static class ShaderSources
 
     /// <summary>The colour comes with each instance, so objects of one mesh share a draw whatever their colours.</summary>
     public const string InstancedFragment = "#version 330\n#define INSTANCED\n" + FragmentBody;
+
+    /// <summary>For instanced objects without a texture: no texture read per pixel.</summary>
+    public const string UntexturedFragment = "#version 330\n#define INSTANCED\n#define UNTEXTURED\n" + FragmentBody;
 
     public const string PaintFragment = "#version 330\n#define PAINT\n" + FragmentBody;
 }
