@@ -13,6 +13,9 @@ public sealed class DrawList
 {
     private const int IdleFramesBeforePrune = 300;
 
+    // A comparison delegate made once: sorting through an IComparer makes a new delegate each call.
+    private static readonly Comparison<DrawItem> FarFirst = static (x, y) => y.Distance.CompareTo(x.Distance);
+
     private readonly Dictionary<(Mesh, Material), DrawBatch> _byKey = new();
     private readonly List<DrawBatch> _batches = new();
     private readonly List<DrawItem> _painted = new();
@@ -104,7 +107,7 @@ public sealed class DrawList
             batch.Add(m);
         }
 
-        _blended.Sort(FarFirst.Instance);
+        _blended.Sort(FarFirst);
         CountAndPrune();
     }
 
@@ -166,12 +169,5 @@ public sealed class DrawList
 
         _batches.Clear();
         _batches.AddRange(_pruned);
-    }
-
-    private sealed class FarFirst : IComparer<DrawItem>
-    {
-        public static readonly FarFirst Instance = new();
-
-        public int Compare(DrawItem x, DrawItem y) => y.Distance.CompareTo(x.Distance);
     }
 }
