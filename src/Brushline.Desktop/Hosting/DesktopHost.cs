@@ -150,7 +150,9 @@ public sealed class DesktopHost
             EngineServices.Haptics = shake;
             var menu = new PauseMenu(settings);
             var overlay = new PauseOverlay();
-            var draw = new WindowDrawSystem(new SceneRenderer(), shake) { Overlay = () => DrawOverlays(overlay, menu), Stats = uncapped ? new FrameStats() : null };
+            var renderer = new SceneRenderer();
+            GpuWarmup.Run(renderer, new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Raylib_cs.Color.Black);
+            var draw = new WindowDrawSystem(renderer, shake) { Overlay = () => DrawOverlays(overlay, menu), Stats = uncapped ? new FrameStats() : null };
             ApplySettings(settings, audio, shake);
             menu.SettingsChanged += changed =>
             {

@@ -1,0 +1,38 @@
+using Brushline.Desktop.Demo;
+using Brushline.Desktop.Rendering;
+using Brushline.Engine;
+using Raylib_cs;
+
+namespace Brushline.Desktop.Hosting;
+
+/// <summary>
+/// Before the first level, draws the demo scene (every shape at several sizes, see-through
+/// objects, fog, labels, interface text and pictures) once into the back buffer and wipes it, in
+/// a world of its own. The software rasteriser builds a shader for each new draw state the first
+/// time it meets it, and the renderer's own code compiles on first use: done here, neither stalls
+/// the first frames of the game.
+/// </summary>
+internal static class GpuWarmup
+{
+    public static void Run(SceneRenderer renderer, ScreenInfo screen, Color wipe)
+    {
+        var previous = World.Current;
+        var warm = new World { Screen = screen };
+        try
+        {
+            warm.LoadSceneNow(DemoScene.Build());
+            warm.Frame(1f / 60f);
+            Raylib.BeginDrawing();
+            renderer.Draw(warm);
+            UiRenderer.Draw(warm);
+            Rlgl.DrawRenderBatchActive();
+            Raylib.ClearBackground(wipe);
+            Raylib.EndDrawing();
+        }
+        finally
+        {
+            warm.Shutdown();
+            World.Current = previous;
+        }
+    }
+}
