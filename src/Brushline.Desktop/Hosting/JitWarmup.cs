@@ -12,12 +12,7 @@ internal static class JitWarmup
 {
     public static void Start(params Assembly[] assemblies)
     {
-        var types = new List<Type>();
-        foreach (var assembly in assemblies)
-        {
-            types.AddRange(assembly.GetTypes());
-        }
-
+        var types = TypesOf(assemblies);
         var threads = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
         for (var t = 0; t < threads; t++)
         {
@@ -27,8 +22,36 @@ internal static class JitWarmup
         }
     }
 
-    private static void Compile(List<Type> types, int first, int step)
+    /// <summary>The same work on the calling thread; returns how many methods were compiled.</summary>
+    internal static int CompileNow(params Assembly[] assemblies) => Compile(TypesOf(assemblies), 0, 1);
+
+    private static List<Type> TypesOf(Assembly[] assemblies)
     {
+        var types = new List<Type>();
+        foreach (var assembly in assemblies)
+        {
+            try
+            {
+                types.AddRange(assembly.GetTypes());
+            }
+            catch (ReflectionTypeLoadException ex)
+            {
+                foreach (var type in ex.Types)
+                {
+                    if (type is not null)
+                    {
+                        types.Add(type);
+                    }
+                }
+            }
+        }
+
+        return types;
+    }
+
+    private static int Compile(List<Type> types, int first, int step)
+    {
+        var compiled = 0;
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         for (var i = first; i < types.Count; i += step)
         {
@@ -38,35 +61,46 @@ internal static class JitWarmup
                 continue;
             }
 
-            foreach (var method in type.GetMethods(all))
+            try
             {
-                Prepare(method);
-            }
-
-            foreach (var constructor in type.GetConstructors(all))
-            {
-                if (!constructor.IsStatic)
+                foreach (var method in type.GetMethods(all))
                 {
-                    Prepare(constructor);
+                    compiled += Prepare(method);
+                }
+
+                foreach (var constructor in type.GetConstructors(all))
+                {
+                    if (!constructor.IsStatic)
+                    {
+                        compiled += Prepare(constructor);
+                    }
                 }
             }
+            catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or BadImageFormatException or NotSupportedException)
+            {
+                // A type this machine cannot load: its methods compile when first called, as usual.
+            }
         }
+
+        return compiled;
     }
 
-    private static void Prepare(MethodBase method)
+    private static int Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
         {
-            return;
+            return 0;
         }
 
         try
         {
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            return 1;
         }
         catch (Exception ex) when (ex is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException or InvalidOperationException or NotSupportedException)
         {
             // Not compilable on its own (an extern, a method of a type that cannot load here): it compiles when first called, as usual.
+            return 0;
         }
     }
 }
