@@ -47,7 +47,9 @@ public static class SimCommand
 
         var dataDir = DataPaths.Resolve(o.DataDir);
         using var log = new ConsoleFileLog(dataDir, output);
-        using var store = new FileKeyValueStore(dataDir, log);
+        // Simulated seconds pass far faster than real ones: writes keep to the wall clock.
+        var wall = Stopwatch.StartNew();
+        using var store = new FileKeyValueStore(dataDir, log) { WriteClock = () => wall.Elapsed.TotalSeconds };
         using var journal = StoreJournal.FromEnvironment(store, log);
         var reports = new RecordingAnalytics();
         EngineServices.Log = log;

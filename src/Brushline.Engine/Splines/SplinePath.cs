@@ -182,11 +182,18 @@ public sealed class SplinePath : Component
 
         var best = from;
         var bestDistance = double.MaxValue;
-        for (var i = 0; i + 1 < _samples.Length; i++)
+        // Fractions only grow along the samples: the pieces before the range and after it are skipped
+        // without being visited (the steering looks ahead over a short stretch of a long road).
+        for (var i = FirstPieceReaching(from); i + 1 < _samples.Length; i++)
         {
             var a = _fractions[i];
             var b = _fractions[i + 1];
-            if (b < from || a > to)
+            if (a > to)
+            {
+                break;
+            }
+
+            if (b < from)
             {
                 continue;
             }
@@ -237,6 +244,27 @@ public sealed class SplinePath : Component
             : new SplinePoint(Transform.TransformPoint(point.Position), Transform.TransformPoint(point.Tangent), Transform.TransformPoint(point.Tangent2));
 
     // The sample at or before the fraction, and how far (0..1) toward the next one.
+    /// <summary>The first piece whose end fraction is not below <paramref name="from"/> (0 when none is, or for NaN).</summary>
+    private int FirstPieceReaching(double from)
+    {
+        // Lowest k >= 1 with !(fractions[k] < from); written so that NaN stops at once, like a full scan.
+        int lo = 1, hi = _fractions.Length - 1;
+        while (lo < hi)
+        {
+            var mid = lo + ((hi - lo) / 2);
+            if (_fractions[mid] < from)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo - 1;
+    }
+
     private int SampleBefore(double fraction, out float u)
     {
         u = 0f;
