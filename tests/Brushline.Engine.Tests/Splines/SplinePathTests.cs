@@ -84,6 +84,30 @@ public class SplinePathTests
         Assert.Equal(expected, zigzag.Project(new Vector3(5, 0, 1), from, to), 1e-6);
     }
 
+    [Theory]
+    [InlineData(20f, 0.4 / 3)] // as near the way out as the way back: the way out comes first
+    [InlineData(45f, 0.9 / 3)]
+    public void ProjectionOfAPlacePassedTwiceTakesTheFirstPass(float x, double expected)
+    {
+        var outAndBack = Path(SplineType.Linear, Vector3.Zero, new Vector3(50, 0, 0), new Vector3(50, 0, 2), new Vector3(0, 0, 2));
+
+        Assert.Equal(expected, outAndBack.Project(new Vector3(x, 0, 1)), 1e-6);
+    }
+
+    [Fact]
+    public void ProjectionFindsTheFarEndOfALongPath()
+    {
+        var points = new Vector3[41];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector3(i % 2 == 0 ? 0 : 10, 0, i * 5);
+        }
+
+        var path = Path(SplineType.Linear, points);
+
+        Assert.Equal(0.997, path.Project(new Vector3(1, 0, 199)), 1e-6);
+    }
+
     [Fact]
     public void DistanceAndFractionConvertBothWays()
     {
