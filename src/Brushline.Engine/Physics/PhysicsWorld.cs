@@ -168,6 +168,7 @@ public sealed class PhysicsWorld : IFrameSystem
         c.Registry = this;
         c.Slot = _colliders.Count;
         c.ShapeValid = false;
+        c.PlacedValid = false;
         c.ResolvedBodyVersion = -1;
         c.InStaticGrid = false;
         _colliders.Add(c);
@@ -246,9 +247,20 @@ public sealed class PhysicsWorld : IFrameSystem
 
             var body = BodyLookup.Resolve(c, _bodyVersion);
             var transform = c.Chain[0]; // its own, found without going through its object
+            var version = transform.Version;
+            var size = c.LocalSize;
             if (body is not null)
             {
-                WorldShape.Compute(kind, c.Center, c.LocalSize, transform.LocalToWorldMatrix, out c.Shape);
+                // Most bodies are brushes waiting on the road: placed again only once they move.
+                if (!c.PlacedValid || version != c.PlacedVersion || c.Center != c.PlacedCenter || size != c.PlacedSize)
+                {
+                    WorldShape.Compute(kind, c.Center, size, transform.LocalToWorldMatrix, out c.Shape);
+                    c.PlacedValid = true;
+                    c.PlacedVersion = version;
+                    c.PlacedCenter = c.Center;
+                    c.PlacedSize = size;
+                }
+
                 c.ShapeValid = false;
                 if (c.InStaticGrid)
                 {
@@ -259,18 +271,25 @@ public sealed class PhysicsWorld : IFrameSystem
                 continue;
             }
 
-            var m = transform.LocalToWorldMatrix;
-            var size = c.LocalSize;
-            if (!c.ShapeValid || m != c.ShapeMatrix || c.Center != c.ShapeCenter || size != c.ShapeSize)
+            // An unchanged version means the same matrix as at the last comparison.
+            if (!c.ShapeValid || version != c.ShapeVersion || c.Center != c.ShapeCenter || size != c.ShapeSize)
             {
-                WorldShape.Compute(kind, c.Center, size, m, out c.Shape);
-                c.ShapeMatrix = m;
-                c.ShapeCenter = c.Center;
-                c.ShapeSize = size;
-                c.ShapeValid = true;
-                _staticsDirty = true;
+                var m = transform.LocalToWorldMatrix;
+                c.ShapeVersion = version;
+                if (!c.ShapeValid || m != c.ShapeMatrix || c.Center != c.ShapeCenter || size != c.ShapeSize)
+                {
+                    WorldShape.Compute(kind, c.Center, size, m, out c.Shape);
+                    c.PlacedValid = false;
+                    c.ShapeMatrix = m;
+                    c.ShapeCenter = c.Center;
+                    c.ShapeSize = size;
+                    c.ShapeValid = true;
+                    _staticsDirty = true;
+                    continue;
+                }
             }
-            else if (!c.InStaticGrid)
+
+            if (!c.InStaticGrid)
             {
                 _staticsDirty = true;
             }

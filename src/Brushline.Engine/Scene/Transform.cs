@@ -17,6 +17,7 @@ public sealed class Transform : EngineObject
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     // Derived from the world matrix on first use after it changes; a dirty transform has none.
     private bool _inverseValid;
@@ -84,9 +85,28 @@ public sealed class Transform : EngineObject
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _dirty = false;
+                _version++;
             }
 
             return _localToWorld;
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever the world placement has been worked out again since it was last read: after
+    /// a write to this transform, a move of any ancestor or a change of parent. Equal values mean the
+    /// same <see cref="LocalToWorldMatrix"/>, so code that polls placements can skip what stood still.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            if (_dirty)
+            {
+                _ = LocalToWorldMatrix;
+            }
+
+            return _version;
         }
     }
 

@@ -17,12 +17,14 @@ public class BroadphaseTests
         var physics = scene.Physics!;
         var random = new Random(seed);
         var level = new GameObject("level");
+        var carrier = new GameObject("carrier"); // bodies under it move only with it
         var colliders = new List<Collider>();
         var movers = new List<Transform>();
         for (var i = 0; i < 400; i++)
         {
             var moving = i % 20 == 0;
-            var go = new GameObject($"c{i}", !moving && random.Next(3) == 0 ? level.Transform : null);
+            var parent = moving ? (i % 40 == 0 ? carrier.Transform : null) : random.Next(3) == 0 ? level.Transform : null;
+            var go = new GameObject($"c{i}", parent);
             go.Transform.Position = new Vector3(Range(random, 12), Range(random, 2), Range(random, 30));
             go.Transform.Rotation = Quaternion.Normalize(new Quaternion(Range(random, 1), Range(random, 1), Range(random, 1), Range(random, 1) + 0.01f));
             go.Transform.LocalScale = new Vector3(0.5f + random.NextSingle(), 0.5f + random.NextSingle(), 0.5f + random.NextSingle());
@@ -57,10 +59,16 @@ public class BroadphaseTests
         var total = 0;
         for (var step = 0; step < 8; step++)
         {
-            foreach (var t in movers)
+            // Bodies of their own move every other step, so each stands still for a step in between.
+            for (var m = 0; m < movers.Count; m++)
             {
-                t.Position += new Vector3(Range(random, 2), Range(random, 0.5f), Range(random, 4));
+                if (movers[m].Parent is null && (m + step) % 2 == 0)
+                {
+                    movers[m].Position += new Vector3(Range(random, 2), Range(random, 0.5f), Range(random, 4));
+                }
             }
+
+            carrier.Transform.Position += new Vector3(Range(random, 2), 0, Range(random, 4));
 
             // Statics change too now and then: one moves, one goes away or comes back, one joins a body, the level shifts.
             colliders[random.Next(colliders.Count)].Transform.Position += new Vector3(1, 0, 1);
