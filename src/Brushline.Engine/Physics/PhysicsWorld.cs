@@ -15,6 +15,9 @@ namespace Brushline.Engine.Physics;
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
+    /// <summary>Up to this many static colliders (or bodies) are tested one by one instead of through a hash.</summary>
+    internal const int DirectLimit = 32;
+
     private readonly List<Collider?> _colliders = new();
     private readonly List<Collider> _bodies = new();
     private readonly SpatialGrid _staticGrid = new();
@@ -28,6 +31,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _staticCount;
     private float[] _sizes = [];
     private bool _staticsDirty = true;
+    private bool _staticsDirect;
     private bool _holes;
     private int _bodyVersion;
 
@@ -329,6 +333,12 @@ public sealed class PhysicsWorld : IFrameSystem
             cell = 2f * _sizes[_staticCount / 2];
         }
 
+        _staticsDirect = _staticCount <= DirectLimit;
+        if (_staticsDirect)
+        {
+            return;
+        }
+
         _staticGrid.Reset(cell, _staticCount);
         for (var i = 0; i < _staticCount; i++)
         {
@@ -357,25 +367,57 @@ public sealed class PhysicsWorld : IFrameSystem
             mean += LargestSide(_bodyBounds[i]);
         }
 
-        _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
-        for (var i = 0; i < bodyCount; i++)
+        // A handful of colliders is quicker to test directly than through a hash; pairs are put in
+        // order when sealed, so the order they are found in does not matter.
+        var bodiesDirect = bodyCount <= DirectLimit;
+        if (!bodiesDirect)
         {
-            _bodyGrid.Insert(i, _bodyBounds[i]);
+            _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
+            for (var i = 0; i < bodyCount; i++)
+            {
+                _bodyGrid.Insert(i, _bodyBounds[i]);
+            }
         }
 
         for (var i = 0; i < bodyCount; i++)
         {
             var a = _bodies[i];
             var bounds = _bodyBounds[i];
-            _candidates.Clear();
-            _staticGrid.Query(bounds, _candidates);
-            for (var k = 0; k < _candidates.Count; k++)
+            if (_staticsDirect)
             {
-                var s = _candidates[k];
-                if (_staticBounds[s].Intersects(bounds))
+                for (var s = 0; s < _staticCount; s++)
                 {
-                    TryPair(a, _statics[s]);
+                    if (_staticBounds[s].Intersects(bounds))
+                    {
+                        TryPair(a, _statics[s]);
+                    }
                 }
+            }
+            else
+            {
+                _candidates.Clear();
+                _staticGrid.Query(bounds, _candidates);
+                for (var k = 0; k < _candidates.Count; k++)
+                {
+                    var s = _candidates[k];
+                    if (_staticBounds[s].Intersects(bounds))
+                    {
+                        TryPair(a, _statics[s]);
+                    }
+                }
+            }
+
+            if (bodiesDirect)
+            {
+                for (var j = i + 1; j < bodyCount; j++)
+                {
+                    if (_bodyBounds[j].Intersects(bounds) && _bodies[j].ResolvedBody != a.ResolvedBody)
+                    {
+                        TryPair(a, _bodies[j]);
+                    }
+                }
+
+                continue;
             }
 
             _candidates.Clear();
@@ -388,7 +430,6 @@ public sealed class PhysicsWorld : IFrameSystem
                     TryPair(a, _bodies[j]);
                 }
             }
-
         }
     }
 
