@@ -15,13 +15,18 @@ public sealed class Transform : EngineObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private Matrix4x4 _scaleRotation = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
 
     // Derived from the world matrix on first use after it changes; a dirty transform has none.
     private bool _inverseValid;
+
+    // Kept apart from the matrix: a world rotation depends on rotations only, so moves and scalings
+    // leave it standing; the scale-and-rotation part of the local matrix outlives moves likewise.
     private bool _rotationValid;
+    private bool _scaleRotationValid;
 
     internal Transform(GameObject gameObject)
     {
@@ -56,6 +61,8 @@ public sealed class Transform : EngineObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            _scaleRotationValid = false;
+            MarkRotationDirty();
             MarkDirty();
         }
     }
@@ -66,6 +73,7 @@ public sealed class Transform : EngineObject
         set
         {
             _localScale = value;
+            _scaleRotationValid = false;
             MarkDirty();
         }
     }
@@ -82,7 +90,13 @@ public sealed class Transform : EngineObject
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                if (!_scaleRotationValid)
+                {
+                    _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+                    _scaleRotationValid = true;
+                }
+
+                var local = _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _dirty = false;
                 _version++;
@@ -138,14 +152,14 @@ public sealed class Transform : EngineObject
         {
             if (_parent is null)
             {
+                _rotationValid = true; // so that turning this root reaches the children that read it
                 return _localRotation;
             }
 
-            if (_dirty || !_rotationValid)
+            if (!_rotationValid)
             {
                 _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
                 _rotationValid = true;
-                _ = LocalToWorldMatrix; // cleans this transform, so the next change marks it again
             }
 
             return _worldRotation;
@@ -229,6 +243,7 @@ public sealed class Transform : EngineObject
         }
 
         _parent = parent;
+        InvalidateRotations();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -243,6 +258,7 @@ public sealed class Transform : EngineObject
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(scale.X, parentScale.X), SafeDiv(scale.Y, parentScale.Y), SafeDiv(scale.Z, parentScale.Z));
+            _scaleRotationValid = false;
             Rotation = rot;
             Position = pos;
         }
@@ -299,6 +315,7 @@ public sealed class Transform : EngineObject
     {
         _parent = parent;
         parent._children.Add(this);
+        InvalidateRotations();
         MarkSubtreeDirty();
     }
 
@@ -307,6 +324,8 @@ public sealed class Transform : EngineObject
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        _scaleRotationValid = false;
+        MarkRotationDirty();
         MarkDirty();
     }
 
@@ -314,6 +333,7 @@ public sealed class Transform : EngineObject
     {
         _parent?._children.Remove(this);
         _parent = null;
+        InvalidateRotations();
     }
 
     private void MarkDirty()
@@ -331,10 +351,27 @@ public sealed class Transform : EngineObject
     {
         _dirty = true;
         _inverseValid = false;
-        _rotationValid = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
+        }
+    }
+
+    private void MarkRotationDirty()
+    {
+        // A child's rotation is only worked out after its parent's: below one that is not valid, none is.
+        if (_rotationValid)
+        {
+            InvalidateRotations();
+        }
+    }
+
+    private void InvalidateRotations()
+    {
+        _rotationValid = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkRotationDirty();
         }
     }
 

@@ -137,6 +137,27 @@ public class TransformCacheTests
     }
 
     [Fact]
+    public void ReparentingUnderAScaledTurnedParent_KeepsTheWorldPlacement()
+    {
+        _ = new TestWorld();
+        var moved = Chain(3)[1];
+        var leaf = moved.Transform.GetChild(0);
+        ReadEverything(leaf);
+        var position = leaf.Position;
+        var parent = new GameObject("scaled");
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        parent.Transform.EulerAngles = new Vector3(0, 30, 0);
+
+        moved.Transform.SetParent(parent.Transform);
+
+        AssertMatchesFromScratch(leaf);
+        Near(position, leaf.Position);
+        Near(Vector3.One, moved.Transform.LossyScale);
+        parent.Transform.EulerAngles = new Vector3(0, 60, 0);
+        AssertMatchesFromScratch(leaf);
+    }
+
+    [Fact]
     public void DeepChain_LeafFollowsEveryLevel_AfterReadsInBetween()
     {
         _ = new TestWorld();
