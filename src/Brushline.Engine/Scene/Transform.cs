@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushline.Engine.Scene;
 
@@ -86,6 +87,8 @@ public sealed class Transform : EngineObject
 
     public Matrix4x4 LocalToWorldMatrix
     {
+        // Read for every placement in every frame: optimised from the first call, not after warming up.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (_dirty)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Splines;
@@ -250,6 +251,8 @@ public sealed class SplinePath : Component
             : new SplinePoint(Transform.TransformPoint(point.Position), Transform.TransformPoint(point.Tangent), Transform.TransformPoint(point.Tangent2));
 
     /// <summary>Pieces <paramref name="first"/>..<paramref name="last"/> in order; a piece replaces the best only when strictly nearer.</summary>
+    // The projection's inner loop, run for everything the steering looks at: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Scan(int first, int last, Vector3 worldPoint, double from, double to, ref double best, ref double bestDistance)
     {
         for (var i = first; i <= last; i++)

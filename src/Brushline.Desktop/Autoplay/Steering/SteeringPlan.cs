@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brushline.Desktop.Autoplay.Steering;
 
 /// <summary>
@@ -239,6 +241,8 @@ public sealed class SteeringPlan
     private static bool Covers(in SteeringMark m, float row) => row >= m.From - SameRow && row <= m.Until + SameRow;
 
     /// <summary>Best worth of every line row by row; the index of the best offset at the last row, or −1.</summary>
+    // Runs every frame over every row and offset: optimised from the first call, not after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Run(int rows, int count, float min, float reach, float? start)
     {
         if (_best.Length < count)
