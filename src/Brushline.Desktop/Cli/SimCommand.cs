@@ -47,9 +47,7 @@ public static class SimCommand
 
         var dataDir = DataPaths.Resolve(o.DataDir);
         using var log = new ConsoleFileLog(dataDir, output);
-        // Simulated seconds pass far faster than real ones: writes keep to the wall clock.
-        var wall = Stopwatch.StartNew();
-        using var store = new FileKeyValueStore(dataDir, log) { WriteClock = () => wall.Elapsed.TotalSeconds };
+        using var store = new FileKeyValueStore(dataDir, log);
         using var journal = StoreJournal.FromEnvironment(store, log);
         var reports = new RecordingAnalytics();
         EngineServices.Log = log;
