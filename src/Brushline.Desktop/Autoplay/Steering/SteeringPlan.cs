@@ -298,10 +298,23 @@ public sealed class SteeringPlan
                 }
                 else if (reachable >= 0)
                 {
-                    var last = Math.Min(count - 1, j + reachable);
-                    for (var i = Math.Max(0, j - reachable); i <= last; i++)
+                    // In order of i as before: from the left up to j, then from j to the right.
+                    var lines = _best.AsSpan(0, count);
+                    var costs = _costs.AsSpan(0, reachable + 1);
+                    for (var i = Math.Max(0, j - reachable); i < j; i++)
                     {
-                        var worth = _best[i] - _costs[i < j ? j - i : i - j];
+                        var worth = lines[i] - costs[j - i];
+                        if (worth > best)
+                        {
+                            best = worth;
+                            from = i;
+                        }
+                    }
+
+                    var last = Math.Min(count - 1, j + reachable);
+                    for (var i = j; i <= last; i++)
+                    {
+                        var worth = lines[i] - costs[i - j];
                         if (worth > best)
                         {
                             best = worth;
