@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Physics;
@@ -346,6 +347,8 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
+    // Every fixed step, every body against the statics and the other bodies: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindPairs()
     {
         var bodyCount = _bodies.Count;
