@@ -16,7 +16,6 @@ public sealed class Transform : EngineObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
-    private Matrix4x4 _scaleRotation = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
@@ -25,9 +24,8 @@ public sealed class Transform : EngineObject
     private bool _inverseValid;
 
     // Kept apart from the matrix: a world rotation depends on rotations only, so moves and scalings
-    // leave it standing; the scale-and-rotation part of the local matrix outlives moves likewise.
+    // leave it standing.
     private bool _rotationValid;
-    private bool _scaleRotationValid;
 
     internal Transform(GameObject gameObject)
     {
@@ -62,7 +60,6 @@ public sealed class Transform : EngineObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
-            _scaleRotationValid = false;
             MarkRotationDirty();
             MarkDirty();
         }
@@ -74,7 +71,6 @@ public sealed class Transform : EngineObject
         set
         {
             _localScale = value;
-            _scaleRotationValid = false;
             MarkDirty();
         }
     }
@@ -93,13 +89,7 @@ public sealed class Transform : EngineObject
         {
             if (_dirty)
             {
-                if (!_scaleRotationValid)
-                {
-                    _scaleRotation = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-                    _scaleRotationValid = true;
-                }
-
-                var local = _scaleRotation * Matrix4x4.CreateTranslation(_localPosition);
+                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _dirty = false;
                 _version++;
@@ -261,7 +251,6 @@ public sealed class Transform : EngineObject
         {
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(scale.X, parentScale.X), SafeDiv(scale.Y, parentScale.Y), SafeDiv(scale.Z, parentScale.Z));
-            _scaleRotationValid = false;
             Rotation = rot;
             Position = pos;
         }
@@ -327,7 +316,6 @@ public sealed class Transform : EngineObject
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
-        _scaleRotationValid = false;
         MarkRotationDirty();
         MarkDirty();
     }
