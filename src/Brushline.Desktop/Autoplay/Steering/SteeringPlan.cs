@@ -41,8 +41,7 @@ public sealed class SteeringPlan
     private float[] _best = Array.Empty<float>();
     private float[] _next = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
-    private float[] _moves = Array.Empty<float>();
-    private float[] _costs = Array.Empty<float>();
+    private readonly RowMoves _moves = new();
     private float[] _fades = Array.Empty<float>();
     private int[] _rowStarts = Array.Empty<int>();
     private int[] _rowMarks = Array.Empty<int>();
@@ -256,32 +255,14 @@ public sealed class SteeringPlan
             _from = new int[rows * count];
         }
 
-        if (_moves.Length < count + 1)
-        {
-            _moves = new float[count + 1];
-            _costs = new float[count + 1];
-        }
-
-        for (var k = 0; k <= count; k++)
-        {
-            _moves[k] = k * Step;
-        }
-
+        _moves.Begin(count, Step);
         var previousAhead = 0f;
         for (var row = 0; row < rows; row++)
         {
             var ahead = _rows[row];
             var room = ((ahead - previousAhead) * reach) + 1e-3f;
             var moveCost = MoveCost + (LaterMoveCost * ahead);
-            // Steps of k offsets: the cost of each worked out once per row, and only as many as the
-            // room allows (the moves grow with k). A line that cannot be had (−∞) never wins below.
-            var reachable = -1;
-            for (var k = 0; k <= count && _moves[k] <= room; k++)
-            {
-                _costs[k] = moveCost * _moves[k];
-                reachable = k;
-            }
-
+            var reachable = _moves.Prepare(_best, moveCost, room);
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
@@ -298,29 +279,7 @@ public sealed class SteeringPlan
                 }
                 else if (reachable >= 0)
                 {
-                    // In order of i as before: from the left up to j, then from j to the right.
-                    var lines = _best.AsSpan(0, count);
-                    var costs = _costs.AsSpan(0, reachable + 1);
-                    for (var i = Math.Max(0, j - reachable); i < j; i++)
-                    {
-                        var worth = lines[i] - costs[j - i];
-                        if (worth > best)
-                        {
-                            best = worth;
-                            from = i;
-                        }
-                    }
-
-                    var last = Math.Min(count - 1, j + reachable);
-                    for (var i = j; i <= last; i++)
-                    {
-                        var worth = lines[i] - costs[i - j];
-                        if (worth > best)
-                        {
-                            best = worth;
-                            from = i;
-                        }
-                    }
+                    best = _moves.Best(j, out from);
                 }
 
                 _next[j] = float.IsNegativeInfinity(best) ? best : best + here;
