@@ -41,7 +41,8 @@ public sealed class SteeringPlan
     private float[] _best = Array.Empty<float>();
     private float[] _next = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
-    private readonly RowMoves _moves = new();
+    private float[] _moves = Array.Empty<float>();
+    private float[] _costs = Array.Empty<float>();
     private float[] _fades = Array.Empty<float>();
     private int[] _rowStarts = Array.Empty<int>();
     private int[] _rowMarks = Array.Empty<int>();
@@ -255,14 +256,32 @@ public sealed class SteeringPlan
             _from = new int[rows * count];
         }
 
-        _moves.Begin(count, Step);
+        if (_moves.Length < count + 1)
+        {
+            _moves = new float[count + 1];
+            _costs = new float[count + 1];
+        }
+
+        for (var k = 0; k <= count; k++)
+        {
+            _moves[k] = k * Step;
+        }
+
         var previousAhead = 0f;
         for (var row = 0; row < rows; row++)
         {
             var ahead = _rows[row];
             var room = ((ahead - previousAhead) * reach) + 1e-3f;
             var moveCost = MoveCost + (LaterMoveCost * ahead);
-            var reachable = _moves.Prepare(_best, moveCost, room);
+            // Steps of k offsets: the cost of each worked out once per row, and only as many as the
+            // room allows (the moves grow with k). A line that cannot be had (−∞) never wins below.
+            var reachable = -1;
+            for (var k = 0; k <= count && _moves[k] <= room; k++)
+            {
+                _costs[k] = moveCost * _moves[k];
+                reachable = k;
+            }
+
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
@@ -279,7 +298,29 @@ public sealed class SteeringPlan
                 }
                 else if (reachable >= 0)
                 {
-                    best = _moves.Best(j, out from);
+                    // In order of i as before: from the left up to j, then from j to the right.
+                    var lines = _best.AsSpan(0, count);
+                    var costs = _costs.AsSpan(0, reachable + 1);
+                    for (var i = Math.Max(0, j - reachable); i < j; i++)
+                    {
+                        var worth = lines[i] - costs[j - i];
+                        if (worth > best)
+                        {
+                            best = worth;
+                            from = i;
+                        }
+                    }
+
+                    var last = Math.Min(count - 1, j + reachable);
+                    for (var i = j; i <= last; i++)
+                    {
+                        var worth = lines[i] - costs[i - j];
+                        if (worth > best)
+                        {
+                            best = worth;
+                            from = i;
+                        }
+                    }
                 }
 
                 _next[j] = float.IsNegativeInfinity(best) ? best : best + here;
