@@ -11,8 +11,9 @@ namespace Brushline.Engine.Physics;
 /// OnTriggerExit for pairs that stopped (separated, disabled, deactivated or destroyed). Pairs go
 /// out in the order of their colliders' creation, the trigger's object first (with two triggers,
 /// the older one first), so runs repeat exactly.
-/// Body colliders are checked against a hash of the static ones, rebuilt only when a static
-/// collider moves, changes or comes and goes; statics never meet each other.
+/// Body colliders are checked against a hash of the static ones (or each of them, when there are
+/// few), rebuilt only when a static collider moves, changes or comes and goes; statics never meet
+/// each other. A collider is placed again only when its transform's version says it moved.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
