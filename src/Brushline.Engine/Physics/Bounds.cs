@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushline.Engine.Physics;
 
@@ -23,6 +24,8 @@ public readonly struct Bounds
 
     public static Bounds FromCenterExtents(Vector3 center, Vector3 extents) => new(center - extents, center + extents);
 
+    // Tested for every body against every nearby collider each fixed step: worth inlining.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Intersects(in Bounds other) =>
         Min.X <= other.Max.X && other.Min.X <= Max.X &&
         Min.Y <= other.Max.Y && other.Min.Y <= Max.Y &&

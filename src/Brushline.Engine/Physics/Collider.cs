@@ -24,6 +24,13 @@ public abstract class Collider : Component
     internal Matrix4x4 ShapeMatrix;
     internal Vector3 ShapeCenter;
     internal Vector3 ShapeSize;
+    internal int ShapeVersion;
+
+    // What a body collider's shape was last placed from: its transform's version, centre and size.
+    internal bool PlacedValid;
+    internal int PlacedVersion;
+    internal Vector3 PlacedCenter;
+    internal Vector3 PlacedSize;
     internal Body? ResolvedBody;
     internal int ResolvedBodyVersion = -1;
     internal Transform[] Chain = [];

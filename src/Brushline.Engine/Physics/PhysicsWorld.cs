@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Physics;
@@ -10,11 +11,15 @@ namespace Brushline.Engine.Physics;
 /// OnTriggerExit for pairs that stopped (separated, disabled, deactivated or destroyed). Pairs go
 /// out in the order of their colliders' creation, the trigger's object first (with two triggers,
 /// the older one first), so runs repeat exactly.
-/// Body colliders are checked against a hash of the static ones, rebuilt only when a static
-/// collider moves, changes or comes and goes; statics never meet each other.
+/// Body colliders are checked against a hash of the static ones (or each of them, when there are
+/// few), rebuilt only when a static collider moves, changes or comes and goes; statics never meet
+/// each other. A collider is placed again only when its transform's version says it moved.
 /// </summary>
 public sealed class PhysicsWorld : IFrameSystem
 {
+    /// <summary>Up to this many static colliders (or bodies) are tested one by one instead of through a hash.</summary>
+    internal const int DirectLimit = 32;
+
     private readonly List<Collider?> _colliders = new();
     private readonly List<Collider> _bodies = new();
     private readonly SpatialGrid _staticGrid = new();
@@ -28,6 +33,7 @@ public sealed class PhysicsWorld : IFrameSystem
     private int _staticCount;
     private float[] _sizes = [];
     private bool _staticsDirty = true;
+    private bool _staticsDirect;
     private bool _holes;
     private int _bodyVersion;
 
@@ -168,6 +174,7 @@ public sealed class PhysicsWorld : IFrameSystem
         c.Registry = this;
         c.Slot = _colliders.Count;
         c.ShapeValid = false;
+        c.PlacedValid = false;
         c.ResolvedBodyVersion = -1;
         c.InStaticGrid = false;
         _colliders.Add(c);
@@ -246,9 +253,20 @@ public sealed class PhysicsWorld : IFrameSystem
 
             var body = BodyLookup.Resolve(c, _bodyVersion);
             var transform = c.Chain[0]; // its own, found without going through its object
+            var version = transform.Version;
+            var size = c.LocalSize;
             if (body is not null)
             {
-                WorldShape.Compute(kind, c.Center, c.LocalSize, transform.LocalToWorldMatrix, out c.Shape);
+                // Most bodies are brushes waiting on the road: placed again only once they move.
+                if (!c.PlacedValid || version != c.PlacedVersion || c.Center != c.PlacedCenter || size != c.PlacedSize)
+                {
+                    WorldShape.Compute(kind, c.Center, size, transform.LocalToWorldMatrix, out c.Shape);
+                    c.PlacedValid = true;
+                    c.PlacedVersion = version;
+                    c.PlacedCenter = c.Center;
+                    c.PlacedSize = size;
+                }
+
                 c.ShapeValid = false;
                 if (c.InStaticGrid)
                 {
@@ -259,18 +277,25 @@ public sealed class PhysicsWorld : IFrameSystem
                 continue;
             }
 
-            var m = transform.LocalToWorldMatrix;
-            var size = c.LocalSize;
-            if (!c.ShapeValid || m != c.ShapeMatrix || c.Center != c.ShapeCenter || size != c.ShapeSize)
+            // An unchanged version means the same matrix as at the last comparison.
+            if (!c.ShapeValid || version != c.ShapeVersion || c.Center != c.ShapeCenter || size != c.ShapeSize)
             {
-                WorldShape.Compute(kind, c.Center, size, m, out c.Shape);
-                c.ShapeMatrix = m;
-                c.ShapeCenter = c.Center;
-                c.ShapeSize = size;
-                c.ShapeValid = true;
-                _staticsDirty = true;
+                var m = transform.LocalToWorldMatrix;
+                c.ShapeVersion = version;
+                if (!c.ShapeValid || m != c.ShapeMatrix || c.Center != c.ShapeCenter || size != c.ShapeSize)
+                {
+                    WorldShape.Compute(kind, c.Center, size, m, out c.Shape);
+                    c.PlacedValid = false;
+                    c.ShapeMatrix = m;
+                    c.ShapeCenter = c.Center;
+                    c.ShapeSize = size;
+                    c.ShapeValid = true;
+                    _staticsDirty = true;
+                    continue;
+                }
             }
-            else if (!c.InStaticGrid)
+
+            if (!c.InStaticGrid)
             {
                 _staticsDirty = true;
             }
@@ -310,6 +335,12 @@ public sealed class PhysicsWorld : IFrameSystem
             cell = 2f * _sizes[_staticCount / 2];
         }
 
+        _staticsDirect = _staticCount <= DirectLimit;
+        if (_staticsDirect)
+        {
+            return;
+        }
+
         _staticGrid.Reset(cell, _staticCount);
         for (var i = 0; i < _staticCount; i++)
         {
@@ -317,6 +348,8 @@ public sealed class PhysicsWorld : IFrameSystem
         }
     }
 
+    // Every fixed step, every body against the statics and the other bodies: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindPairs()
     {
         var bodyCount = _bodies.Count;
@@ -338,25 +371,57 @@ public sealed class PhysicsWorld : IFrameSystem
             mean += LargestSide(_bodyBounds[i]);
         }
 
-        _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
-        for (var i = 0; i < bodyCount; i++)
+        // A handful of colliders is quicker to test directly than through a hash; pairs are put in
+        // order when sealed, so the order they are found in does not matter.
+        var bodiesDirect = bodyCount <= DirectLimit;
+        if (!bodiesDirect)
         {
-            _bodyGrid.Insert(i, _bodyBounds[i]);
+            _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
+            for (var i = 0; i < bodyCount; i++)
+            {
+                _bodyGrid.Insert(i, _bodyBounds[i]);
+            }
         }
 
         for (var i = 0; i < bodyCount; i++)
         {
             var a = _bodies[i];
             var bounds = _bodyBounds[i];
-            _candidates.Clear();
-            _staticGrid.Query(bounds, _candidates);
-            for (var k = 0; k < _candidates.Count; k++)
+            if (_staticsDirect)
             {
-                var s = _candidates[k];
-                if (_staticBounds[s].Intersects(bounds))
+                for (var s = 0; s < _staticCount; s++)
                 {
-                    TryPair(a, _statics[s]);
+                    if (_staticBounds[s].Intersects(bounds))
+                    {
+                        TryPair(a, _statics[s]);
+                    }
                 }
+            }
+            else
+            {
+                _candidates.Clear();
+                _staticGrid.Query(bounds, _candidates);
+                for (var k = 0; k < _candidates.Count; k++)
+                {
+                    var s = _candidates[k];
+                    if (_staticBounds[s].Intersects(bounds))
+                    {
+                        TryPair(a, _statics[s]);
+                    }
+                }
+            }
+
+            if (bodiesDirect)
+            {
+                for (var j = i + 1; j < bodyCount; j++)
+                {
+                    if (_bodyBounds[j].Intersects(bounds) && _bodies[j].ResolvedBody != a.ResolvedBody)
+                    {
+                        TryPair(a, _bodies[j]);
+                    }
+                }
+
+                continue;
             }
 
             _candidates.Clear();
@@ -369,7 +434,6 @@ public sealed class PhysicsWorld : IFrameSystem
                     TryPair(a, _bodies[j]);
                 }
             }
-
         }
     }
 

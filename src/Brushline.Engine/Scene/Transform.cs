@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushline.Engine.Scene;
 
@@ -17,9 +18,13 @@ public sealed class Transform : EngineObject
     private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
 
     // Derived from the world matrix on first use after it changes; a dirty transform has none.
     private bool _inverseValid;
+
+    // Kept apart from the matrix: a world rotation depends on rotations only, so moves and scalings
+    // leave it standing.
     private bool _rotationValid;
 
     internal Transform(GameObject gameObject)
@@ -55,6 +60,7 @@ public sealed class Transform : EngineObject
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            MarkRotationDirty();
             MarkDirty();
         }
     }
@@ -77,6 +83,8 @@ public sealed class Transform : EngineObject
 
     public Matrix4x4 LocalToWorldMatrix
     {
+        // Read for every placement in every frame: optimised from the first call, not after warming up.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get
         {
             if (_dirty)
@@ -84,9 +92,28 @@ public sealed class Transform : EngineObject
                 var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
                 _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _dirty = false;
+                _version++;
             }
 
             return _localToWorld;
+        }
+    }
+
+    /// <summary>
+    /// Changes whenever the world placement has been worked out again since it was last read: after
+    /// a write to this transform, a move of any ancestor or a change of parent. Equal values mean the
+    /// same <see cref="LocalToWorldMatrix"/>, so code that polls placements can skip what stood still.
+    /// </summary>
+    public int Version
+    {
+        get
+        {
+            if (_dirty)
+            {
+                _ = LocalToWorldMatrix;
+            }
+
+            return _version;
         }
     }
 
@@ -118,14 +145,14 @@ public sealed class Transform : EngineObject
         {
             if (_parent is null)
             {
+                _rotationValid = true; // so that turning this root reaches the children that read it
                 return _localRotation;
             }
 
-            if (_dirty || !_rotationValid)
+            if (!_rotationValid)
             {
                 _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
                 _rotationValid = true;
-                _ = LocalToWorldMatrix; // cleans this transform, so the next change marks it again
             }
 
             return _worldRotation;
@@ -209,6 +236,7 @@ public sealed class Transform : EngineObject
         }
 
         _parent = parent;
+        InvalidateRotations();
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -279,6 +307,7 @@ public sealed class Transform : EngineObject
     {
         _parent = parent;
         parent._children.Add(this);
+        InvalidateRotations();
         MarkSubtreeDirty();
     }
 
@@ -287,6 +316,7 @@ public sealed class Transform : EngineObject
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        MarkRotationDirty();
         MarkDirty();
     }
 
@@ -294,6 +324,7 @@ public sealed class Transform : EngineObject
     {
         _parent?._children.Remove(this);
         _parent = null;
+        InvalidateRotations();
     }
 
     private void MarkDirty()
@@ -311,10 +342,27 @@ public sealed class Transform : EngineObject
     {
         _dirty = true;
         _inverseValid = false;
-        _rotationValid = false;
         for (var i = 0; i < _children.Count; i++)
         {
             _children[i].MarkDirty();
+        }
+    }
+
+    private void MarkRotationDirty()
+    {
+        // A child's rotation is only worked out after its parent's: below one that is not valid, none is.
+        if (_rotationValid)
+        {
+            InvalidateRotations();
+        }
+    }
+
+    private void InvalidateRotations()
+    {
+        _rotationValid = false;
+        for (var i = 0; i < _children.Count; i++)
+        {
+            _children[i].MarkRotationDirty();
         }
     }
 

@@ -70,6 +70,8 @@ public sealed class Table : Component
     public float CollectButtonHighlightValue;
 
     private Camera? _camera;
+    private readonly CameraFacing _collectFacing = new();
+    private readonly CameraFacing _timerFacing = new();
     private BoolPref _isBought = new(PrefPrefix, false);
     private Action? _showContinue;
     private Action? _playConfetti;
@@ -128,8 +130,15 @@ public sealed class Table : Component
         {
             var eye = camera.Transform.Position;
             var up = Transform.Up;
-            _CollectButton?.Transform.LookAt(eye, up);
-            _TimerCanvas?.Transform.LookAt(eye, up);
+            if (_CollectButton is not null)
+            {
+                _collectFacing.Face(_CollectButton.Transform, eye, up);
+            }
+
+            if (_TimerCanvas is not null)
+            {
+                _timerFacing.Face(_TimerCanvas.Transform, eye, up);
+            }
         }
 
         var step = World.Clock.FixedDeltaTime * colorChangeSpeed;

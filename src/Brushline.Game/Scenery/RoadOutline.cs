@@ -134,25 +134,15 @@ public sealed class RoadOutline
         var (x1, y1) = Cell(max);
         for (var r = 0; ; r++)
         {
-            for (var x = x0 - r; x <= x1 + r; x++)
+            // Only the ring's own cells: its first and last columns whole, the top and bottom cells
+            // of the columns between (the nearest gap does not depend on the order they come in).
+            int xa = x0 - r, xb = x1 + r, ya = y0 - r, yb = y1 + r;
+            for (var x = xa; x <= xb; x++)
             {
-                for (var y = y0 - r; y <= y1 + r; y++)
+                var step = x == xa || x == xb ? 1 : Math.Max(1, yb - ya);
+                for (var y = ya; y <= yb; y += step)
                 {
-                    var onRing = x == x0 - r || x == x1 + r || y == y0 - r || y == y1 + r;
-                    if (!onRing || !_cells.TryGetValue((x, y), out var list))
-                    {
-                        continue;
-                    }
-
-                    for (var i = 0; i < list.Count; i++)
-                    {
-                        var k = list[i];
-                        if (_seen[k] != _query)
-                        {
-                            _seen[k] = _query;
-                            best = MathF.Min(best, gap(_strips[k], query));
-                        }
-                    }
+                    best = MathF.Min(best, CellGap(x, y, gap, query));
                 }
             }
 
@@ -162,6 +152,27 @@ public sealed class RoadOutline
                 return best;
             }
         }
+    }
+
+    private float CellGap(int x, int y, StripGap gap, in Query query)
+    {
+        var best = float.MaxValue;
+        if (!_cells.TryGetValue((x, y), out var list))
+        {
+            return best;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            var k = list[i];
+            if (_seen[k] != _query)
+            {
+                _seen[k] = _query;
+                best = MathF.Min(best, gap(_strips[k], query));
+            }
+        }
+
+        return best;
     }
 
     private static (int, int) Cell(Vector2 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Y / CellSize));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushline.Game.Stack;
 
@@ -13,6 +14,8 @@ public static class FollowMath
     /// With a zero vector there is no direction to turn, so it falls back to a straight blend; for
     /// opposite vectors it turns about an axis perpendicular to <paramref name="from"/>, preferring world up.
     /// </summary>
+    // Called for every brush of the chain twice a frame: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static Vector3 Slerp(Vector3 from, Vector3 to, float t)
     {
         if (!(t > 0f))

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Tweening;
@@ -89,6 +90,8 @@ public sealed partial class Stacker : Component
     }
 
     /// <summary>One pass of the chain; the stacker runs it twice a frame.</summary>
+    // Twice a frame over the whole chain: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void FollowPass(float deltaTime)
     {
         if (!isFollowing || ObjectToFollow is null)

@@ -6,24 +6,29 @@ namespace Brushline.Engine.Tests.Physics;
 
 public class BroadphaseTests
 {
+    // Few colliders are tested one by one, many through hashes: both ways, few and many bodies.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void FindsTheSamePairsAsTestingEveryPair(int seed)
+    [InlineData(1, 400, 20, 1f)]
+    [InlineData(2, 400, 20, 1f)]
+    [InlineData(3, 400, 5, 1f)]
+    [InlineData(4, 400, 5, 1f)]
+    [InlineData(5, 24, 4, 0.25f)]
+    [InlineData(6, 24, 4, 0.25f)]
+    public void FindsTheSamePairsAsTestingEveryPair(int seed, int count, int movingEvery, float spread)
     {
         var scene = new PhysicsScene();
         var physics = scene.Physics!;
         var random = new Random(seed);
         var level = new GameObject("level");
+        var carrier = new GameObject("carrier"); // bodies under it move only with it
         var colliders = new List<Collider>();
         var movers = new List<Transform>();
-        for (var i = 0; i < 400; i++)
+        for (var i = 0; i < count; i++)
         {
-            var moving = i % 20 == 0;
-            var go = new GameObject($"c{i}", !moving && random.Next(3) == 0 ? level.Transform : null);
-            go.Transform.Position = new Vector3(Range(random, 12), Range(random, 2), Range(random, 30));
+            var moving = i % movingEvery == 0;
+            var parent = moving ? (i % (2 * movingEvery) == 0 ? carrier.Transform : null) : random.Next(3) == 0 ? level.Transform : null;
+            var go = new GameObject($"c{i}", parent);
+            go.Transform.Position = new Vector3(Range(random, 12 * spread), Range(random, 2 * spread), Range(random, 30 * spread));
             go.Transform.Rotation = Quaternion.Normalize(new Quaternion(Range(random, 1), Range(random, 1), Range(random, 1), Range(random, 1) + 0.01f));
             go.Transform.LocalScale = new Vector3(0.5f + random.NextSingle(), 0.5f + random.NextSingle(), 0.5f + random.NextSingle());
             Collider c;
@@ -57,10 +62,16 @@ public class BroadphaseTests
         var total = 0;
         for (var step = 0; step < 8; step++)
         {
-            foreach (var t in movers)
+            // Bodies of their own move every other step, so each stands still for a step in between.
+            for (var m = 0; m < movers.Count; m++)
             {
-                t.Position += new Vector3(Range(random, 2), Range(random, 0.5f), Range(random, 4));
+                if (movers[m].Parent is null && (m + step) % 2 == 0)
+                {
+                    movers[m].Position += new Vector3(Range(random, 2), Range(random, 0.5f), Range(random, 4));
+                }
             }
+
+            carrier.Transform.Position += new Vector3(Range(random, 2), 0, Range(random, 4));
 
             // Statics change too now and then: one moves, one goes away or comes back, one joins a body, the level shifts.
             colliders[random.Next(colliders.Count)].Transform.Position += new Vector3(1, 0, 1);
@@ -87,7 +98,7 @@ public class BroadphaseTests
         }
 
         // Enough happens for the comparison to mean something.
-        Assert.InRange(total, 40, int.MaxValue);
+        Assert.InRange(total, count / 10, int.MaxValue);
     }
 
     private static float Range(Random random, float half) => (random.NextSingle() * 2f - 1f) * half;

@@ -33,6 +33,7 @@ public class TransformCacheTests
         var chain = Chain(3);
         var leaf = chain[^1].Transform;
         ReadEverything(leaf);
+        var version = leaf.Version;
 
         var middle = chain[1].Transform;
         switch (change)
@@ -57,7 +58,23 @@ public class TransformCacheTests
                 break;
         }
 
+        Assert.NotEqual(version, leaf.Version);
         AssertMatchesFromScratch(leaf);
+    }
+
+    [Fact]
+    public void Version_StaysWhileNothingAboveOrAtATransformChanges()
+    {
+        _ = new TestWorld();
+        var chain = Chain(4);
+        var leaf = chain[^1].Transform;
+        _ = leaf.Rotation; // the rotation read alone cleans the chain as well
+        var version = leaf.Version;
+
+        ReadEverything(leaf);
+        new GameObject("sibling", chain[^2].Transform).Transform.LocalPosition = Vector3.One;
+
+        Assert.Equal(version, leaf.Version);
     }
 
     [Fact]
@@ -98,9 +115,11 @@ public class TransformCacheTests
         grandchild.Transform.LocalPosition = new Vector3(0, 0, 2);
         ReadEverything(grandchild.Transform);
         var before = grandchild.Transform.Position;
+        var version = grandchild.Transform.Version;
 
         moved.Transform.SetParent(newParent.Transform, worldStays);
 
+        Assert.NotEqual(version, grandchild.Transform.Version);
         AssertMatchesFromScratch(grandchild.Transform);
         if (worldStays)
         {
@@ -111,8 +130,31 @@ public class TransformCacheTests
             Near(new Vector3(-1, 0, 18), grandchild.Transform.Position);
         }
 
+        version = grandchild.Transform.Version;
         newParent.Transform.Position += Vector3.UnitY;
+        Assert.NotEqual(version, grandchild.Transform.Version);
         AssertMatchesFromScratch(grandchild.Transform);
+    }
+
+    [Fact]
+    public void ReparentingUnderAScaledTurnedParent_KeepsTheWorldPlacement()
+    {
+        _ = new TestWorld();
+        var moved = Chain(3)[1];
+        var leaf = moved.Transform.GetChild(0);
+        ReadEverything(leaf);
+        var position = leaf.Position;
+        var parent = new GameObject("scaled");
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        parent.Transform.EulerAngles = new Vector3(0, 30, 0);
+
+        moved.Transform.SetParent(parent.Transform);
+
+        AssertMatchesFromScratch(leaf);
+        Near(position, leaf.Position);
+        Near(Vector3.One, moved.Transform.LossyScale);
+        parent.Transform.EulerAngles = new Vector3(0, 60, 0);
+        AssertMatchesFromScratch(leaf);
     }
 
     [Fact]
@@ -124,14 +166,18 @@ public class TransformCacheTests
         for (var level = 0; level < chain.Count; level++)
         {
             ReadEverything(leaf);
+            var version = leaf.Version;
             var t = chain[level].Transform;
             t.LocalPosition += new Vector3(0.5f, level * 0.1f, -0.25f);
             t.LocalEulerAngles += new Vector3(0, 7, level);
+            Assert.NotEqual(version, leaf.Version);
             AssertMatchesFromScratch(leaf);
 
             // A read in the middle cleans the upper part of the chain only; the leaf must still follow.
+            version = leaf.Version;
             ReadEverything(chain[level / 2].Transform);
             chain[0].Transform.LocalScale *= 1.01f;
+            Assert.NotEqual(version, leaf.Version);
             AssertMatchesFromScratch(leaf);
         }
     }

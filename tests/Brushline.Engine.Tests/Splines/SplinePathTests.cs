@@ -69,6 +69,45 @@ public class SplinePathTests
         Assert.Equal(expected, Corner().Project(new Vector3(x, y, z), from, to), 1e-4);
     }
 
+    // Nearest overall on the first leg at 0.125; a range elsewhere must not be drawn to it.
+    [Theory]
+    [InlineData(0.0, 1.0, 0.125)]
+    [InlineData(0.0, 0.25, 0.125)]
+    [InlineData(0.5, 1.0, 0.625)]
+    [InlineData(0.31, 0.5, 0.31)]
+    [InlineData(0.75, 0.75, 0.75)]
+    [InlineData(0.9, 1.0, 0.9)]
+    public void ProjectionKeepsToItsRangeOnAWindingPath(double from, double to, double expected)
+    {
+        var zigzag = Path(SplineType.Linear, Vector3.Zero, new Vector3(10, 0, 0), new Vector3(10, 0, 10), new Vector3(0, 0, 10), new Vector3(0, 0, 20));
+
+        Assert.Equal(expected, zigzag.Project(new Vector3(5, 0, 1), from, to), 1e-6);
+    }
+
+    [Theory]
+    [InlineData(20f, 0.4 / 3)] // as near the way out as the way back: the way out comes first
+    [InlineData(45f, 0.9 / 3)]
+    public void ProjectionOfAPlacePassedTwiceTakesTheFirstPass(float x, double expected)
+    {
+        var outAndBack = Path(SplineType.Linear, Vector3.Zero, new Vector3(50, 0, 0), new Vector3(50, 0, 2), new Vector3(0, 0, 2));
+
+        Assert.Equal(expected, outAndBack.Project(new Vector3(x, 0, 1)), 1e-6);
+    }
+
+    [Fact]
+    public void ProjectionFindsTheFarEndOfALongPath()
+    {
+        var points = new Vector3[41];
+        for (var i = 0; i < points.Length; i++)
+        {
+            points[i] = new Vector3(i % 2 == 0 ? 0 : 10, 0, i * 5);
+        }
+
+        var path = Path(SplineType.Linear, points);
+
+        Assert.Equal(0.997, path.Project(new Vector3(1, 0, 199)), 1e-6);
+    }
+
     [Fact]
     public void DistanceAndFractionConvertBothWays()
     {

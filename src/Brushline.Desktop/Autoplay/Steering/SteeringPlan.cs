@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brushline.Desktop.Autoplay.Steering;
 
 /// <summary>
@@ -39,6 +41,11 @@ public sealed class SteeringPlan
     private float[] _best = Array.Empty<float>();
     private float[] _next = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
+    private float[] _moves = Array.Empty<float>();
+    private float[] _costs = Array.Empty<float>();
+    private float[] _fades = Array.Empty<float>();
+    private int[] _rowStarts = Array.Empty<int>();
+    private int[] _rowMarks = Array.Empty<int>();
 
     /// <summary>
     /// Where to head for from <paramref name="current"/>, between <paramref name="min"/> and
@@ -124,7 +131,49 @@ public sealed class SteeringPlan
             Share(k);
         }
 
+        ListMarksByRow();
         return _rows.Count;
+    }
+
+    /// <summary>For each row the marks with a share there, in mark order, so a row's worth adds only those.</summary>
+    private void ListMarksByRow()
+    {
+        var rows = _rows.Count;
+        var marks = _marks.Count;
+        if (_rowStarts.Length < rows + 1)
+        {
+            _rowStarts = new int[rows + 1];
+        }
+
+        if (_rowMarks.Length < rows * marks)
+        {
+            _rowMarks = new int[rows * marks];
+        }
+
+        if (_fades.Length < marks)
+        {
+            _fades = new float[marks];
+        }
+
+        for (var k = 0; k < marks; k++)
+        {
+            _fades[k] = 1f + (_marks[k].From / Fade);
+        }
+
+        var n = 0;
+        for (var r = 0; r < rows; r++)
+        {
+            _rowStarts[r] = n;
+            for (var k = 0; k < marks; k++)
+            {
+                if (_shares[(k * rows) + r] > 0f)
+                {
+                    _rowMarks[n++] = k;
+                }
+            }
+        }
+
+        _rowStarts[rows] = n;
     }
 
     /// <summary>
@@ -192,6 +241,8 @@ public sealed class SteeringPlan
     private static bool Covers(in SteeringMark m, float row) => row >= m.From - SameRow && row <= m.Until + SameRow;
 
     /// <summary>Best worth of every line row by row; the index of the best offset at the last row, or −1.</summary>
+    // Runs every frame over every row and offset: optimised from the first call, not after warming up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Run(int rows, int count, float min, float reach, float? start)
     {
         if (_best.Length < count)
@@ -205,15 +256,32 @@ public sealed class SteeringPlan
             _from = new int[rows * count];
         }
 
+        if (_moves.Length < count + 1)
+        {
+            _moves = new float[count + 1];
+            _costs = new float[count + 1];
+        }
+
+        for (var k = 0; k <= count; k++)
+        {
+            _moves[k] = k * Step;
+        }
+
         var previousAhead = 0f;
         for (var row = 0; row < rows; row++)
         {
             var ahead = _rows[row];
             var room = ((ahead - previousAhead) * reach) + 1e-3f;
             var moveCost = MoveCost + (LaterMoveCost * ahead);
-            // Offsets further than the room allows never pass the test below; the window skips them
-            // (two spare on each side for rounding) and the test still decides, in the same order.
-            var window = (int)Math.Min(count, (room / Step) + 2f);
+            // Steps of k offsets: the cost of each worked out once per row, and only as many as the
+            // room allows (the moves grow with k). A line that cannot be had (−∞) never wins below.
+            var reachable = -1;
+            for (var k = 0; k <= count && _moves[k] <= room; k++)
+            {
+                _costs[k] = moveCost * _moves[k];
+                reachable = k;
+            }
+
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
@@ -228,15 +296,28 @@ public sealed class SteeringPlan
                         best = -(moveCost * move);
                     }
                 }
-                else
+                else if (reachable >= 0)
                 {
-                    var last = Math.Min(count - 1, j + window);
-                    for (var i = Math.Max(0, j - window); i <= last; i++)
+                    // In order of i as before: from the left up to j, then from j to the right.
+                    var lines = _best.AsSpan(0, count);
+                    var costs = _costs.AsSpan(0, reachable + 1);
+                    for (var i = Math.Max(0, j - reachable); i < j; i++)
                     {
-                        var move = MathF.Abs(j - i) * Step;
-                        if (move <= room && !float.IsNegativeInfinity(_best[i]) && _best[i] - (moveCost * move) > best)
+                        var worth = lines[i] - costs[j - i];
+                        if (worth > best)
                         {
-                            best = _best[i] - (moveCost * move);
+                            best = worth;
+                            from = i;
+                        }
+                    }
+
+                    var last = Math.Min(count - 1, j + reachable);
+                    for (var i = j; i <= last; i++)
+                    {
+                        var worth = lines[i] - costs[i - j];
+                        if (worth > best)
+                        {
+                            best = worth;
                             from = i;
                         }
                     }
@@ -267,20 +348,16 @@ public sealed class SteeringPlan
     {
         var rows = _rows.Count;
         var sum = 0f;
-        for (var k = 0; k < _marks.Count; k++)
+        for (var n = _rowStarts[row]; n < _rowStarts[row + 1]; n++)
         {
+            var k = _rowMarks[n];
             var part = _shares[(k * rows) + row];
-            if (part <= 0f)
-            {
-                continue;
-            }
-
             var m = _marks[k];
             var apart = MathF.Abs(side - m.Side);
             if (apart < m.Radius + m.Margin)
             {
                 var share = apart < m.Radius ? 1f : NearMissShare * (1f - ((apart - m.Radius) / m.Margin));
-                sum += part * share * m.Weight / (1f + (m.From / Fade));
+                sum += part * share * m.Weight / _fades[k];
             }
         }
 
