@@ -1,5 +1,6 @@
 using Brushline.Desktop.Audio;
 using System.Diagnostics;
+using System.Runtime;
 using Brushline.Desktop.Cli;
 using Brushline.Desktop.Diagnostics;
 using Brushline.Desktop.Input;
@@ -167,6 +168,13 @@ public sealed class DesktopHost
 
             world.AddSystem(FramePhase.Draw, draw);
             world.LoadSceneNow(_buildScene());
+
+            // What start-up made and keeps (every level template) moves to the oldest generation in one
+            // collection now, before the first frame, instead of in one that stops a level change later
+            // (40 ms on the busiest level); from then on full collections run beside the game.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+
             var exit = Loop(world, draw, menu, log);
             draw.Stats?.Write(_options.FrameStatsFile!);
             if (keepsSettings)
