@@ -15,6 +15,7 @@ internal sealed class MeshPass
     private readonly LitShader _plain = new(ShaderSources.Vertex, ShaderSources.Fragment, instanced: false);
     private readonly LitShader _instanced = new(ShaderSources.InstancedVertex, ShaderSources.InstancedFragment, instanced: true);
     private readonly LitShader _untextured = new(ShaderSources.InstancedVertex, ShaderSources.UntexturedFragment, instanced: true);
+    private readonly LitShader _flat = new(ShaderSources.FlatVertex, ShaderSources.FlatFragment, instanced: true);
     private readonly LitShader _paint = new(ShaderSources.Vertex, ShaderSources.PaintFragment, instanced: false);
     private readonly TextureCache _textures;
     private readonly Vector4[] _stamps = new Vector4[ShaderSources.MaxStamps];
@@ -26,6 +27,7 @@ internal sealed class MeshPass
     private readonly int _hasTileLoc;
     private readonly InstancedDraw _instancedDraw;
     private readonly InstancedDraw _untexturedDraw;
+    private readonly InstancedDraw _flatDraw;
     private static readonly int MeshKinds = Enum.GetValues<MeshKind>().Length;
 
     private readonly int[] _counts = new int[PrimitiveMeshes.Details];
@@ -37,6 +39,7 @@ internal sealed class MeshPass
         _textures = textures;
         _instancedDraw = new InstancedDraw(_instanced);
         _untexturedDraw = new InstancedDraw(_untextured);
+        _flatDraw = new InstancedDraw(_flat);
         var s = _paint.Shader;
         _stampCountLoc = Raylib.GetShaderLocation(s, "stampCount");
         _stampsLoc = Raylib.GetShaderLocation(s, "stamps");
@@ -60,6 +63,7 @@ internal sealed class MeshPass
         _plain.SetFrame(lighting);
         _instanced.SetFrame(lighting);
         _untextured.SetFrame(lighting);
+        _flat.SetFrame(lighting);
         _paint.SetFrame(lighting);
         DrawCalls = 0;
         Vertices = 0;
@@ -84,7 +88,8 @@ internal sealed class MeshPass
             {
                 if (_counts[d] > 0)
                 {
-                    DrawInstanced(_untexturedDraw, _meshes[(MeshKind)kind, d], _untextured.DefaultTexture, _detailScratch[d], _counts[d]);
+                    var flat = (MeshKind)kind is MeshKind.Box or MeshKind.Plane;
+                    DrawInstanced(flat ? _flatDraw : _untexturedDraw, _meshes[(MeshKind)kind, d], _untextured.DefaultTexture, _detailScratch[d], _counts[d]);
                 }
             }
         }

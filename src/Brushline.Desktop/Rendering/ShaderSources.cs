@@ -53,6 +53,37 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// For shapes with flat faces (boxes, planes): every corner of a face has the same normal, so
+    /// the normal, the sun's light on it and the lit colour are the same across the face. They are
+    /// worked out here per corner, and the fragment code keeps only what changes per pixel.
+    /// </summary>
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        in mat3 instanceNormal;
+        in vec4 instanceColor;
+        uniform mat4 mvp;
+        uniform vec3 toLight;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragTint;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            vec3 n = normalize(instanceNormal * vertexNormal);
+            fragNormal = n;
+            float diffuse = max(dot(n, toLight), 0.0);
+            fragTint = vec4(instanceColor.rgb * (ambient + lightColor * diffuse), instanceColor.a);
+            gl_Position = mvp * world;
+        }
+        """;
+
     public const int MaxStamps = 24;
 
     // Per pixel on a software rasteriser every operation shows in the frame time: the light
@@ -110,13 +141,21 @@ internal static class ShaderSources
                 }
             }
         #endif
+        #ifdef FLAT
+            vec3 n = fragNormal;
+        #else
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, toLight), 0.0);
+        #endif
             vec3 eye = viewPos - fragPosition;
             float dist = max(length(eye), 1e-6);
             float away = 1.0 - max(dot(n, eye) / dist, 0.0);
             float rim = away * away * away * 0.18;
+        #ifdef FLAT
+            vec3 lit = base.rgb + vec3(rim);
+        #else
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + vec3(rim);
+        #endif
             float fog = clamp(dist * fogLine.x + fogLine.y, 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, fog), base.a);
         }
@@ -129,6 +168,9 @@ internal static class ShaderSources
 
     /// <summary>For instanced objects without a texture: no texture read per pixel.</summary>
     public const string UntexturedFragment = "#version 330\n#define INSTANCED\n#define UNTEXTURED\n" + FragmentBody;
+
+    /// <summary>With <see cref="FlatVertex"/>: the colour comes lit, the normal needs no normalising.</summary>
+    public const string FlatFragment = "#version 330\n#define INSTANCED\n#define UNTEXTURED\n#define FLAT\n" + FragmentBody;
 
     public const string PaintFragment = "#version 330\n#define PAINT\n" + FragmentBody;
 }
