@@ -92,6 +92,13 @@ internal sealed class MeshPass
                     DrawInstanced(flat ? _flatDraw : _untexturedDraw, _meshes[(MeshKind)kind, d], _untextured.DefaultTexture, _detailScratch[d], _counts[d]);
                 }
             }
+
+            // Boxes (the ground, the road, the buildings) are most of the picture: their pixels get
+            // filled while the rest of the frame is sent.
+            if ((MeshKind)kind == MeshKind.Box)
+            {
+                GlFlush.Now();
+            }
         }
 
         for (var i = 0; i < batches.Count; i++)
