@@ -15,7 +15,10 @@ internal static class Cloner
             throw new InvalidOperationException($"Cannot clone destroyed object '{template.Name}'.");
         }
 
-        var map = new CloneMap();
+        var objects = 0;
+        var components = 0;
+        Count(template, ref objects, ref components);
+        var map = new CloneMap(objects, components);
         var root = CopyTree(template, null, map);
         CopyComponents(map);
 
@@ -81,9 +84,13 @@ internal static class Cloner
         copy.Transform.CopyLocalFrom(source.Transform);
         map.Objects[source] = copy;
 
-        for (var i = 0; i < source.Components.Count; i++)
+        // Lists made to size: most objects hold one component, and a grown list holds four.
+        var sourceComponents = source.Components;
+        copy.Components.Capacity = LiveCount(sourceComponents);
+        copy.Transform.Children.Capacity = source.Transform.Children.Count;
+        for (var i = 0; i < sourceComponents.Count; i++)
         {
-            var sc = source.Components[i];
+            var sc = sourceComponents[i];
             if (sc.IsDestroyed)
             {
                 continue;
@@ -103,6 +110,28 @@ internal static class Cloner
         }
 
         return copy;
+    }
+
+    private static void Count(GameObject source, ref int objects, ref int components)
+    {
+        objects++;
+        components += LiveCount(source.Components);
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Count(children[i].GameObject, ref objects, ref components);
+        }
+    }
+
+    private static int LiveCount(List<Component> components)
+    {
+        var live = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            live += components[i].IsDestroyed ? 0 : 1;
+        }
+
+        return live;
     }
 
     private static void CopyComponents(CloneMap map)
