@@ -1,10 +1,15 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushline.Engine.Scene;
 
 /// <summary>Copies a template tree, remaps references into it, then brings the copy to life.</summary>
 internal static class Cloner
 {
+    // Sizes of the trees cloned so far, counted on their first clone: most templates are cloned
+    // again and again. Only a hint for the maps; a template changed since still clones right.
+    private static readonly ConditionalWeakTable<GameObject, TreeSize> _sizes = new();
+
     [ThreadStatic]
     private static CloneMap? _lastMap;
 
@@ -15,10 +20,14 @@ internal static class Cloner
             throw new InvalidOperationException($"Cannot clone destroyed object '{template.Name}'.");
         }
 
-        var objects = 0;
-        var components = 0;
-        Count(template, ref objects, ref components);
-        var map = new CloneMap(objects, components);
+        var size = _sizes.GetValue(template, static t =>
+        {
+            var objects = 0;
+            var components = 0;
+            Count(t, ref objects, ref components);
+            return new TreeSize(objects, components);
+        });
+        var map = new CloneMap(size.Objects, size.Components);
         var root = CopyTree(template, null, map);
         CopyComponents(map);
 
@@ -145,4 +154,6 @@ internal static class Cloner
             plan.Copy(source, copy, map);
         }
     }
+
+    private sealed record TreeSize(int Objects, int Components);
 }
