@@ -19,6 +19,18 @@ internal sealed class CloneMap
         Pending = new(components);
     }
 
+    /// <summary>Empties the map for another clone of the given size, keeping its tables.</summary>
+    public void Reset(int objects, int components)
+    {
+        Objects.Clear();
+        Components.Clear();
+        Records.Clear();
+        Pending.Clear();
+        Objects.EnsureCapacity(objects);
+        Components.EnsureCapacity(components);
+        Pending.EnsureCapacity(components);
+    }
+
     public EngineObject Remap(EngineObject source) => source switch
     {
         GameObject g => Objects.TryGetValue(g, out var go) ? go : g,

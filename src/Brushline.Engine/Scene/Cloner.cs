@@ -13,6 +13,12 @@ internal static class Cloner
     [ThreadStatic]
     private static CloneMap? _lastMap;
 
+    // Maps of earlier clones, emptied, for the next ones: a run of levels makes thousands of clones,
+    // and their tables were a sixth of all it allocated. A map in use, or the last one (which
+    // Counterpart reads), is never in here.
+    [ThreadStatic]
+    private static Stack<CloneMap>? _spareMaps;
+
     public static GameObject Clone(GameObject template, Transform? parent, Vector3 position, Quaternion rotation, bool worldPlacement)
     {
         if (template.IsDestroyed)
@@ -27,7 +33,18 @@ internal static class Cloner
             Count(t, ref objects, ref components);
             return new TreeSize(objects, components);
         });
-        var map = new CloneMap(size.Objects, size.Components);
+        var spare = _spareMaps ??= new Stack<CloneMap>();
+        CloneMap map;
+        if (spare.TryPop(out var reused))
+        {
+            map = reused;
+            map.Reset(size.Objects, size.Components);
+        }
+        else
+        {
+            map = new CloneMap(size.Objects, size.Components);
+        }
+
         var root = CopyTree(template, null, map);
         CopyComponents(map);
 
@@ -49,7 +66,14 @@ internal static class Cloner
             root.RefreshActive(false);
         }
 
+        var previous = _lastMap;
         _lastMap = map;
+        if (previous is not null && previous != map)
+        {
+            previous.Reset(0, 0);
+            spare.Push(previous);
+        }
+
         return root;
     }
 
