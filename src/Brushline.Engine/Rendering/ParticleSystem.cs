@@ -56,6 +56,7 @@ public sealed class ParticleSystem : Component
     public Texture? Texture;
 
     private Particle[] _particles = Array.Empty<Particle>();
+    private int _capacity;
     private int _count;
     private float _time;
     private float _emitDebt;
@@ -215,13 +216,16 @@ public sealed class ParticleSystem : Component
         }
     }
 
+    // The room is settled here; the array grows into it as particles come. Most systems show a
+    // few dozen at most, and a full array for each of the thousands in a run of levels was a tenth
+    // of all the garbage their loads made.
     private void EnsureCapacity()
     {
-        var size = Math.Max(1, MaxParticles);
-        if (_particles.Length != size)
+        _capacity = Math.Max(1, MaxParticles);
+        if (_particles.Length > _capacity)
         {
-            Array.Resize(ref _particles, size);
-            _count = Math.Min(_count, size);
+            Array.Resize(ref _particles, _capacity);
+            _count = Math.Min(_count, _capacity);
         }
     }
 
@@ -229,7 +233,12 @@ public sealed class ParticleSystem : Component
     {
         if (_count >= _particles.Length)
         {
-            return;
+            if (_count >= _capacity)
+            {
+                return;
+            }
+
+            Array.Resize(ref _particles, Math.Min(_capacity, Math.Max(16, _particles.Length * 2)));
         }
 
         var rotation = Transform.Rotation;

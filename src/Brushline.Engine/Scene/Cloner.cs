@@ -1,12 +1,23 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushline.Engine.Scene;
 
 /// <summary>Copies a template tree, remaps references into it, then brings the copy to life.</summary>
 internal static class Cloner
 {
+    // Sizes of the trees cloned so far, counted on their first clone: most templates are cloned
+    // again and again. Only a hint for the maps; a template changed since still clones right.
+    private static readonly ConditionalWeakTable<GameObject, TreeSize> _sizes = new();
+
     [ThreadStatic]
     private static CloneMap? _lastMap;
+
+    // Maps of earlier clones, emptied, for the next ones: a run of levels makes thousands of clones,
+    // and their tables were a sixth of all it allocated. A map in use, or the last one (which
+    // Counterpart reads), is never in here.
+    [ThreadStatic]
+    private static Stack<CloneMap>? _spareMaps;
 
     public static GameObject Clone(GameObject template, Transform? parent, Vector3 position, Quaternion rotation, bool worldPlacement)
     {
@@ -15,7 +26,25 @@ internal static class Cloner
             throw new InvalidOperationException($"Cannot clone destroyed object '{template.Name}'.");
         }
 
-        var map = new CloneMap();
+        var size = _sizes.GetValue(template, static t =>
+        {
+            var objects = 0;
+            var components = 0;
+            Count(t, ref objects, ref components);
+            return new TreeSize(objects, components);
+        });
+        var spare = _spareMaps ??= new Stack<CloneMap>();
+        CloneMap map;
+        if (spare.TryPop(out var reused))
+        {
+            map = reused;
+            map.Reset(size.Objects, size.Components);
+        }
+        else
+        {
+            map = new CloneMap(size.Objects, size.Components);
+        }
+
         var root = CopyTree(template, null, map);
         CopyComponents(map);
 
@@ -37,7 +66,14 @@ internal static class Cloner
             root.RefreshActive(false);
         }
 
+        var previous = _lastMap;
         _lastMap = map;
+        if (previous is not null && previous != map)
+        {
+            previous.Reset(0, 0);
+            spare.Push(previous);
+        }
+
         return root;
     }
 
@@ -81,9 +117,13 @@ internal static class Cloner
         copy.Transform.CopyLocalFrom(source.Transform);
         map.Objects[source] = copy;
 
-        for (var i = 0; i < source.Components.Count; i++)
+        // Lists made to size: most objects hold one component, and a grown list holds four.
+        var sourceComponents = source.Components;
+        copy.Components.Capacity = LiveCount(sourceComponents);
+        copy.Transform.Children.Capacity = source.Transform.Children.Count;
+        for (var i = 0; i < sourceComponents.Count; i++)
         {
-            var sc = source.Components[i];
+            var sc = sourceComponents[i];
             if (sc.IsDestroyed)
             {
                 continue;
@@ -105,6 +145,28 @@ internal static class Cloner
         return copy;
     }
 
+    private static void Count(GameObject source, ref int objects, ref int components)
+    {
+        objects++;
+        components += LiveCount(source.Components);
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Count(children[i].GameObject, ref objects, ref components);
+        }
+    }
+
+    private static int LiveCount(List<Component> components)
+    {
+        var live = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            live += components[i].IsDestroyed ? 0 : 1;
+        }
+
+        return live;
+    }
+
     private static void CopyComponents(CloneMap map)
     {
         var pending = map.Pending;
@@ -116,4 +178,6 @@ internal static class Cloner
             plan.Copy(source, copy, map);
         }
     }
+
+    private sealed record TreeSize(int Objects, int Components);
 }

@@ -15,7 +15,10 @@ public sealed class Transform : EngineObject
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+
+    // Made on first use: most transforms never need their inverse, and 64 bytes more on every
+    // copy of a level tree is garbage the level changes pay for.
+    private StrongBox<Matrix4x4>? _worldToLocal;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
@@ -123,13 +126,14 @@ public sealed class Transform : EngineObject
         get
         {
             var m = LocalToWorldMatrix;
+            var inverse = _worldToLocal ??= new StrongBox<Matrix4x4>();
             if (!_inverseValid)
             {
-                _worldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                inverse.Value = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
                 _inverseValid = true;
             }
 
-            return _worldToLocal;
+            return inverse.Value;
         }
     }
 

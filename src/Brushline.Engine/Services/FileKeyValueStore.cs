@@ -18,6 +18,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     private double _lastRealTime;
     private double _lastWriteTime = double.NegativeInfinity;
 
+    // What the file is known to hold: the bytes loaded or last written, null when unknown.
+    private byte[]? _onDisk;
+
     public FileKeyValueStore(string dataDir, ILog? log = null, Func<DateTime>? utcNow = null)
     {
         FilePath = Path.Combine(dataDir, FileName);
@@ -33,6 +36,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 
     /// <summary>The latest write failed: changes since the last good write are only in memory (and retried).</summary>
     public bool WriteFailed => LastWriteError is not null;
+
+    /// <summary>Writes left out because the file already held the same bytes.</summary>
+    public int WritesSkipped { get; private set; }
 
     /// <summary>Writes the bytes of a save into the temporary file; tests swap it to fail part-way.</summary>
     internal Action<Stream, byte[]> Writer { get; set; } = AtomicFile.DefaultWriter;
@@ -72,14 +78,25 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     {
         // Failed or not, the next attempt waits a full interval, so a full disk is not hammered.
         _lastWriteTime = _lastRealTime;
+        var bytes = PrefsFile.Serialize(Values);
+        if (_onDisk is not null && bytes.AsSpan().SequenceEqual(_onDisk))
+        {
+            // Values that changed and changed back: the file already holds exactly this.
+            IsDirty = false;
+            WritesSkipped++;
+            return;
+        }
+
         try
         {
-            AtomicFile.Write(FilePath, PrefsFile.Serialize(Values), Writer);
+            AtomicFile.Write(FilePath, bytes, Writer);
+            _onDisk = bytes;
             IsDirty = false;
             LastWriteError = null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            _onDisk = null;
             // Said once per run of failures; a success in between makes the next failure news again.
             if (LastWriteError is null)
             {
@@ -101,7 +118,9 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         var badEntries = new List<string>();
         try
         {
-            PrefsFile.Parse(File.ReadAllBytes(FilePath), Values, badEntries);
+            var bytes = File.ReadAllBytes(FilePath);
+            PrefsFile.Parse(bytes, Values, badEntries);
+            _onDisk = bytes;
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
         {

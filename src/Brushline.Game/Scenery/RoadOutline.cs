@@ -41,11 +41,13 @@ public sealed class RoadOutline
 
     /// <summary>
     /// The gap between the box and the nearest part of the outline; 0 or less when they touch.
-    /// Ground coordinates are (x, z).
+    /// Ground coordinates are (x, z). With <paramref name="decideAt"/> the search stops once it is
+    /// known whether the gap is below that value, and the gap returned is only sure to be on the
+    /// right side of it (scenery asks only whether a piece keeps its room, and most keep it by far).
     /// </summary>
-    public float Clearance(Vector2 min, Vector2 max)
+    public float Clearance(Vector2 min, Vector2 max, float? decideAt = null)
     {
-        var best = NearestStrips(min, max, static (in Strip s, in Query q) => SegmentToBox(s.A, s.B, q.Min, q.Max) - s.HalfWidth, new Query(min, max, default, Quaternion.Identity));
+        var best = NearestStrips(min, max, static (in Strip s, in Query q) => SegmentToBox(s.A, s.B, q.Min, q.Max) - s.HalfWidth, new Query(min, max, default, Quaternion.Identity), decideAt);
         return MathF.Min(best, BoxesClearance((min, max)));
     }
 
@@ -55,14 +57,14 @@ public sealed class RoadOutline
     /// The gap around a box that is turned with its object: <paramref name="min"/>..<paramref name="max"/>
     /// are (x, z) in the object's own axes at <paramref name="position"/>, turned by <paramref name="rotation"/> about y.
     /// </summary>
-    public float Clearance(Vector3 position, Quaternion rotation, Vector2 min, Vector2 max)
+    public float Clearance(Vector3 position, Quaternion rotation, Vector2 min, Vector2 max, float? decideAt = null)
     {
         var back = Quaternion.Inverse(rotation);
         var placed = SceneryBounds.Place(min, max, rotation, position);
 
         // The turned box lies inside its placed (axis-aligned) box, so the rings around that one bound the search.
         var best = NearestStrips(placed.Min, placed.Max, static (in Strip s, in Query q) =>
-            SegmentToBox(Local(s.A, q.Position, q.Back), Local(s.B, q.Position, q.Back), q.Min, q.Max) - s.HalfWidth, new Query(min, max, position, back));
+            SegmentToBox(Local(s.A, q.Position, q.Back), Local(s.B, q.Position, q.Back), q.Min, q.Max) - s.HalfWidth, new Query(min, max, position, back), decideAt);
 
         if (_boxes.Count > 0)
         {
@@ -115,8 +117,9 @@ public sealed class RoadOutline
     }
 
     // The least gap over the strips, ring by ring of cells around the box. A strip not met by ring
-    // r has all its cells outside it, so it keeps at least r cells' width from the box.
-    private float NearestStrips(Vector2 min, Vector2 max, StripGap gap, in Query query)
+    // r has all its cells outside it, so it keeps at least r cells' width from the box: once that
+    // width reaches decideAt, no strip left could bring the gap below it.
+    private float NearestStrips(Vector2 min, Vector2 max, StripGap gap, in Query query, float? decideAt)
     {
         var best = float.MaxValue;
         if (_strips.Count == 0)
@@ -147,7 +150,7 @@ public sealed class RoadOutline
             }
 
             var coversAll = x0 - r <= _low.X && y0 - r <= _low.Y && x1 + r >= _high.X && y1 + r >= _high.Y;
-            if (best <= r * CellSize || coversAll)
+            if (best <= r * CellSize || coversAll || (decideAt is { } d && (best < d || r * CellSize >= d)))
             {
                 return best;
             }

@@ -179,7 +179,7 @@ public sealed class RoadsideScenery : Component
             }
 
             var room = decorMargin + (MathF.Max(0f, top - ground - lowHeight) * heightSlope);
-            if (outline.Clearance(min, max) < room)
+            if (outline.Clearance(min, max, decideAt: room) < room)
             {
                 piece.SetActive(false);
                 HiddenCount++;
@@ -248,7 +248,7 @@ public sealed class RoadsideScenery : Component
                     var pick = Math.Min(props.Count - 1, (int)(SceneryHash.Value(id, 3 + t) * props.Count));
                     var (localMin, localMax) = footprints[pick];
                     var (min, max) = SceneryBounds.Place(localMin, localMax, facing, position);
-                    if (outline.Clearance(position, facing, localMin, localMax) >= margin && !Crowded(min, max))
+                    if (outline.Clearance(position, facing, localMin, localMax, decideAt: margin) >= margin && !Crowded(min, max))
                     {
                         GameObject.Instantiate(props[pick], position, facing, parent);
                         _taken.Add(min, max);

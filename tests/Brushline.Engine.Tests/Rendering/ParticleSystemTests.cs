@@ -197,4 +197,28 @@ public class ParticleSystemTests
 
         Assert.Equal(8, ps.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(20)]
+    [InlineData(100)]
+    public void ParticlesKeepTheirPlaces_AsTheSystemFillsUpToItsCapacity(int capacity)
+    {
+        var (tw, ps) = Make(p =>
+        {
+            p.MaxParticles = capacity;
+            p.StartLifetime = 5f;
+            p.PlayOnAwake = false;
+        });
+        tw.Frames(1);
+
+        ps.Emit(10);
+        var first = ps.Particles.ToArray();
+        for (var i = 0; i < 14; i++)
+        {
+            ps.Emit(10);
+        }
+
+        Assert.Equal(capacity, ps.ParticleCount);
+        Assert.Equal(first, ps.Particles[..10].ToArray());
+    }
 }

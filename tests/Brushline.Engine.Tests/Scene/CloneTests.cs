@@ -72,6 +72,50 @@ public class CloneTests
         }
     }
 
+    private sealed class Spawner : Component
+    {
+        public GameObject? Template;
+        public readonly List<GameObject> Spawned = new();
+
+        protected internal override void Awake()
+        {
+            for (var i = 0; i < 3 && Template is not null; i++)
+            {
+                Spawned.Add(GameObject.Instantiate(Template, Transform));
+            }
+        }
+    }
+
+    [Fact]
+    public void ClonesOneAfterAnotherAndWithinAnother_EachRemapOnlyIntoTheirOwnCopy()
+    {
+        _ = new TestWorld();
+        var other = GameObject.CreateTemplate("other");
+        new GameObject("inside", other.Transform);
+        var small = GameObject.CreateTemplate("small");
+        var smallHolder = small.AddComponent<Holder>();
+        smallHolder.ChildRef = new GameObject("child", small.Transform);
+        smallHolder.OtherTemplate = other;
+        var spawnerTemplate = GameObject.CreateTemplate("spawner");
+        spawnerTemplate.AddComponent<Spawner>().Template = small;
+        var spawnerComponent = spawnerTemplate.GetComponent<Spawner>()!;
+
+        // Earlier clones of the referenced template must not leak into later clones' lookups.
+        _ = GameObject.Instantiate(other);
+        _ = GameObject.Instantiate(spawnerTemplate);
+        var spawner = GameObject.Instantiate(spawnerComponent, null);
+        var single = GameObject.Instantiate(small).GetComponent<Holder>()!;
+
+        Assert.NotSame(spawnerComponent, spawner);
+        Assert.Equal(3, spawner.Spawned.Count);
+        foreach (var copy in spawner.Spawned.Append(single.GameObject))
+        {
+            var h = copy.GetComponent<Holder>()!;
+            Assert.Same(copy.Transform.GetChild(0).GameObject, h.ChildRef);
+            Assert.Same(other, h.OtherTemplate);
+        }
+    }
+
     [Fact]
     public void Clone_RemapsTreeReferences_SharesAssets_CopiesRecordsByValue()
     {

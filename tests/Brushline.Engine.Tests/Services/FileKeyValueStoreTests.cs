@@ -150,6 +150,48 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal(3, OnDisk().GetInt("A"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ValuesChangedAndChangedBack_AreNotWrittenAgain_ButTheNextRealChangeIs(bool reopened)
+    {
+        var store = Open();
+        store.SetInt("MoneyCount", 10);
+        store.Save();
+        if (reopened)
+        {
+            store = Open(); // the bytes it read count as what the file holds
+        }
+
+        var writes = 0;
+        store.Writer = (stream, bytes) =>
+        {
+            writes++;
+            stream.Write(bytes);
+        };
+        var stamp = File.GetLastWriteTimeUtc(PrefsPath);
+
+        store.SetInt("MoneyCount", 15);
+        store.SetInt("MoneyCount", 10);
+        store.Tick(1.0);
+
+        Assert.Equal(0, writes);
+        Assert.False(store.IsDirty);
+        Assert.Equal(stamp, File.GetLastWriteTimeUtc(PrefsPath));
+
+        store.SetInt("MoneyCount", 15);
+        store.Tick(2.0);
+
+        Assert.Equal(1, writes);
+        Assert.Equal(15, OnDisk().GetInt("MoneyCount"));
+
+        // Back to a value written two writes ago: the file no longer holds it.
+        store.SetInt("MoneyCount", 10);
+        store.Tick(3.0);
+
+        Assert.Equal(10, OnDisk().GetInt("MoneyCount"));
+    }
+
     [Fact]
     public void AFailedWriteLeavesThePreviousFileReadable()
     {

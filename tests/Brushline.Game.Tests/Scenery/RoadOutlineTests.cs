@@ -57,16 +57,7 @@ public sealed class RoadOutlineTests
     [InlineData(400f)]
     public void On_a_long_winding_road_every_gap_is_the_one_a_check_of_every_strip_gives(float spread)
     {
-        var points = new List<Vector3>();
-        var heading = 0f;
-        var p = Vector3.Zero;
-        for (var i = 0; i < 400; i++)
-        {
-            points.Add(p);
-            heading += (i / 7 % 2 == 0 ? 1f : -1f) * 0.2f;
-            p += new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * 6f;
-        }
-
+        var points = WindingRoad();
         var outline = new RoadOutline();
         outline.AddLine(points, 3.45f);
         var random = new Brushline.Engine.Services.SeededRandom(5);
@@ -81,6 +72,50 @@ public sealed class RoadOutlineTests
             Assert.Equal(EveryStrip(points, 3.45f, centre - half, centre + half), outline.Clearance(centre - half, centre + half), 4);
             Assert.Equal(EveryStripTurned(points, 3.45f, position, yaw, -half, half), outline.Clearance(position, yaw, -half, half), 4);
         }
+    }
+
+    [Theory]
+    [InlineData(3f)]
+    [InlineData(60f)]
+    [InlineData(400f)]
+    public void A_search_that_stops_once_decided_decides_as_the_full_one(float spread)
+    {
+        var points = WindingRoad();
+        var outline = new RoadOutline();
+        outline.AddLine(points, 3.45f);
+        var random = new Brushline.Engine.Services.SeededRandom(9);
+        for (var q = 0; q < 300; q++)
+        {
+            var near = points[random.Range(0, points.Count)];
+            var centre = new Vector2(near.X, near.Z) + (random.InsideUnitCircle() * spread);
+            var half = new Vector2(random.Range(0.2f, 4f), random.Range(0.2f, 4f));
+            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau));
+            var position = new Vector3(centre.X, 0f, centre.Y);
+            var full = outline.Clearance(centre - half, centre + half);
+            var fullTurned = outline.Clearance(position, yaw, -half, half);
+
+            // Rooms below, at and above the gap, near and far.
+            foreach (var room in new[] { 0.5f, 2f, 15f, 40f, full, full - 0.01f, full + 0.01f, fullTurned })
+            {
+                Assert.Equal(full < room, outline.Clearance(centre - half, centre + half, decideAt: room) < room);
+                Assert.Equal(fullTurned < room, outline.Clearance(position, yaw, -half, half, decideAt: room) < room);
+            }
+        }
+    }
+
+    private static List<Vector3> WindingRoad()
+    {
+        var points = new List<Vector3>();
+        var heading = 0f;
+        var p = Vector3.Zero;
+        for (var i = 0; i < 400; i++)
+        {
+            points.Add(p);
+            heading += (i / 7 % 2 == 0 ? 1f : -1f) * 0.2f;
+            p += new Vector3(MathF.Sin(heading), 0f, MathF.Cos(heading)) * 6f;
+        }
+
+        return points;
     }
 
     private static float EveryStrip(List<Vector3> points, float halfWidth, Vector2 min, Vector2 max)
