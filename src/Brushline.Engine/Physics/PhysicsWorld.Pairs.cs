@@ -1,0 +1,159 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Brushline.Engine.Scene;
+
+namespace Brushline.Engine.Physics;
+
+/// <summary>The pair search: which bodies overlap which statics and each other this step.</summary>
+public sealed partial class PhysicsWorld
+{
+    private void RebuildStatics()
+    {
+        _staticsDirty = false;
+        StaticRebuilds++;
+        if (_statics.Length < _colliders.Count)
+        {
+            _statics = new Collider[Math.Max(_colliders.Count, _statics.Length * 2)];
+            _staticBounds = new Bounds[_statics.Length];
+            _sizes = new float[_statics.Length];
+        }
+
+        Array.Clear(_statics, 0, _staticCount);
+        _staticCount = 0;
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var c = _colliders[i]!;
+            c.InStaticGrid = c.Kind != ShapeKind.None && c.ResolvedBody is null;
+            if (c.InStaticGrid)
+            {
+                _sizes[_staticCount] = LargestSide(c.Shape.Bounds);
+                _staticBounds[_staticCount] = c.Shape.Bounds;
+                _statics[_staticCount++] = c;
+            }
+        }
+
+        // Cells about twice the typical size: most statics land in one to eight cells.
+        var cell = 1f;
+        if (_staticCount > 0)
+        {
+            Array.Sort(_sizes, 0, _staticCount);
+            cell = 2f * _sizes[_staticCount / 2];
+        }
+
+        _staticsDirect = _staticCount <= DirectLimit;
+        if (_staticsDirect)
+        {
+            return;
+        }
+
+        _staticGrid.Reset(cell, _staticCount);
+        for (var i = 0; i < _staticCount; i++)
+        {
+            _staticGrid.Insert(i, _staticBounds[i]);
+        }
+    }
+
+    // Every fixed step, every body against the statics and the other bodies: optimised from the first call.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void FindPairs()
+    {
+        var bodyCount = _bodies.Count;
+        if (bodyCount == 0)
+        {
+            return;
+        }
+
+        // Bounds sit in plain arrays so that rejecting a candidate does not touch its collider.
+        if (_bodyBounds.Length < bodyCount)
+        {
+            _bodyBounds = new Bounds[Math.Max(bodyCount, _bodyBounds.Length * 2)];
+        }
+
+        var mean = 0f;
+        for (var i = 0; i < bodyCount; i++)
+        {
+            _bodyBounds[i] = _bodies[i].Shape.Bounds;
+            mean += LargestSide(_bodyBounds[i]);
+        }
+
+        // A handful of colliders is quicker to test directly than through a hash; pairs are put in
+        // order when sealed, so the order they are found in does not matter.
+        var bodiesDirect = bodyCount <= DirectLimit;
+        if (!bodiesDirect)
+        {
+            _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
+            for (var i = 0; i < bodyCount; i++)
+            {
+                _bodyGrid.Insert(i, _bodyBounds[i]);
+            }
+        }
+
+        for (var i = 0; i < bodyCount; i++)
+        {
+            var a = _bodies[i];
+            var bounds = _bodyBounds[i];
+            if (_staticsDirect)
+            {
+                for (var s = 0; s < _staticCount; s++)
+                {
+                    if (_staticBounds[s].Intersects(bounds))
+                    {
+                        TryPair(a, _statics[s]);
+                    }
+                }
+            }
+            else
+            {
+                _candidates.Clear();
+                _staticGrid.Query(bounds, _candidates);
+                for (var k = 0; k < _candidates.Count; k++)
+                {
+                    var s = _candidates[k];
+                    if (_staticBounds[s].Intersects(bounds))
+                    {
+                        TryPair(a, _statics[s]);
+                    }
+                }
+            }
+
+            if (bodiesDirect)
+            {
+                for (var j = i + 1; j < bodyCount; j++)
+                {
+                    if (_bodyBounds[j].Intersects(bounds) && _bodies[j].ResolvedBody != a.ResolvedBody)
+                    {
+                        TryPair(a, _bodies[j]);
+                    }
+                }
+
+                continue;
+            }
+
+            _candidates.Clear();
+            _bodyGrid.Query(bounds, _candidates);
+            for (var k = 0; k < _candidates.Count; k++)
+            {
+                var j = _candidates[k];
+                if (j > i && _bodyBounds[j].Intersects(bounds) && _bodies[j].ResolvedBody != a.ResolvedBody)
+                {
+                    TryPair(a, _bodies[j]);
+                }
+            }
+        }
+    }
+
+    private void TryPair(Collider a, Collider b)
+    {
+        if ((a.IsTrigger || b.IsTrigger) && Overlap.Test(a.Shape, b.Shape))
+        {
+            _current.Add(a, b);
+        }
+    }
+
+    private static float LargestSide(in Bounds b)
+    {
+        var s = b.Max - b.Min;
+        var largest = MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return float.IsFinite(largest) ? largest : 1f;
+    }
+}
