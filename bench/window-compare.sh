@@ -3,11 +3,12 @@
 # box scene (brushline --boxes) and the busiest shipped level autoplayed (brushline --autoplay),
 # run alternately ROUNDS times (default 3), then the ratios of their frame times.
 # Usage: bash bench/window-compare.sh [ROUNDS] [FRAMES]
-# 4,000 frames take the autopilot through the first level and into the next, so a later load is seen.
+# 8,000 frames take the autopilot through the first level and into the next (about 50 s of game
+# time at 6 ms a frame), so a later load is seen.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 rounds="${1:-3}"
-frames="${2:-4000}"
+frames="${2:-8000}"
 level_index=5 # 006-hats-and-handles: the most objects of the shipped levels
 size=540x960
 out=$(mktemp -d)
