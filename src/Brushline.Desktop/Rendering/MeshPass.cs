@@ -75,20 +75,21 @@ internal sealed class MeshPass
         for (var kind = 0; kind < MeshKinds; kind++)
         {
             Array.Clear(_counts);
+            var detailed = PrimitiveMeshes.HasDetails((MeshKind)kind);
             for (var i = 0; i < batches.Count; i++)
             {
                 var b = batches[i];
                 if (b.Count > 0 && (int)b.Mesh.Kind == kind && b.Material.MainTexture is null)
                 {
-                    AddDetailedInstances(b, lighting.ViewPosition, focal);
+                    AddDetailedInstances(b, detailed, lighting.ViewPosition, focal);
                 }
             }
 
+            var flat = (MeshKind)kind is MeshKind.Box or MeshKind.Plane;
             for (var d = 0; d < PrimitiveMeshes.Details; d++)
             {
                 if (_counts[d] > 0)
                 {
-                    var flat = (MeshKind)kind is MeshKind.Box or MeshKind.Plane;
                     DrawInstanced(flat ? _flatDraw : _untexturedDraw, _meshes[(MeshKind)kind, d], _untextured.DefaultTexture, _detailScratch[d], _counts[d]);
                 }
             }
@@ -185,18 +186,25 @@ internal sealed class MeshPass
         return batch.Count;
     }
 
-    /// <summary>Appends each of a batch's objects to the scratch of the level of detail its size on screen asks for.</summary>
-    private void AddDetailedInstances(DrawBatch batch, Vector3 eye, float focal)
+    /// <summary>
+    /// Appends each of a batch's objects to the scratch of the level of detail its size on screen
+    /// asks for; a shape without levels (<paramref name="detailed"/> false) keeps all in the first.
+    /// </summary>
+    private void AddDetailedInstances(DrawBatch batch, bool detailed, Vector3 eye, float focal)
     {
         var color = InstanceColor(batch.Material);
         var transforms = batch.Transforms;
         for (var i = 0; i < batch.Count; i++)
         {
             ref readonly var m = ref transforms[i];
+            var detail = 0;
+            if (detailed)
+            {
+                // Half the longest axis: the radius of the unit shape's round outline, scaled.
+                var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
+                detail = PrimitiveMeshes.DetailFor(0.5f * MathF.Sqrt(scale), Vector3.Distance(m.Translation, eye), focal);
+            }
 
-            // Half the longest axis: the radius of the unit shape's round outline, scaled.
-            var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
-            var detail = PrimitiveMeshes.DetailFor(0.5f * MathF.Sqrt(scale), Vector3.Distance(m.Translation, eye), focal);
             var at = _counts[detail]++;
             Grow(ref _detailScratch[detail], at + 1);
             _detailScratch[detail][at] = InstanceData.For(m, color);

@@ -54,6 +54,9 @@ internal sealed class PrimitiveMeshes
 
     public RlMesh this[MeshKind kind, int detail] => _meshes[(int)kind, detail];
 
+    /// <summary>Boxes and planes are the same at every level: their objects all go in one draw.</summary>
+    public static bool HasDetails(MeshKind kind) => kind is not (MeshKind.Box or MeshKind.Plane);
+
     /// <summary>
     /// The level of detail for an object of <paramref name="radius"/> world units seen from
     /// <paramref name="distance"/>, with <paramref name="focal"/> pixels per unit at distance 1.
