@@ -60,15 +60,8 @@ public sealed class RoadOutlineTests
         var points = WindingRoad();
         var outline = new RoadOutline();
         outline.AddLine(points, 3.45f);
-        var random = new Brushline.Engine.Services.SeededRandom(5);
-        for (var q = 0; q < 300; q++)
+        foreach (var (centre, half, yaw, position) in Queries(points, seed: 5, spread))
         {
-            var near = points[random.Range(0, points.Count)];
-            var centre = new Vector2(near.X, near.Z) + (random.InsideUnitCircle() * spread);
-            var half = new Vector2(random.Range(0.2f, 4f), random.Range(0.2f, 4f));
-            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau));
-            var position = new Vector3(centre.X, 0f, centre.Y);
-
             Assert.Equal(EveryStrip(points, 3.45f, centre - half, centre + half), outline.Clearance(centre - half, centre + half), 4);
             Assert.Equal(EveryStripTurned(points, 3.45f, position, yaw, -half, half), outline.Clearance(position, yaw, -half, half), 4);
         }
@@ -83,14 +76,8 @@ public sealed class RoadOutlineTests
         var points = WindingRoad();
         var outline = new RoadOutline();
         outline.AddLine(points, 3.45f);
-        var random = new Brushline.Engine.Services.SeededRandom(9);
-        for (var q = 0; q < 300; q++)
+        foreach (var (centre, half, yaw, position) in Queries(points, seed: 9, spread))
         {
-            var near = points[random.Range(0, points.Count)];
-            var centre = new Vector2(near.X, near.Z) + (random.InsideUnitCircle() * spread);
-            var half = new Vector2(random.Range(0.2f, 4f), random.Range(0.2f, 4f));
-            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau));
-            var position = new Vector3(centre.X, 0f, centre.Y);
             var full = outline.Clearance(centre - half, centre + half);
             var fullTurned = outline.Clearance(position, yaw, -half, half);
 
@@ -100,6 +87,20 @@ public sealed class RoadOutlineTests
                 Assert.Equal(full < room, outline.Clearance(centre - half, centre + half, decideAt: room) < room);
                 Assert.Equal(fullTurned < room, outline.Clearance(position, yaw, -half, half, decideAt: room) < room);
             }
+        }
+    }
+
+    /// <summary>300 boxes around random places of the road, up to <paramref name="spread"/> away, each also turned: centre and half size, yaw, centre in 3D.</summary>
+    private static IEnumerable<(Vector2 Centre, Vector2 Half, Quaternion Yaw, Vector3 Position)> Queries(List<Vector3> points, int seed, float spread)
+    {
+        var random = new Brushline.Engine.Services.SeededRandom(seed);
+        for (var q = 0; q < 300; q++)
+        {
+            var near = points[random.Range(0, points.Count)];
+            var centre = new Vector2(near.X, near.Z) + (random.InsideUnitCircle() * spread);
+            var half = new Vector2(random.Range(0.2f, 4f), random.Range(0.2f, 4f));
+            var yaw = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.Range(0f, MathF.Tau));
+            yield return (centre, half, yaw, new Vector3(centre.X, 0f, centre.Y));
         }
     }
 
