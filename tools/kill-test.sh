@@ -105,7 +105,7 @@ game_seconds_lost() {
 check_next_start_log() {
   local mode="$1" log="$2" from="$3" label="$4"
   [ -f "$log" ] || return 0
-  if tail -c +"$((from + 1))" "$log" | grep -Eiq "$damage"; then
+  if tail -c +"$((from + 1))" "$log" | grep -Ei "$damage" >/dev/null; then
     fail "$mode" "the start after $label logged damage: $(tail -c +"$((from + 1))" "$log" | grep -Ei "$damage" | head -n 1)"
   fi
 }
@@ -151,7 +151,9 @@ run_mode() {
     fi
 
     after=$(state_of "$prefs")
-    if ! allowed_states "$journal" "$killed" "$before" | grep -Fxq -- "$after"; then
+    # grep reads the whole list: with -q it would stop at the first match, and under pipefail the
+    # writer's SIGPIPE would count as "not found" whenever the match is not near the end.
+    if ! allowed_states "$journal" "$killed" "$before" | grep -Fx -- "$after" >/dev/null; then
       local lost
       lost=$(game_seconds_lost "$journal" "$after")
       if [ -n "$lost" ] && awk -v l="$lost" 'BEGIN { exit !(l <= 1.0) }'; then

@@ -47,7 +47,11 @@ public static class SimCommand
 
         var dataDir = DataPaths.Resolve(o.DataDir);
         using var log = new ConsoleFileLog(dataDir, output);
-        using var store = new FileKeyValueStore(dataDir, log);
+        // Simulated seconds pass over a thousand times faster than real ones: a schedule on the game's
+        // clock would fsync every few hundred frames. On the wall clock a kill loses at most half a
+        // second of the run, as in the window.
+        var wall = Stopwatch.StartNew();
+        using var store = new FileKeyValueStore(dataDir, log) { WriteClock = () => wall.Elapsed.TotalSeconds };
         using var journal = StoreJournal.FromEnvironment(store, log);
         var reports = new RecordingAnalytics();
         EngineServices.Log = log;
