@@ -94,6 +94,10 @@ internal static class JitWarmup
 
         try
         {
+            // A method nothing has referenced yet may have no entry point, and then PrepareMethod
+            // quietly compiles nothing (the frame systems' Run methods were compiled in the first
+            // frame); asking for the entry point first makes one.
+            _ = method.MethodHandle.GetFunctionPointer();
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return 1;
         }
