@@ -52,6 +52,7 @@ internal static class JitWarmup
     private static int Compile(List<Type> types, int first, int step)
     {
         var compiled = 0;
+        var callees = new List<MethodBase>();
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         for (var i = first; i < types.Count; i += step)
         {
@@ -66,6 +67,7 @@ internal static class JitWarmup
                 foreach (var method in type.GetMethods(all))
                 {
                     compiled += Prepare(method);
+                    GenericCalls.Collect(method, callees);
                 }
 
                 foreach (var constructor in type.GetConstructors(all))
@@ -73,6 +75,7 @@ internal static class JitWarmup
                     if (!constructor.IsStatic)
                     {
                         compiled += Prepare(constructor);
+                        GenericCalls.Collect(constructor, callees);
                     }
                 }
             }
@@ -82,7 +85,76 @@ internal static class JitWarmup
             }
         }
 
+        return compiled + CompileGenericCallees(callees);
+    }
+
+    /// <summary>
+    /// The generic code the game's methods call, made for the game's own types, and what that code
+    /// calls in turn a few levels down (a list's Add, then its growth): none of it exists before it
+    /// is compiled, and without this the first frame of the first level compiled it.
+    /// </summary>
+    private static int CompileGenericCallees(List<MethodBase> callees)
+    {
+        const int levels = 4;
+        var seen = new HashSet<MethodBase>();
+        var next = new List<MethodBase>();
+        var compiled = 0;
+        for (var level = 0; level < levels && callees.Count > 0; level++)
+        {
+            next.Clear();
+            foreach (var callee in callees)
+            {
+                if (!seen.Add(callee))
+                {
+                    continue;
+                }
+
+                compiled += PrepareClosed(callee);
+                if (level + 1 < levels)
+                {
+                    GenericCalls.Collect(callee, next);
+                }
+            }
+
+            (callees, next) = (next, callees);
+        }
+
         return compiled;
+    }
+
+    private static int PrepareClosed(MethodBase method)
+    {
+        if (method.IsAbstract || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        {
+            return 0;
+        }
+
+        try
+        {
+            var instantiation = new List<RuntimeTypeHandle>();
+            if (method.DeclaringType is { IsGenericType: true } declaring)
+            {
+                foreach (var argument in declaring.GetGenericArguments())
+                {
+                    instantiation.Add(argument.TypeHandle);
+                }
+            }
+
+            if (method.IsGenericMethod)
+            {
+                foreach (var argument in method.GetGenericArguments())
+                {
+                    instantiation.Add(argument.TypeHandle);
+                }
+            }
+
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation.ToArray());
+            return 1;
+        }
+        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException or InvalidOperationException or NotSupportedException)
+        {
+            return 0;
+        }
     }
 
     private static int Prepare(MethodBase method)
