@@ -137,12 +137,13 @@ public sealed class RoadOutline
         var (x1, y1) = Cell(max);
         for (var r = 0; ; r++)
         {
-            // Only the ring's own cells: its first and last columns whole, the top and bottom cells
-            // of the columns between (the nearest gap does not depend on the order they come in).
+            // Ring 0 is every cell the box covers; a later ring only its own cells: its first and last
+            // columns whole, the top and bottom cells of the columns between (the nearest gap does not
+            // depend on the order they come in).
             int xa = x0 - r, xb = x1 + r, ya = y0 - r, yb = y1 + r;
             for (var x = xa; x <= xb; x++)
             {
-                var step = x == xa || x == xb ? 1 : Math.Max(1, yb - ya);
+                var step = r == 0 || x == xa || x == xb ? 1 : Math.Max(1, yb - ya);
                 for (var y = ya; y <= yb; y += step)
                 {
                     best = MathF.Min(best, CellGap(x, y, gap, query));

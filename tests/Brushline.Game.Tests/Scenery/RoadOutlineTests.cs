@@ -21,6 +21,7 @@ public sealed class RoadOutlineTests
     [InlineData(9f, 29f, 11f, 31f, -3f)] // the diagonal's middle passes through
     [InlineData(-1f, -6f, 1f, -5f, 2f)] // behind the start, the strip's rounded end
     [InlineData(14f, 26f, 16f, 27f, 1.9497475f)] // beside the diagonal: its nearest corner decides
+    [InlineData(-40f, -40f, 60f, 80f, -3f)] // a box over the whole road: the road lies in cells well inside it
     public void A_box_keeps_the_gap_of_its_nearest_point_from_the_road_s_edge(float minX, float minZ, float maxX, float maxZ, float gap)
     {
         Assert.Equal(gap, Road().Clearance(new Vector2(minX, minZ), new Vector2(maxX, maxZ)), 3);
