@@ -92,7 +92,7 @@ public sealed class Transform : EngineObject
         {
             if (_dirty)
             {
-                var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+                var local = LocalMatrix(_localPosition, _localRotation, _localScale);
                 _localToWorld = _parent is null ? local : local * _parent.LocalToWorldMatrix;
                 _dirty = false;
                 _version++;
@@ -368,6 +368,21 @@ public sealed class Transform : EngineObject
         {
             _children[i].MarkRotationDirty();
         }
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written out: the rows of the rotation scaled per axis.
+    /// Adding zero turns a negative zero positive, as the zero terms of the matrix products did, so
+    /// the values are the products' to the bit.
+    /// </summary>
+    internal static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(rotation);
+        m.X = (m.X * scale.X) + Vector4.Zero;
+        m.Y = (m.Y * scale.Y) + Vector4.Zero;
+        m.Z = (m.Z * scale.Z) + Vector4.Zero;
+        m.W = new Vector4(position, 1f) + Vector4.Zero;
+        return m;
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
