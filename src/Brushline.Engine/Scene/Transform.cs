@@ -139,7 +139,9 @@ public sealed class Transform : EngineObject
 
     public Vector3 Position
     {
-        get => _parent is null ? _localPosition : LocalToWorldMatrix.Translation;
+        // A child moved since its matrix was made needs only its point carried by the parent's matrix:
+        // the same sums as the translation row of the full product, without the other three rows.
+        get => _parent is null ? _localPosition : _dirty ? Vector3.Transform(_localPosition, _parent.LocalToWorldMatrix) : _localToWorld.Translation;
         set => LocalPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
     }
 
