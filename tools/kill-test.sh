@@ -105,8 +105,10 @@ game_seconds_lost() {
 check_next_start_log() {
   local mode="$1" log="$2" from="$3" label="$4"
   [ -f "$log" ] || return 0
-  if tail -c +"$((from + 1))" "$log" | grep -Ei "$damage" >/dev/null; then
-    fail "$mode" "the start after $label logged damage: $(tail -c +"$((from + 1))" "$log" | grep -Ei "$damage" | head -n 1)"
+  local hit
+  hit=$(tail -c +"$((from + 1))" "$log" | grep -Ei -m 1 "$damage")
+  if [ -n "$hit" ]; then
+    fail "$mode" "the start after $label logged damage: $hit"
   fi
 }
 

@@ -11,6 +11,9 @@ namespace Brushline.Desktop.Hosting;
 /// </summary>
 internal static class GenericCalls
 {
+    // Stands in the size table for the switch, whose operand says its own length.
+    private const int SwitchOperand = int.MaxValue;
+
     // Operand sizes by opcode: one-byte opcodes at their value, two-byte ones (0xFE xx) at 256 + xx.
     private static readonly int[] OperandSizes = BuildOperandSizes();
 
@@ -70,8 +73,6 @@ internal static class GenericCalls
             at += size;
         }
     }
-
-    private const int SwitchOperand = int.MaxValue;
 
     // call, callvirt, newobj, ldftn, ldvirtftn
     private static bool RefersToMethod(int code) => code is 0x28 or 0x6F or 0x73 or 256 + 0x06 or 256 + 0x07;

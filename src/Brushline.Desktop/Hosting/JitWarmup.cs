@@ -109,7 +109,7 @@ internal static class JitWarmup
                     continue;
                 }
 
-                compiled += PrepareClosed(callee);
+                compiled += Prepare(callee);
                 if (level + 1 < levels)
                 {
                     GenericCalls.Collect(callee, next);
@@ -122,41 +122,6 @@ internal static class JitWarmup
         return compiled;
     }
 
-    private static int PrepareClosed(MethodBase method)
-    {
-        if (method.IsAbstract || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
-        {
-            return 0;
-        }
-
-        try
-        {
-            var instantiation = new List<RuntimeTypeHandle>();
-            if (method.DeclaringType is { IsGenericType: true } declaring)
-            {
-                foreach (var argument in declaring.GetGenericArguments())
-                {
-                    instantiation.Add(argument.TypeHandle);
-                }
-            }
-
-            if (method.IsGenericMethod)
-            {
-                foreach (var argument in method.GetGenericArguments())
-                {
-                    instantiation.Add(argument.TypeHandle);
-                }
-            }
-
-            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation.ToArray());
-            return 1;
-        }
-        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException or InvalidOperationException or NotSupportedException)
-        {
-            return 0;
-        }
-    }
-
     private static int Prepare(MethodBase method)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
@@ -166,11 +131,17 @@ internal static class JitWarmup
 
         try
         {
-            // A method nothing has referenced yet may have no entry point, and then PrepareMethod
-            // quietly compiles nothing (the frame systems' Run methods were compiled in the first
-            // frame); asking for the entry point first makes one.
-            _ = method.MethodHandle.GetFunctionPointer();
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            // Code made for given type arguments (a generic callee) is prepared for them.
+            var instantiation = Instantiation(method);
+            if (instantiation.Length == 0)
+            {
+                // A method nothing has referenced yet may have no entry point, and then PrepareMethod
+                // quietly compiles nothing (the frame systems' Run methods were compiled in the first
+                // frame); asking for the entry point first makes one.
+                _ = method.MethodHandle.GetFunctionPointer();
+            }
+
+            RuntimeHelpers.PrepareMethod(method.MethodHandle, instantiation);
             return 1;
         }
         catch (Exception ex) when (ex is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException or InvalidOperationException or NotSupportedException)
@@ -178,5 +149,22 @@ internal static class JitWarmup
             // Not compilable on its own (an extern, a method of a type that cannot load here): it compiles when first called, as usual.
             return 0;
         }
+    }
+
+    /// <summary>The declaring type's type arguments, then the method's own; none for plain code.</summary>
+    private static RuntimeTypeHandle[] Instantiation(MethodBase method)
+    {
+        Type[] arguments =
+        [
+            .. method.DeclaringType is { IsGenericType: true } declaring ? declaring.GetGenericArguments() : Type.EmptyTypes,
+            .. method.IsGenericMethod ? method.GetGenericArguments() : Type.EmptyTypes,
+        ];
+        var handles = new RuntimeTypeHandle[arguments.Length];
+        for (var i = 0; i < handles.Length; i++)
+        {
+            handles[i] = arguments[i].TypeHandle;
+        }
+
+        return handles;
     }
 }
