@@ -11,7 +11,8 @@
 #   tools/kill-test.sh [--kills N] [--window-kills M] [--seed S] [--modes "sim window"]
 #                      [--program DIR] [--no-build] [--keep]
 #
-# --program is the built program's folder (default: the Release build, built first unless --no-build).
+# --program is the built folder of the journal harness (tests/Brushline.KillHarness: the game with a
+# journal of every state its store held; default: its Release build, built first unless --no-build).
 # --kills is per mode (default 50), --window-kills overrides it for the window. A sim is killed
 # 0.4 to 4 s after it starts (it plays about fifty levels a second); a window 2 to 32 s after,
 # since a level there takes 13 to 25 s of real time and a kill should often fall after a save.
@@ -25,7 +26,7 @@ seed=16
 modes="sim window"
 build=1
 keep=0
-release=src/Brushline.Desktop/bin/Release/net10.0
+release=tests/Brushline.KillHarness/bin/Release/net10.0
 program=$release
 while [ $# -gt 0 ]; do
   case "$1" in
@@ -55,12 +56,12 @@ if [[ " $modes " == *" window "* ]] && [ -z "${DISPLAY:-}" ]; then
 fi
 
 if [ "$build" -eq 1 ] && [ "$program" = "$release" ]; then
-  dotnet build src/Brushline.Desktop -c Release -v q -nologo >/dev/null || { echo "kill-test: build failed" >&2; exit 2; }
+  dotnet build tests/Brushline.KillHarness -c Release -v q -nologo >/dev/null || { echo "kill-test: build failed" >&2; exit 2; }
 fi
 work=$(mktemp -d)
 # A copy of the program, so a build meanwhile cannot change it under a run.
 cp -r "$program" "$work/bin" || { echo "kill-test: no program in $program" >&2; exit 2; }
-game=(dotnet "$work/bin/brushline.dll")
+game=(dotnet "$work/bin/brushline-journal.dll")
 
 [ "$keep" -eq 1 ] && echo "kill-test: working in $work"
 RANDOM=$seed
@@ -124,10 +125,10 @@ run_mode() {
     logsize=$(stat -c %s "$log" 2>/dev/null || echo 0)
     if [ "$mode" = sim ]; then
       delay=$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 0.4 + r / 32767 * 3.6 }')
-      BRUSHLINE_STORE_JOURNAL="$journal" "${game[@]}" sim --levels 1000000 --data-dir "$data" >/dev/null 2>&1 &
+      "${game[@]}" --journal "$journal" sim --levels 1000000 --data-dir "$data" >/dev/null 2>&1 &
     else
       delay=$(awk -v r="$RANDOM" 'BEGIN { printf "%.2f", 2.0 + r / 32767 * 30.0 }')
-      BRUSHLINE_STORE_JOURNAL="$journal" "${game[@]}" --autoplay --data-dir "$data" >/dev/null 2>&1 &
+      "${game[@]}" --journal "$journal" --autoplay --data-dir "$data" >/dev/null 2>&1 &
     fi
     pid=$!
     sleep "$delay"
@@ -187,7 +188,7 @@ run_mode() {
   # One clean start after the last kill: it too must find nothing damaged.
   local logsize
   logsize=$(stat -c %s "$data/brushline.log" 2>/dev/null || echo 0)
-  "${game[@]}" sim --levels 1 --data-dir "$data" >/dev/null 2>&1 || fail "$mode" "the clean start after the last kill exited $?"
+  "${game[@]}" --journal "$data/journal-clean.jsonl" sim --levels 1 --data-dir "$data" >/dev/null 2>&1 || fail "$mode" "the clean start after the last kill exited $?"
   check_next_start_log "$mode" "$data/brushline.log" "$logsize" "kill $kills"
   echo "kill test [$mode]: $kills kills, level index now $(jq -r '.LevelIndex.int // 0' "$data/prefs.json" 2>/dev/null)"
 }

@@ -1,6 +1,11 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Invocation;
+using Brushline.Desktop.Hosting;
+using Brushline.Tools.Cli;
+using Brushline.Tools.Levels;
+using Brushline.Tools.Maps;
+using Brushline.Tools.Sim;
 
 namespace Brushline.Desktop.Cli;
 

@@ -1,5 +1,9 @@
+using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Demo;
 using Brushline.Desktop.Hosting;
+using Brushline.Tools.Levels;
+using Brushline.Tools.Maps;
+using Brushline.Tools.Sim;
 
 namespace Brushline.Desktop.Cli;
 
@@ -14,5 +18,5 @@ public sealed record CommandActions(
         static o => o.Boxes ? new DesktopHost(o, BoxScene.Build).Run() : o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o),
         SimCommand.Run,
         ValidateLevelsCommand.Run,
-        RenderLevelsCommand.Run);
+        static o => RenderLevelsCommand.Run(o, new RaylibGlyphRasterizer()));
 }

@@ -1,9 +1,7 @@
-using Brushline.Desktop.Autoplay;
-using Brushline.Desktop.Replay;
+using Brushline.Tools.Cli;
 using System.Diagnostics;
 using Brushline.Desktop.Hosting;
 using Brushline.Desktop.Services;
-using Brushline.Desktop.Watch;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
@@ -11,6 +9,12 @@ using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Setup;
 using EngineServices = Brushline.Engine.Services.Services;
+using Brushline.Desktop.Rendering;
+using Brushline.Tools.Autoplay;
+using Brushline.Tools.Replay;
+using Brushline.Tools.Session;
+using Brushline.Tools.Sim;
+using Brushline.Tools.Watch;
 
 namespace Brushline.Desktop.Cli;
 
@@ -18,7 +22,7 @@ namespace Brushline.Desktop.Cli;
 public static class PlayCommand
 {
     /// <summary>Exit code when no level file is usable.</summary>
-    public const int NoLevels = 2;
+    public const int NoLevels = ExitCodes.NoLevels;
 
     public static int Run(HostOptions options)
     {
@@ -53,7 +57,7 @@ public static class PlayCommand
             catch (Exception ex) when (ex is FormatException or IOException)
             {
                 Console.Error.WriteLine($"brushline: cannot replay: {ex.Message}");
-                return BrushlineCli.BadUsage;
+                return ExitCodes.BadUsage;
             }
 
             playback = new InputPlayback(replay.Frames());
@@ -114,20 +118,10 @@ public static class PlayCommand
             },
             Prepare = () =>
             {
-                try
+                content = SessionSetup.LoadContent(null, EngineServices.Log);
+                if (content is null)
                 {
-                    content = GameSetup.LoadContent(ContentPaths.Find(), null, EngineServices.Log);
-                }
-                catch (Exception ex) when (ex is IOException or ResourceException)
-                {
-                    EngineServices.Log.Error($"cannot start: {ex.Message}");
-                    return NoLevels;
-                }
-
-                if (content.Levels.Count == 0)
-                {
-                    EngineServices.Log.Error("no valid level files: nothing to play");
-                    return NoLevels;
+                    return ExitCodes.NoLevels;
                 }
 
                 if (options.Level is { } number)

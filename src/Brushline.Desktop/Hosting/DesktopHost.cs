@@ -1,7 +1,6 @@
 using Brushline.Desktop.Audio;
 using System.Diagnostics;
 using System.Runtime;
-using Brushline.Desktop.Cli;
 using Brushline.Desktop.Diagnostics;
 using Brushline.Desktop.Input;
 using Brushline.Desktop.Pause;
@@ -15,6 +14,7 @@ using Brushline.Engine.Services;
 using Brushline.Game.Audio;
 using Raylib_cs;
 using EngineServices = Brushline.Engine.Services.Services;
+using Brushline.Tools.Session;
 
 namespace Brushline.Desktop.Hosting;
 
@@ -67,16 +67,12 @@ public sealed class DesktopHost
         var dataDir = DataPaths.Resolve(_options.DataDir);
         using var log = new ConsoleFileLog(dataDir);
         using var store = new FileKeyValueStore(dataDir, log);
-        using var journal = StoreJournal.FromEnvironment(store, log);
         EngineServices.Log = log;
         EngineServices.Store = store;
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
 
         var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
-        if (journal is not null)
-        {
-            journal.GameTime = () => world.Clock.UnscaledTime;
-        }
+        SessionSetup.Opened(store, world);
         Configure?.Invoke(world);
         try
         {

@@ -1,3 +1,4 @@
+using Brushline.Tools.Maps;
 using System.Diagnostics;
 using Raylib_cs;
 
@@ -41,7 +42,7 @@ public static class Fonts
 
     private static Font? LoadFace(string pattern, int[] codepoints)
     {
-        var path = FindFontFile(pattern);
+        var path = FontFiles.Find(pattern);
         if (path is null)
         {
             return null;
@@ -57,30 +58,5 @@ public static class Fonts
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
-    }
-
-    internal static string? FindFontFile(string pattern)
-    {
-        try
-        {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null)
-            {
-                return null;
-            }
-
-            var path = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return path.Length > 0 && File.Exists(path) && path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ? path : null;
-        }
-        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null; // no fontconfig on this machine
-        }
     }
 }

@@ -1,4 +1,8 @@
 using Brushline.Desktop.Cli;
+using Brushline.Desktop.Hosting;
+using Brushline.Tools.Levels;
+using Brushline.Tools.Maps;
+using Brushline.Tools.Sim;
 
 namespace Brushline.Desktop.Tests.Cli;
 

@@ -1,5 +1,5 @@
-using Brushline.Desktop.Cli;
 using Brushline.Engine.Services;
+using Brushline.Tools.Cli;
 
 namespace Brushline.Desktop.Tests.Cli;
 

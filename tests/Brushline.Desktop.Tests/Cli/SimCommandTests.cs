@@ -1,8 +1,9 @@
-using System.Text.Json;
 using Brushline.Desktop.Cli;
+using System.Text.Json;
 using Brushline.Game.Setup;
+using Brushline.Tools.Sim;
 
-namespace Brushline.Desktop.Tests.Cli;
+namespace Brushline.Tools.Tests.Cli;
 
 [Collection("Sim")]
 public class SimCommandTests : IDisposable

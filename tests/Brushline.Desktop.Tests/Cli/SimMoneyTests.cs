@@ -1,8 +1,8 @@
-using System.Text.Json;
 using Brushline.Desktop.Cli;
+using System.Text.Json;
 using Brushline.Game.Setup;
 
-namespace Brushline.Desktop.Tests.Cli;
+namespace Brushline.Tools.Tests.Cli;
 
 [Collection("Sim")]
 public sealed class SimMoneyTests : IDisposable

@@ -12,6 +12,7 @@ using Brushline.Game.Road;
 using Brushline.Game.Setup;
 using Brushline.Game.Ui;
 using EngineServices = Brushline.Engine.Services.Services;
+using Brushline.Tools.Session;
 
 namespace Brushline.Desktop.Tests.Input;
 

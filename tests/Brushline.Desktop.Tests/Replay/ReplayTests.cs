@@ -1,10 +1,11 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Brushline.Desktop.Cli;
-using Brushline.Desktop.Replay;
 using Brushline.Desktop.Tests.Window;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
+using Brushline.Tools.Replay;
+using Brushline.Tools.Sim;
 
 namespace Brushline.Desktop.Tests.Replay;
 

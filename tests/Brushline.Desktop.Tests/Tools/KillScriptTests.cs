@@ -13,9 +13,9 @@ public class KillScriptTests
     public void TheGameSurvivesKillsInTheSimAndInTheWindow()
     {
         var root = RepositoryRoot();
-        // The program built beside this test, in the same configuration.
+        // The journal harness built with this test, in the same configuration.
         var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
-        var program = Path.Combine(root, "src", "Brushline.Desktop", "bin", configuration, "net10.0");
+        var program = Path.Combine(root, "tests", "Brushline.KillHarness", "bin", configuration, "net10.0");
         var start = new ProcessStartInfo("bash")
         {
             WorkingDirectory = root,

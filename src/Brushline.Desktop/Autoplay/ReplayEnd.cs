@@ -1,4 +1,0 @@
-namespace Brushline.Desktop.Autoplay;
-
-/// <summary>The stored level and money when a replay's last frame had run.</summary>
-public sealed record ReplayEnd(int LevelIndex, int Money, long Frames);

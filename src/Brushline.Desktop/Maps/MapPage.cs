@@ -1,4 +1,0 @@
-namespace Brushline.Desktop.Maps;
-
-/// <summary>One level on the index page: its name, concept line and the map's file name beside the page.</summary>
-public sealed record MapPage(string Name, string Concept, string Image);

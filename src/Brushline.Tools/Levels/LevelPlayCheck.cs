@@ -1,0 +1,76 @@
+using Brushline.Engine.Services;
+using Brushline.Game.Flow;
+using Brushline.Game.Setup;
+using Brushline.Tools.Autoplay;
+using Brushline.Tools.Sim;
+
+namespace Brushline.Tools.Levels;
+
+/// <summary>
+/// `validate-levels --play`: every valid level of a folder is played twice, once by the automatic
+/// player and once by a player who never steers (an empty drag script), each alone from a fresh
+/// temporary data folder (no money, only the free table) with the same seed, so no result depends
+/// on the order of the levels or on what was earned before. Exit 1 when the automatic player does
+/// not complete a level.
+/// </summary>
+public static class LevelPlayCheck
+{
+    public const int Seed = 1;
+
+    public static string Setting => $"each level played alone from a fresh data folder (no money, only the free table), seed {Seed}";
+
+    public static int Run(string levelsDir, TextWriter output)
+    {
+        var count = GameSetup.LoadContent(ContentPaths.Find(), levelsDir, new RecordingLog()).Levels.Count;
+        var scratch = Path.Combine(Path.GetTempPath(), "brushline-play-" + Guid.NewGuid().ToString("N"));
+        var levels = new List<PlayComparison>();
+        try
+        {
+            Directory.CreateDirectory(scratch);
+            var never = Path.Combine(scratch, "never-steers.json");
+            File.WriteAllText(never, "[]");
+            for (var slot = 0; slot < count; slot++)
+            {
+                var automatic = Play(scratch, levelsDir, slot, null);
+                var still = Play(scratch, levelsDir, slot, never);
+                levels.Add(new PlayComparison(automatic?.Template ?? still?.Template ?? $"level {slot + 1}", automatic, still));
+            }
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+
+        PlayComparisonTable.Print(levels, Setting, output);
+        if (count == 0)
+        {
+            output.WriteLine("no valid level to play");
+            return 1;
+        }
+
+        foreach (var l in levels)
+        {
+            if (!l.AutomaticCompleted)
+            {
+                return 1;
+            }
+        }
+
+        return 0;
+    }
+
+    /// <summary>The first run of level <paramref name="slot"/> by a sim on a data folder of its own.</summary>
+    private static LevelRun? Play(string scratch, string levelsDir, int slot, string? script)
+    {
+        var data = Path.Combine(scratch, $"{slot:000}-{(script is null ? "automatic" : "never-steers")}");
+        Directory.CreateDirectory(data);
+        using (var store = new FileKeyValueStore(data))
+        {
+            store.SetInt(GameManager.LevelPrefName, slot);
+        }
+
+        var options = new SimOptions { Levels = 1, Seed = Seed, DataDir = data, LevelsDir = levelsDir, InputFile = script };
+        SimCommand.Run(options, TextWriter.Null, out var report);
+        return report is { Levels.Count: > 0 } ? report.Levels[0] : null;
+    }
+}

@@ -1,0 +1,58 @@
+using Brushline.Tools.Cli;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Setup;
+
+namespace Brushline.Tools.Levels;
+
+/// <summary>
+/// `brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any, 2 if
+/// there is no level file to check. With `--play` the valid levels are then played
+/// (<see cref="LevelPlayCheck"/>), and a level the automatic player does not complete fails the run too.
+/// </summary>
+public static class ValidateLevelsCommand
+{
+    public static int Run(ValidateLevelsOptions o)
+    {
+        string dir;
+        try
+        {
+            dir = o.LevelsDir ?? ContentPaths.Levels(ContentPaths.Find());
+        }
+        catch (DirectoryNotFoundException ex)
+        {
+            Console.Error.WriteLine($"brushline: {ex.Message}");
+            return 2;
+        }
+
+        // Nothing to check is refused as the game refuses it: exit 2, as for a bad command line.
+        var listing = new List<LevelError>();
+        var files = LevelLoader.LevelFiles(dir, listing).Count;
+        if (files == 0)
+        {
+            foreach (var e in listing)
+            {
+                Console.Error.WriteLine($"brushline validate-levels: {e}");
+            }
+
+            return ExitCodes.NoLevels;
+        }
+
+        var errors = LevelValidator.ValidateDirectory(dir, GameSetup.CreateLibrary());
+        foreach (var e in errors)
+        {
+            Console.WriteLine(e.ToString());
+        }
+
+        Console.WriteLine(errors.Count == 0
+            ? $"{files} level file(s) in {dir}: all valid"
+            : $"{files} level file(s) in {dir}: {errors.Count} error(s)");
+        var exit = errors.Count == 0 ? 0 : 1;
+        if (o.Play && LevelPlayCheck.Run(dir, Console.Out) != 0)
+        {
+            exit = 1;
+        }
+
+        return exit;
+    }
+}

@@ -1,0 +1,108 @@
+using Brushline.Engine;
+using Brushline.Engine.Input;
+using Brushline.Engine.Services;
+using Brushline.Game.Flow;
+using Brushline.Game.Setup;
+using EngineServices = Brushline.Engine.Services.Services;
+using Brushline.Tools.Autoplay;
+using Brushline.Tools.Replay;
+using Brushline.Tools.Cli;
+using Brushline.Tools.Session;
+
+namespace Brushline.Tools.Sim;
+
+/// <summary>
+/// `brushline sim --replay FILE`: a recorded session played back headlessly, frame by frame with
+/// its recorded frame times, on a store that starts where the recording started and is never
+/// written to disk. The report lists the levels as the sim does, plus where the store ended.
+/// </summary>
+public static class ReplaySim
+{
+    public const string MoneyKey = "MoneyCount";
+
+    public static int Run(SimOptions o)
+    {
+        var dataDir = DataPaths.Resolve(o.DataDir);
+        using var log = new ConsoleFileLog(dataDir);
+        var store = new MemoryKeyValueStore();
+        var reports = new RecordingAnalytics();
+        SessionSetup.Install(dataDir, log, store, reports);
+        EngineServices.Audio = new SilentAudio();
+
+        if (Prepare(o.Replay!, o.LevelsDir, store, log) is not { } replay)
+        {
+            return ExitCodes.BadUsage;
+        }
+
+        var playback = new InputPlayback(replay.Frames());
+        var world = HostWorld.Create(SessionSetup.DefaultScreen, scripted: false, playback);
+        HostWorld.ConfigureGame(world);
+        if (SessionSetup.LoadContent(o.LevelsDir, log) is not { } content)
+        {
+            return ExitCodes.NoLevels;
+        }
+        world.LoadSceneNow(content.BuildScene());
+        var pilot = new Autopilot(world, new ScriptedInput(), Array.Empty<DragStep>(), reports) { Plays = false };
+        long frames = 0;
+        while (!playback.Finished)
+        {
+            world.Screen = playback.NextScreen(world.Screen);
+            world.Frame(playback.NextDelta);
+            pilot.AfterFrame();
+            frames++;
+        }
+
+        world.Shutdown();
+        var runs = new List<LevelRun>();
+        foreach (var run in pilot.Runs)
+        {
+            if (run.Outcome is not null)
+            {
+                runs.Add(run);
+            }
+        }
+
+        var end = new ReplayEnd(store.GetInt(GameManager.LevelPrefName, 0), store.GetInt(MoneyKey, 0), frames);
+        var report = new SimReport { Levels = runs, Seed = replay.Seed, TotalFrames = frames, Replay = end };
+        if (o.ReportFile is not null)
+        {
+            File.WriteAllText(o.ReportFile, report.ToJson());
+        }
+
+        report.PrintTable(Console.Out);
+        log.Info(EndLine(end));
+        return 0;
+    }
+
+    /// <summary>The log line a replay ends with, the same in the window and headless.</summary>
+    public static string EndLine(ReplayEnd end) => $"replay ended after {end.Frames} frames: level index {end.LevelIndex}, money {end.Money}";
+
+    /// <summary>Reads the replay, refusing one from another build or other content (the reason in the log).</summary>
+    public static ReplayFile? Prepare(string path, string? levelsDir, IKeyValueStore store, ILog log)
+    {
+        ReplayFile replay;
+        try
+        {
+            replay = Load(path, levelsDir);
+        }
+        catch (Exception ex) when (ex is FormatException or IOException)
+        {
+            log.Error($"cannot replay: {ex.Message}");
+            return null;
+        }
+
+        Start(replay, store);
+        return replay;
+    }
+
+    public static ReplayFile Load(string path, string? levelsDir) =>
+        ReplayFile.Load(path, BuildInfo.ContentHash(ContentPaths.Find(), levelsDir));
+
+    /// <summary>Puts the recorded start into <paramref name="store"/> and the random source.</summary>
+    public static void Start(ReplayFile replay, IKeyValueStore store)
+    {
+        store.SetInt(GameManager.LevelPrefName, replay.LevelIndex);
+        store.SetInt(MoneyKey, replay.Money);
+        EngineServices.Random = new SeededRandom(replay.Seed);
+    }
+}

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using Brushline.Engine;
+using Brushline.Engine.Hosting;
+using Brushline.Engine.Input;
+using Brushline.Engine.Services;
+using Brushline.Game.Flow;
+using Brushline.Game.Setup;
+using EngineServices = Brushline.Engine.Services.Services;
+using Brushline.Tools.Autoplay;
+using Brushline.Tools.Replay;
+using Brushline.Tools.Cli;
+using Brushline.Tools.Session;
+
+namespace Brushline.Tools.Sim;
+
+/// <summary>
+/// `brushline sim`: plays levels headlessly from the stored level index at a fixed step, tapping
+/// through the screens, and reports each level. The same options and seed give the same run.
+/// </summary>
+public static class SimCommand
+{
+    public const float Step = 1f / 60f;
+
+    public static int Run(SimOptions o) => Run(o, Console.Out, out _);
+
+    /// <summary>The run, with its table and log lines to <paramref name="output"/>; the report too, when the run got that far.</summary>
+    internal static int Run(SimOptions o, TextWriter output, out SimReport? played)
+    {
+        played = null;
+        if (o.Replay is not null)
+        {
+            return ReplaySim.Run(o);
+        }
+
+        // Without a script the autopilot steers by what it sees.
+        List<DragStep>? drags;
+        try
+        {
+            drags = o.InputFile is null ? null : DragScript.Load(o.InputFile);
+        }
+        catch (Exception ex) when (ex is FormatException or IOException)
+        {
+            Console.Error.WriteLine($"brushline sim: {ex.Message}");
+            return 2;
+        }
+
+        var dataDir = DataPaths.Resolve(o.DataDir);
+        using var log = new ConsoleFileLog(dataDir, output);
+        // Simulated seconds pass over a thousand times faster than real ones: a schedule on the game's
+        // clock would fsync every few hundred frames. On the wall clock a kill loses at most half a
+        // second of the run, as in the window.
+        var wall = Stopwatch.StartNew();
+        using var store = new FileKeyValueStore(dataDir, log) { WriteClock = () => wall.Elapsed.TotalSeconds };
+        var reports = new RecordingAnalytics();
+        SessionSetup.Install(dataDir, log, store, reports);
+        EngineServices.Random = new SeededRandom(o.Seed);
+        EngineServices.Audio = new SilentAudio();
+
+        var recorder = o.Record is null ? null : new InputRecorder();
+        var world = HostWorld.Create(SessionSetup.DefaultScreen, scripted: true, recorder);
+        var input = world.Get<ScriptedInput>()!;
+        SessionSetup.Opened(store, world);
+        HostWorld.ConfigureGame(world);
+        if (SessionSetup.LoadContent(o.LevelsDir, log) is not { } content)
+        {
+            return ExitCodes.NoLevels;
+        }
+
+        var startLevel = store.GetInt(GameManager.LevelPrefName, 0);
+        var startMoney = store.GetInt(ReplaySim.MoneyKey, 0);
+        world.LoadSceneNow(content.BuildScene());
+        var pilot = new Autopilot(world, input, drags, reports);
+        var soak = new SoakCheck(world, store, log);
+        var host = new HeadlessHost(world, Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
+        var maxFrames = (long)(o.MaxSecondsPerLevel / Step);
+
+        var clock = Stopwatch.StartNew();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        long frames = 0;
+        var stuck = false;
+        var perFrame = new List<long>(1 << 16);
+        // Runs until K levels ended and the next one is on screen, so a win's index step is stored.
+        while (pilot.Finished < o.Levels || pilot.Current is null)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            host.RunFrames(1);
+            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            frames++;
+            pilot.AfterFrame();
+            soak.AfterFrame(pilot.Runs);
+            if (pilot.FramesSinceProgress > maxFrames && !pilot.GiveUp())
+            {
+                stuck = true; // no level came up at all, or none after giving up on one
+                break;
+            }
+        }
+
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        clock.Stop();
+        soak.Finish(pilot.Runs);
+        world.Shutdown();
+        store.Flush();
+        if (recorder is not null)
+        {
+            ReplayFile.From(recorder.Frames, o.Seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, o.LevelsDir)).Save(o.Record!);
+        }
+
+        var runs = new List<LevelRun>();
+        foreach (var run in pilot.Runs)
+        {
+            if (run.Outcome is not null)
+            {
+                runs.Add(run);
+            }
+        }
+
+        var report = new SimReport
+        {
+            Levels = runs,
+            FramesPerSecond = Math.Round(frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1),
+            BytesPerFrame = Math.Round((double)allocated / Math.Max(frames, 1), 1),
+            MedianBytesPerFrame = Median(perFrame),
+            Seed = o.Seed,
+            TotalFrames = frames,
+            LevelsCompared = soak.Compared,
+            LevelsUnsettled = soak.Unsettled,
+            CountDrifts = soak.CountDrifts,
+            LedgerDrifts = soak.LedgerDrifts,
+            StartMoney = soak.StartMoney,
+            Earned = soak.Ledger.Earned,
+            Spent = soak.Ledger.Spent,
+            EndMoney = store.GetInt(SoakCheck.MoneyKey, 0),
+        };
+        if (o.ReportFile is not null)
+        {
+            File.WriteAllText(o.ReportFile, report.ToJson());
+        }
+
+        if (o.PlotFile is not null)
+        {
+            File.WriteAllText(o.PlotFile, SimPlot.Build(report.Levels));
+        }
+
+        report.PrintTable(output);
+        played = report;
+        return ExitCode(report, stuck, store, o, log);
+    }
+
+    /// <summary>0 for a clean run; 1 when a level stalled, no level came up, a level left something behind, the money does not add up, or what was played could not be kept.</summary>
+    private static int ExitCode(SimReport report, bool stuck, FileKeyValueStore store, SimOptions o, ILog log)
+    {
+        if (stuck)
+        {
+            log.Error($"no level came up within {o.MaxSecondsPerLevel} simulated seconds: the run stopped");
+            return 1;
+        }
+
+        var stalled = 0;
+        foreach (var run in report.Levels)
+        {
+            stalled += run.Stalled ? 1 : 0;
+        }
+
+        if (stalled > 0)
+        {
+            log.Error($"{stalled} level(s) did not reach the next level within {o.MaxSecondsPerLevel} simulated seconds");
+            return 1;
+        }
+
+        if (report.CountDrifts > 0 || report.LedgerDrifts > 0)
+        {
+            log.Error($"{report.CountDrifts} level(s) held other live counts than on their first visit, {report.LedgerDrifts} ledger drift(s)");
+            return 1;
+        }
+
+        if (store.WriteFailed)
+        {
+            log.Error("the store could not be written: progress of this run may be lost");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    internal static long Median(List<long> values)
+    {
+        if (values.Count == 0)
+        {
+            return 0;
+        }
+
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

@@ -1,8 +1,0 @@
-using Brushline.Engine.Scene;
-
-namespace Brushline.Desktop.Tests.Maps.Probes;
-
-/// <summary>A kind of object no map style knows.</summary>
-public sealed class Gadget : Component
-{
-}

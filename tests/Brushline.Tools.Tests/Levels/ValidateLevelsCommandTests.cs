@@ -1,0 +1,45 @@
+using Brushline.Tools.Levels;
+
+namespace Brushline.Tools.Tests.Cli;
+
+public class ValidateLevelsCommandTests
+{
+    [Fact]
+    public void ShippedLevelsAreValid() => Assert.Equal(0, ValidateLevelsCommand.Run(new ValidateLevelsOptions()));
+
+    [Theory]
+    [InlineData("001-bad.json", """{ "road": [[0, 0, 0]], "objects": [{ "prefab": "NoSuchThing", "distance": 1 }] }""", 1, "NoSuchThing")]
+    [InlineData("001-bad.JSON", """{ "road": { "segments": [{ "straight": 1e30 }] } }""", 1, "$.road.segments[0].straight: out of range")]
+    [InlineData("notes.txt", "no level here", 2, "no level files")]
+    public void EachFolderGetsItsExitCodeAndItsFileNamed(string file, string text, int exitCode, string said)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brushline-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, file), text);
+            var output = new StringWriter();
+            var (savedOut, savedError) = (Console.Out, Console.Error);
+            Console.SetOut(output);
+            Console.SetError(output);
+            int exit;
+            try
+            {
+                exit = ValidateLevelsCommand.Run(new ValidateLevelsOptions { LevelsDir = dir });
+            }
+            finally
+            {
+                Console.SetOut(savedOut);
+                Console.SetError(savedError);
+            }
+
+            Assert.Equal(exitCode, exit);
+            Assert.Contains(exitCode == 2 ? dir : file, output.ToString());
+            Assert.Contains(said, output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}
