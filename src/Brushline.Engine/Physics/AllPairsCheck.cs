@@ -6,7 +6,7 @@ namespace Brushline.Engine.Physics;
 /// </summary>
 internal sealed class AllPairsCheck
 {
-    private Collider[] _colliders = [];
+    private ShapeCollider[] _colliders = [];
     private WorldShape[] _shapes = [];
     private Body?[] _bodies = [];
 
@@ -16,7 +16,7 @@ internal sealed class AllPairsCheck
         var registered = physics.Registered;
         if (_colliders.Length < registered.Count)
         {
-            _colliders = new Collider[registered.Count];
+            _colliders = new ShapeCollider[registered.Count];
             _shapes = new WorldShape[registered.Count];
             _bodies = new Body?[registered.Count];
         }
@@ -24,11 +24,11 @@ internal sealed class AllPairsCheck
         var n = 0;
         for (var i = 0; i < registered.Count; i++)
         {
-            if (registered[i] is { } c && c.Kind != ShapeKind.None && c.IsActiveAndEnabled)
+            if (registered[i] is { } c && c.IsActiveAndEnabled)
             {
                 _colliders[n] = c;
                 c.ComputeShape(out _shapes[n]);
-                _bodies[n] = Collider.FindBody(c.Transform);
+                _bodies[n] = ShapeCollider.FindBody(c.Transform);
                 n++;
             }
         }

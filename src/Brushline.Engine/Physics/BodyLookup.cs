@@ -9,14 +9,14 @@ namespace Brushline.Engine.Physics;
 /// </summary>
 internal static class BodyLookup
 {
-    public static Body? Resolve(Collider c, int bodyVersion)
+    public static Body? Resolve(ShapeCollider c, int bodyVersion)
     {
         if (c.ResolvedBodyVersion == bodyVersion && c.ChainLength > 0 && ChainIntact(c))
         {
             return c.ResolvedBody;
         }
 
-        var body = Collider.FindBody(c.Transform);
+        var body = ShapeCollider.FindBody(c.Transform);
         var length = 0;
         for (var t = c.Transform; t is not null; t = t.Parent)
         {
@@ -46,7 +46,7 @@ internal static class BodyLookup
     }
 
     /// <summary>The first link is the collider's own transform, which never changes; the rest must still be each other's parents.</summary>
-    private static bool ChainIntact(Collider c)
+    private static bool ChainIntact(ShapeCollider c)
     {
         var chain = c.Chain;
         var last = c.ChainLength - 1;

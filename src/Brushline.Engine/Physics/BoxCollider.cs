@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Brushline.Engine.Physics;
 
-/// <summary>A box around <see cref="Collider.Center"/>, turned and scaled with its object.</summary>
-public sealed class BoxCollider : Collider
+/// <summary>A box around <see cref="ShapeCollider.Center"/>, turned and scaled with its object.</summary>
+public sealed class BoxCollider : ShapeCollider
 {
     public Vector3 Size = Vector3.One;
 

@@ -15,7 +15,7 @@ internal sealed class PairBuffer
 
     public bool Contains(long key) => _set.Contains(key);
 
-    public void Add(Collider a, Collider b)
+    public void Add(ShapeCollider a, ShapeCollider b)
     {
         if (Count == _keys.Length)
         {

@@ -13,7 +13,7 @@ public sealed partial class PhysicsWorld
         StaticRebuilds++;
         if (_statics.Length < _colliders.Count)
         {
-            _statics = new Collider[Math.Max(_colliders.Count, _statics.Length * 2)];
+            _statics = new ShapeCollider[Math.Max(_colliders.Count, _statics.Length * 2)];
             _staticBounds = new Bounds[_statics.Length];
             _sizes = new float[_statics.Length];
         }
@@ -23,7 +23,7 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i]!;
-            c.InStaticGrid = c.Kind != ShapeKind.None && c.ResolvedBody is null;
+            c.InStaticGrid = c.ResolvedBody is null;
             if (c.InStaticGrid)
             {
                 _sizes[_staticCount] = LargestSide(c.Shape.Bounds);
@@ -142,7 +142,7 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private void TryPair(Collider a, Collider b)
+    private void TryPair(ShapeCollider a, ShapeCollider b)
     {
         if ((a.IsTrigger || b.IsTrigger) && Overlap.Test(a.Shape, b.Shape))
         {

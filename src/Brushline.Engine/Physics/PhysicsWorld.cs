@@ -20,14 +20,14 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>Up to this many static colliders (or bodies) are tested one by one instead of through a hash.</summary>
     internal const int DirectLimit = 32;
 
-    private readonly List<Collider?> _colliders = new();
-    private readonly List<Collider> _bodies = new();
+    private readonly List<ShapeCollider?> _colliders = new();
+    private readonly List<ShapeCollider> _bodies = new();
     private readonly SpatialGrid _staticGrid = new();
     private readonly SpatialGrid _bodyGrid = new();
     private readonly List<int> _candidates = new();
     private PairBuffer _current = new();
     private PairBuffer _previous = new();
-    private Collider[] _statics = [];
+    private ShapeCollider[] _statics = [];
     private Bounds[] _staticBounds = [];
     private Bounds[] _bodyBounds = [];
     private int _staticCount;
@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         var physics = new PhysicsWorld();
         world.Set(physics);
         world.AddSystem(FramePhase.Physics, physics);
-        var found = new List<Collider>();
+        var found = new List<ShapeCollider>();
         for (var i = 0; i < world.RootCount; i++)
         {
             world.GetRoot(i).GetComponentsInChildren(found);
@@ -124,12 +124,12 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
 
         var direction = ray.Direction / length;
-        Collider? best = null;
+        ShapeCollider? best = null;
         var bestDistance = float.PositiveInfinity;
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
-            if (c is null || c.Kind == ShapeKind.None || !c.IsActiveAndEnabled)
+            if (c is null || !c.IsActiveAndEnabled)
             {
                 continue;
             }
@@ -152,7 +152,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         return true;
     }
 
-    internal IReadOnlyList<Collider?> Registered => _colliders;
+    internal IReadOnlyList<ShapeCollider?> Registered => _colliders;
 
     /// <summary>Keys of the pairs counting as of the last step, in delivery order.</summary>
     internal void GetOverlapKeys(List<long> keys)
@@ -163,7 +163,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         }
     }
 
-    internal void Register(Collider c)
+    internal void Register(ShapeCollider c)
     {
         if (c.Registry == this)
         {
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         _colliders.Add(c);
     }
 
-    internal void Unregister(Collider c)
+    internal void Unregister(ShapeCollider c)
     {
         if (c.Registry != this)
         {
@@ -246,11 +246,6 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             var c = _colliders[i]!;
             var kind = c.Kind;
-            if (kind == ShapeKind.None)
-            {
-                continue;
-            }
-
             var body = BodyLookup.Resolve(c, _bodyVersion);
             var transform = c.Chain[0]; // its own, found without going through its object
             var version = transform.Version;

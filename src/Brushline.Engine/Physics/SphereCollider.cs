@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Brushline.Engine.Physics;
 
-/// <summary>A sphere around <see cref="Collider.Center"/>; its radius grows with the largest axis of the object's scale.</summary>
-public sealed class SphereCollider : Collider
+/// <summary>A sphere around <see cref="ShapeCollider.Center"/>; its radius grows with the largest axis of the object's scale.</summary>
+public sealed class SphereCollider : ShapeCollider
 {
     public float Radius = 0.5f;
 

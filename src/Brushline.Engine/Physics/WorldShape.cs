@@ -41,12 +41,6 @@ internal struct WorldShape
             return;
         }
 
-        if (kind != ShapeKind.Box)
-        {
-            shape.Bounds = new Bounds(shape.Center, shape.Center);
-            return;
-        }
-
         shape.Axis0 = l0 > 1e-12f ? r0 / l0 : Vector3.UnitX;
         shape.Axis1 = l1 > 1e-12f ? r1 / l1 : Vector3.UnitY;
         shape.Axis2 = l2 > 1e-12f ? r2 / l2 : Vector3.UnitZ;

@@ -1,5 +1,4 @@
 using System.Collections;
-using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Routines;
 
@@ -8,7 +7,7 @@ internal sealed class Routine
 {
     public readonly List<IEnumerator> Stack = new(4);
 
-    public Component? Owner;
+    public IRoutineOwner? Owner;
     public int Generation;
     public bool Running;
     public WaitKind Wait;

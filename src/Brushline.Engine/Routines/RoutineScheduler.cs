@@ -1,5 +1,4 @@
 using System.Collections;
-using Brushline.Engine.Scene;
 using Brushline.Engine.Timing;
 
 namespace Brushline.Engine.Routines;
@@ -37,7 +36,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal RoutineHandle Start(Component owner, IEnumerator body)
+    internal RoutineHandle Start(IRoutineOwner owner, IEnumerator body)
     {
         var r = _pool.Count > 0 ? _pool.Pop() : new Routine();
         r.Owner = owner;
@@ -58,7 +57,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    internal void StopAll(Component owner)
+    internal void StopAll(IRoutineOwner owner)
     {
         for (var i = 0; i < _running.Count; i++)
         {
@@ -126,7 +125,7 @@ public sealed class RoutineScheduler
         var owner = r.Owner!;
         while (r.Running)
         {
-            if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+            if (!owner.CanRunRoutines)
             {
                 Finish(r);
                 return;
@@ -140,7 +139,7 @@ public sealed class RoutineScheduler
             }
             catch (Exception ex)
             {
-                World.ReportException(ex, $"routine of {owner.GetType().Name} on '{owner.GameObject.Name}'");
+                World.ReportException(ex, owner.RoutineContext);
                 Finish(r);
                 return;
             }

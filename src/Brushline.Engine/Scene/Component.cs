@@ -1,5 +1,4 @@
 using System.Collections;
-using Brushline.Engine.Physics;
 using Brushline.Engine.Routines;
 
 namespace Brushline.Engine.Scene;
@@ -12,9 +11,10 @@ namespace Brushline.Engine.Scene;
 /// <see cref="OnTapped"/> from input; <see cref="OnDisable"/> then <see cref="OnDestroy"/> at
 /// the end of the frame it is destroyed in. Only overridden handlers are called.
 /// </summary>
-public abstract class Component : EngineObject
+public abstract class Component : EngineObject, IRoutineOwner
 {
     private bool _enabled = true;
+    private int _routineCount;
 
     public GameObject GameObject { get; private set; } = null!;
 
@@ -59,8 +59,6 @@ public abstract class Component : EngineObject
 
     internal ComponentType TypeInfo { get; private set; } = null!;
 
-    internal int RoutineCount;
-
     internal long CreatedFrame;
 
     /// <summary>Where this component sits in the one flat registry list that holds it (-1: none), for removal in constant time.</summary>
@@ -101,11 +99,21 @@ public abstract class Component : EngineObject
 
     public void StopAllRoutines()
     {
-        if (RoutineCount > 0 && GameObject?.World is { } world)
+        if (_routineCount > 0 && GameObject?.World is { } world)
         {
             world.Routines.StopAll(this);
         }
     }
+
+    bool IRoutineOwner.CanRunRoutines => !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    int IRoutineOwner.RoutineCount
+    {
+        get => _routineCount;
+        set => _routineCount = value;
+    }
+
+    string IRoutineOwner.RoutineContext => $"routine of {GetType().Name} on '{GameObject.Name}'";
 
     protected internal virtual void Awake()
     {

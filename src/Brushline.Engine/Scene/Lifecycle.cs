@@ -1,5 +1,3 @@
-using Brushline.Engine.Physics;
-
 namespace Brushline.Engine.Scene;
 
 /// <summary>Calls handlers in the engine's order, each guarded so one failure ends only its own operation.</summary>

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brushline.Engine.Input;
-using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Ui;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Physics;
+using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
 using Brushline.Game.Stations;

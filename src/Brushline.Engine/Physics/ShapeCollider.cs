@@ -4,16 +4,12 @@ using Brushline.Engine.Scene;
 namespace Brushline.Engine.Physics;
 
 /// <summary>
-/// Base of the trigger shapes. A collider belongs to the nearest enabled <see cref="Body"/> on its
-/// object or its ancestors; two colliders without a body never meet. While enabled on an active
-/// object it takes part in the world's <see cref="PhysicsWorld"/>, if one is installed.
+/// Base of the engine's trigger shapes. A collider belongs to the nearest enabled <see cref="Body"/>
+/// on its object or its ancestors; two colliders without a body never meet. While enabled on an
+/// active object it takes part in the world's <see cref="PhysicsWorld"/>, if one is installed.
 /// </summary>
-public abstract class Collider : Component
+public abstract class ShapeCollider : Collider
 {
-    public Vector3 Center;
-
-    public bool IsTrigger;
-
     internal readonly ShapeKind Kind;
 
     // Physics state; not designer data, so a clone starts without it.
@@ -37,12 +33,7 @@ public abstract class Collider : Component
     internal int ChainLength;
     internal bool InStaticGrid;
 
-    protected Collider()
-        : this(ShapeKind.None)
-    {
-    }
-
-    private protected Collider(ShapeKind kind)
+    private protected ShapeCollider(ShapeKind kind)
     {
         Kind = kind;
     }
@@ -61,7 +52,7 @@ public abstract class Collider : Component
     }
 
     /// <summary>The size parameter of the shape: a box's size, a sphere's radius in x.</summary>
-    internal virtual Vector3 LocalSize => Vector3.Zero;
+    internal abstract Vector3 LocalSize { get; }
 
     internal void ComputeShape(out WorldShape shape)
     {
