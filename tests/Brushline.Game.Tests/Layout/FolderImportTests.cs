@@ -10,18 +10,6 @@ namespace Brushline.Game.Tests.Layout;
 /// </summary>
 public sealed class FolderImportTests
 {
-    /// <summary>
-    /// Temporary: loops being taken apart on another branch, each a project and the folders of its
-    /// one loop. The folders are checked as a single folder, so a loop through any folder outside
-    /// them still fails; once they stop forming a loop the test asks for the entry to go.
-    /// </summary>
-    private static readonly (string Project, string[] Folders)[] KnownLoops =
-    [
-        // The command line, the host and the live reload import each other; moving the tools into
-        // their own project takes this apart.
-        ("Brushline.Desktop", ["Cli", "Hosting", "Watch"]),
-    ];
-
     public static TheoryData<string> Projects()
     {
         var projects = new TheoryData<string>();
@@ -41,16 +29,6 @@ public sealed class FolderImportTests
     public void No_folder_imports_a_folder_that_imports_it_back(string project)
     {
         var imports = FolderImports(project);
-        foreach (var (name, folders) in KnownLoops)
-        {
-            if (name == project)
-            {
-                Assert.True(
-                    FormOneLoop(imports, folders),
-                    $"{project}: {string.Join(", ", folders)} no longer import each other in a loop; remove the entry from {nameof(KnownLoops)}");
-                imports = Merged(imports, folders);
-            }
-        }
 
         var cycle = FindCycle(imports);
 
@@ -76,32 +54,6 @@ public sealed class FolderImportTests
         var cycle = FindCycle(Graph(edges));
 
         Assert.Equal(expected, cycle is null ? null : string.Join(" -> ", cycle));
-    }
-
-    [Theory]
-    [InlineData("A:B B:A", "A,B", null)]
-    [InlineData("A:B,C B:A,C C:A", "A,B", "A+B -> C -> A+B")]
-    [InlineData("A:B B:A C:D D:C", "A,B", "C -> D -> C")]
-    [InlineData("A:B B:C C:A", "A,B", "A+B -> C -> A+B")]
-    public void A_known_loop_hides_only_itself(string edges, string known, string? expected)
-    {
-        var graph = Graph(edges);
-        var folders = known.Split(',');
-
-        var cycle = FindCycle(Merged(graph, folders));
-
-        Assert.Equal(expected, cycle is null ? null : string.Join(" -> ", cycle));
-    }
-
-    [Theory]
-    [InlineData("A:B B:A", "A,B", true)]
-    [InlineData("A:B B:C C:A", "A,B,C", true)]
-    [InlineData("A:B B:A,C", "A,B,C", false)]
-    [InlineData("A:B", "A,B", false)]
-    [InlineData("A:C C:B B:A", "A,B", false)]
-    public void A_known_loop_counts_only_while_its_folders_import_each_other(string edges, string known, bool expected)
-    {
-        Assert.Equal(expected, FormOneLoop(Graph(edges), known.Split(',')));
     }
 
     private static string SourceRoot([CallerFilePath] string here = "") =>
@@ -150,70 +102,6 @@ public sealed class FolderImportTests
         }
 
         return imports;
-    }
-
-    /// <summary>Whether every one of <paramref name="folders"/> reaches every other through imports among them alone.</summary>
-    private static bool FormOneLoop(Dictionary<string, HashSet<string>> graph, string[] folders)
-    {
-        var among = new HashSet<string>(folders);
-        if (folders.Length < 2)
-        {
-            return false;
-        }
-
-        foreach (var folder in folders.Skip(1))
-        {
-            if (!Reaches(graph, among, folders[0], folder) || !Reaches(graph, among, folder, folders[0]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private static bool Reaches(Dictionary<string, HashSet<string>> graph, HashSet<string> among, string from, string to)
-    {
-        var seen = new HashSet<string>();
-        var next = new Stack<string>();
-        next.Push(from);
-        while (next.Count > 0)
-        {
-            foreach (var edge in graph.TryGetValue(next.Pop(), out var edges) ? edges : new HashSet<string>())
-            {
-                if (edge == to)
-                {
-                    return true;
-                }
-
-                if (among.Contains(edge) && seen.Add(edge))
-                {
-                    next.Push(edge);
-                }
-            }
-        }
-
-        return false;
-    }
-
-    /// <summary>The graph with <paramref name="folders"/> taken as one folder, named by joining theirs with '+'.</summary>
-    private static Dictionary<string, HashSet<string>> Merged(Dictionary<string, HashSet<string>> graph, string[] folders)
-    {
-        var name = string.Join("+", folders);
-        string Rename(string folder) => folders.Contains(folder) ? name : folder;
-
-        var merged = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
-        foreach (var (from, edges) in graph)
-        {
-            if (!merged.TryGetValue(Rename(from), out var set))
-            {
-                merged[Rename(from)] = set = new HashSet<string>(StringComparer.Ordinal);
-            }
-
-            set.UnionWith(edges.Select(Rename).Where(to => to != Rename(from)));
-        }
-
-        return merged;
     }
 
     private static List<string>? FindCycle(Dictionary<string, HashSet<string>> graph)
