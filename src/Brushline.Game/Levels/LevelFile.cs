@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Brushline.Game.Levels;
 
-/// <summary>A level file after checking: everything the loader needs to build the level template.</summary>
+/// <summary>A level file after checking: everything the placer needs to build the level template.</summary>
 public sealed class LevelFile
 {
     public string Name = "";

@@ -9,10 +9,11 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Road;
 
-/// <summary>The player, the road pieces, the cameras and the lane door, built from primitives.</summary>
+/// <summary>The player and its rig, the road pieces, the cameras and the lane door, built from primitives.</summary>
 public static class RoadPrefabs
 {
     public const string Player = "Player";
+    public const string PlayerRig = "PlayerRig";
     public const string RoadSlab = "RoadSlab";
     public const string RoadJoint = "RoadJoint";
     public const string RoadEnd = "RoadEnd";
@@ -26,6 +27,15 @@ public static class RoadPrefabs
     public const float RoadWidth = 6.6f;
 
     public const float RailWidth = 0.3f;
+
+    public const string CameraAimName = "CameraAim";
+
+    /// <summary>
+    /// The point the follow camera looks at, in the axes of the brush it follows: a little ahead,
+    /// so on a bend the view turns only as far as keeps the brush near the middle and the head of
+    /// the stack on screen; raised, so the brush sits in the lower half with the road ahead above it.
+    /// </summary>
+    public static readonly Vector3 CameraAimAhead = new(0f, 3f, 5f);
 
     private static readonly Color Road = Color.FromHex("#F6E7F0");
     private static readonly Color RoadEdge = Color.FromHex("#F29BC3");
@@ -49,6 +59,36 @@ public static class RoadPrefabs
         collider.IsTrigger = true;
         StackPrefabs.EquipPlayer(root, brush.Transform);
         return root;
+    }
+
+    /// <summary>
+    /// The player wired to its follow camera, and the locator through which stations and the finish
+    /// find both. The camera travels in the rig under the player; a level stands it beside the
+    /// player, since carried by it, it would turn at every bend.
+    /// </summary>
+    public static GameObject BuildPlayerRig(PrefabLibrary lib)
+    {
+        var player = lib.Build(Player);
+        var followCam = lib.Build(FollowCamera);
+        followCam.Transform.SetParent(player.Transform, worldPositionStays: false);
+
+        var vcam = followCam.GetComponent<VirtualCamera>()!;
+        // The camera rides with the steered brush, not the road's middle, so steering never takes it off screen.
+        var steered = player.GetComponent<RoadFollower>()!.horizontalMovementObject!.Transform;
+        vcam.Follow = steered;
+        var aim = new GameObject(CameraAimName, steered);
+        aim.Transform.LocalPosition = CameraAimAhead;
+        vcam.LookAt = aim.Transform;
+        if (followCam.GetComponent<StackFraming>() is { } framing)
+        {
+            framing.stacker = player.GetComponent<Stacker>();
+        }
+
+        var locator = player.AddComponent<PlayerAddict>();
+        locator._follower = player.GetComponent<RoadFollower>();
+        locator._MainBrush = FindTagged(player.Transform, "MainBrush");
+        locator.CGFollowerCamera = followCam;
+        return player;
     }
 
     /// <summary>One unit long along z: the road surface stretches it over each straight.</summary>
@@ -148,5 +188,23 @@ public static class RoadPrefabs
         Shapes.Add(root.Transform, "ArchRight", Mesh.Torus, Color.FromHex("#5CE1B8"), new Vector3(1.6f, 1.8f, 0f), new Vector3(2.6f, 0.5f, 2.6f)).Transform.LocalRotation =
             Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         return root;
+    }
+
+    private static GameObject? FindTagged(Transform t, string tag)
+    {
+        if (t.GameObject.CompareTag(tag))
+        {
+            return t.GameObject;
+        }
+
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (FindTagged(t.GetChild(i), tag) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 }
