@@ -24,7 +24,7 @@ public static class LevelMaps
         var run = new MapRun();
         foreach (var path in LevelLoader.LevelFiles(dir, run.Errors))
         {
-            var file = LevelValidator.Parse(Path.GetFileName(path), File.ReadAllText(path), library, run.Errors);
+            var file = LevelValidator.ParseFile(path, library, run.Errors);
             if (file is null)
             {
                 continue;

@@ -67,7 +67,7 @@ public sealed class LevelReloader
         LevelFile? level = null;
         try
         {
-            level = LevelValidator.Parse(file, File.ReadAllText(path), _content.Library, errors);
+            level = LevelValidator.ParseFile(path, _content.Library, errors);
         }
         catch (IOException ex)
         {
