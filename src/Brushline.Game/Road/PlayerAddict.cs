@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Game.Road;
@@ -8,4 +9,13 @@ public sealed class PlayerAddict : Component
     public RoadFollower? _follower;
     public GameObject? _MainBrush;
     public GameObject? CGFollowerCamera;
+
+    /// <summary>The opening every station that works on the character shares: the level's locator, with the follower and the main brush taken from it.</summary>
+    public static PlayerAddict Locate(World world, out RoadFollower? follower, out GameObject? mainBrush)
+    {
+        var addict = world.FindFirstObjectOfType<PlayerAddict>()!;
+        follower = addict._follower;
+        mainBrush = addict._MainBrush;
+        return addict;
+    }
 }

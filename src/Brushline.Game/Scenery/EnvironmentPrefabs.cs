@@ -45,37 +45,41 @@ public static class EnvironmentPrefabs
         return sky;
     }
 
-    public static GameObject BuildCity()
+    public static GameObject BuildCity() => Build(0, CityEnvironment, "City", "#F7C6DA", Towers, RoadsideProps.City);
+
+    public static GameObject BuildPark() => Build(1, ParkEnvironment, "Park", "#A8E6B8", Trees, RoadsideProps.Park);
+
+    public static GameObject BuildBeach() => Build(2, BeachEnvironment, "Beach", "#FFE0A3", Beachfront, RoadsideProps.Beach);
+
+    /// <summary>What every theme is made of: its ground, its decoration and its roadside props, one palette for all.</summary>
+    private static GameObject Build(int theme, string prefab, string palette, string ground, Action<ThemePalette, Transform> decorate, Func<ThemePalette, List<GameObject>> props)
     {
-        var p = new ThemePalette("City");
-        var root = GameObject.CreateTemplate(CityEnvironment);
-        Tiles(Shapes.Group(root.Transform, GroundName, Vector3.Zero).Transform, p, "#F7C6DA", -135f, 135f, -0.8f, 30f);
+        var p = new ThemePalette(palette);
+        var root = GameObject.CreateTemplate(prefab);
+        Tiles(Shapes.Group(root.Transform, GroundName, Vector3.Zero).Transform, p, ground, -135f, 135f, -0.8f, 30f);
         var decor = Shapes.Group(root.Transform, DecorName, Vector3.Zero).Transform;
+        decorate(p, decor);
+        Roadside(root, decor, props(p), theme);
+        return root;
+    }
+
+    private static void Towers(ThemePalette p, Transform decor)
+    {
         string[] towers = { "#FFAFCC", "#CDB4DB", "#A2D2FF", "#FFC8DD", "#BDE0FE", "#FDE2E4" };
-        var i = 0;
-        foreach (var (x, z, near) in Rings(14f, 13f, 24f, 16f, 26f, 90f))
+        foreach (var (i, x, z, near) in Rings(14f, 13f, 24f, 16f, 26f, 90f))
         {
             var h = near ? 4f + (Hash(i, 7) * 5f) : 6f + (Hash(i, 7) * 18f);
             var w = near ? 5f + (Hash(i, 3) * 3f) : 7f + (Hash(i, 3) * 4f);
             var tower = p.Add(decor, "Tower", Mesh.Box, towers[i % towers.Length], new Vector3(x, (h / 2f) - 0.6f, z), new Vector3(w, h, w));
             p.Add(tower.Transform, "Roof", Mesh.Box, "#FFFFFF", new Vector3(0, 0.5f, 0), new Vector3(1.06f, 0.05f, 1.06f));
             p.Add(tower.Transform, "Windows", Mesh.Box, "#F4F7FF", new Vector3(0, 0.1f, 0), new Vector3(1.01f, 0.08f, 0.7f));
-            i++;
         }
-
-        Roadside(root, decor, RoadsideProps.City(p), 0);
-        return root;
     }
 
-    public static GameObject BuildPark()
+    private static void Trees(ThemePalette p, Transform decor)
     {
-        var p = new ThemePalette("Park");
-        var root = GameObject.CreateTemplate(ParkEnvironment);
-        Tiles(Shapes.Group(root.Transform, GroundName, Vector3.Zero).Transform, p, "#A8E6B8", -135f, 135f, -0.8f, 30f);
-        var decor = Shapes.Group(root.Transform, DecorName, Vector3.Zero).Transform;
         string[] crowns = { "#74C69D", "#95D5B2", "#52B788", "#B7E4C7" };
-        var i = 0;
-        foreach (var (x, z, near) in Rings(9f, 12f, 22f, 10f, 26f, 90f))
+        foreach (var (i, x, z, near) in Rings(9f, 12f, 22f, 10f, 26f, 90f))
         {
             var size = near ? 2.6f + (Hash(i, 5) * 1.6f) : 3.5f + (Hash(i, 5) * 2.5f);
             var tree = Shapes.Group(decor, "Tree", new Vector3(x, -0.6f, z));
@@ -85,38 +89,23 @@ public static class EnvironmentPrefabs
             {
                 p.Add(tree.Transform, "Bush", Mesh.Sphere, "#FFC8DD", new Vector3(3f, 0.6f, 2f), new Vector3(2f, 1.4f, 2f));
             }
-
-            i++;
         }
-
-        Roadside(root, decor, RoadsideProps.Park(p), 1);
-        return root;
     }
 
-    public static GameObject BuildBeach()
+    private static void Beachfront(ThemePalette p, Transform decor)
     {
-        var p = new ThemePalette("Beach");
-        var root = GameObject.CreateTemplate(BeachEnvironment);
-        Tiles(Shapes.Group(root.Transform, GroundName, Vector3.Zero).Transform, p, "#FFE0A3", -135f, 135f, -0.8f, 30f);
-        var decor = Shapes.Group(root.Transform, DecorName, Vector3.Zero).Transform;
-
         // The sea on the left, a lagoon further off on the right; smaller tiles so a bend hides little.
         Tiles(decor, p, "#5CCFEA", -135f, -30f, -0.65f, 15f);
         Tiles(decor, p, "#7ADCEF", 45f, 135f, -0.65f, 15f);
 
         string[] cloths = { "#FF6B6B", "#FFD166", "#4CC9F0", "#FF8FAB" };
-        var i = 0;
-        foreach (var (x, z, near) in Rings(16f, 12f, 20f, 18f, 20f, 29f))
+        foreach (var (i, x, z, _) in Rings(16f, 12f, 20f, 18f, 20f, 29f))
         {
             var parasol = Shapes.Group(decor, "Parasol", new Vector3(x, -0.6f, z));
             p.Add(parasol.Transform, "Pole", Mesh.Cylinder, "#FFFFFF", new Vector3(0, 2f, 0), new Vector3(0.25f, 4f, 0.25f));
             p.Add(parasol.Transform, "Cloth", Mesh.Cone, cloths[i % cloths.Length], new Vector3(0, 4.4f, 0), new Vector3(5f, 1.2f, 5f));
             p.Add(parasol.Transform, "Towel", Mesh.Box, cloths[(i + 1) % cloths.Length], new Vector3(1.8f, 0.05f, 0), new Vector3(1.6f, 0.1f, 3f));
-            i++;
         }
-
-        Roadside(root, decor, RoadsideProps.Beach(p), 2);
-        return root;
     }
 
     private static void Roadside(GameObject root, Transform decor, List<GameObject> props, int theme)
@@ -144,8 +133,9 @@ public static class EnvironmentPrefabs
     /// <summary>
     /// Spots on both sides of the road: a near ring (|x| from <paramref name="nearFrom"/> to
     /// <paramref name="nearTo"/>) and a far ring, a fixed jitter per spot so every run looks the same.
+    /// Spots are numbered in order, for the decoration's own variety.
     /// </summary>
-    private static IEnumerable<(float X, float Z, bool Near)> Rings(float nearSpacing, float nearFrom, float nearTo, float farSpacing, float farFrom, float farTo)
+    private static IEnumerable<(int Index, float X, float Z, bool Near)> Rings(float nearSpacing, float nearFrom, float nearTo, float farSpacing, float farFrom, float farTo)
     {
         var i = 0;
         foreach (var (spacing, from, to, near) in new[] { (nearSpacing, nearFrom, nearTo, true), (farSpacing, farFrom, farTo, false) })
@@ -155,7 +145,7 @@ public static class EnvironmentPrefabs
                 for (var side = -1f; side <= 1f; side += 2f)
                 {
                     var x = side * (from + (Hash(i, 11) * (to - from)));
-                    yield return (x, z + (Hash(i, 13) * spacing * 0.5f), near);
+                    yield return (i, x, z + (Hash(i, 13) * spacing * 0.5f), near);
                     i++;
                 }
             }

@@ -1,26 +1,7 @@
-using Brushline.Engine.Physics;
-using Brushline.Engine.Scene;
-using Brushline.Engine.Services;
-using Brushline.Game.Audio;
-
 namespace Brushline.Game.Stack;
 
 /// <summary>Obstacle whose knocked-off brushes shrink away.</summary>
-public sealed class ScatterHorizontal : Component
+public sealed class ScatterHorizontal : KnockOffObstacle
 {
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var stacker = other.GetComponentInParent<Stacker>();
-        if (stacker is null)
-        {
-            return;
-        }
-
-        Services.Haptics.Pulse(HapticPulse.Heavy);
-        Sound.Play(SoundId.Thud);
-        if (other.GetComponent<CollectibleStack>() is { } brush)
-        {
-            stacker.ScatterHead(brush);
-        }
-    }
+    protected override void KnockOff(Stacker stacker, CollectibleStack brush) => stacker.ScatterHead(brush);
 }

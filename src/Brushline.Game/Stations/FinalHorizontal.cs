@@ -6,7 +6,6 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Game.Audio;
-using Brushline.Game.Flow;
 using Brushline.Game.Road;
 using Brushline.Game.Config;
 
@@ -44,9 +43,7 @@ public sealed class FinalHorizontal : Component
 
     protected override void Start()
     {
-        Addict = World.FindFirstObjectOfType<PlayerAddict>();
-        _Follower = Addict!._follower;
-        _MainBrush = Addict._MainBrush;
+        Addict = PlayerAddict.Locate(World, out _Follower, out _MainBrush);
         TransformPoint = 0;
     }
 

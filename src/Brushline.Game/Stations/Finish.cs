@@ -5,7 +5,6 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
-using Brushline.Game.Flow;
 using Brushline.Game.Road;
 using Brushline.Game.Config;
 using Brushline.Game.Ui;
@@ -58,10 +57,8 @@ public sealed class Finish : Component
 
     protected override void Start()
     {
-        Addict = World.FindFirstObjectOfType<PlayerAddict>();
-        _Follower = Addict!._follower;
+        Addict = PlayerAddict.Locate(World, out _Follower, out _MainBrush);
         _Camera = Addict.CGFollowerCamera;
-        _MainBrush = Addict._MainBrush;
     }
 
     protected override void Update() => LevelPointFinish = Road.Player.CollectPoint;

@@ -7,7 +7,6 @@ using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Game.Audio;
-using Brushline.Game.Core;
 using Brushline.Game.Road;
 using Brushline.Game.Stack;
 using Brushline.Game.Ui;
@@ -19,31 +18,21 @@ namespace Brushline.Game.Stations;
 /// when the player's brush arrives at most one short, stops the character and makes the face
 /// over with the paints, sleeves and handle levels of every brush that entered, and pays.
 /// </summary>
-public sealed class HorizontalFace : Component
+public sealed class HorizontalFace : MakeoverStation
 {
     /// <summary>The follow speed every level starts the character with.</summary>
     public const float RunSpeed = 8f;
 
-    public int RequiredBrushCount;
     public MaterialSelector[] LipMaterialSelector = Array.Empty<MaterialSelector>();
     public MaterialSelector[] EyeMaterialSelector = Array.Empty<MaterialSelector>();
     public GameObject[] FaceLevels = Array.Empty<GameObject>();
     public GameObject[] Brushes = Array.Empty<GameObject>();
-    public Animator? Horizontalanimator;
-    public ParticleSystem? MakeupParticleSystem;
-    public ParticleSystem? GoodFinishEffect;
-    public ParticleSystem? BadFinishEffect;
     public ParticleSystem? SleeveParticle;
     public ParticleSystem? MoneyParticle;
-    public TextLabel? RequiredBrushCountText;
     public TextLabel? DolarText;
 
     /// <summary>Where the paid amount hovers; the station itself when unset.</summary>
     public Transform? ValuePoint;
-
-    public int TransformPoint;
-    public int numOfGoodBrush;
-    public int numOfBadBrush;
 
     private static readonly WaitForSecondsRealtime StartWait = new(0.8f);
     private static readonly WaitForSecondsRealtime FaceWait = new(0.2f);
@@ -51,12 +40,8 @@ public sealed class HorizontalFace : Component
     private static readonly WaitForSecondsRealtime FinishWait = new(0.6f);
     private static readonly WaitForSecondsRealtime RunWait = new(0.4f);
 
-    private RoadFollower? _Follower;
     private int moneyAmount;
     private readonly List<PainterArray> brushes = new();
-    private Action? _stopFollower;
-
-    public RoadFollower? Follower => _Follower;
 
     public int MoneyAmount => moneyAmount;
 
@@ -65,9 +50,7 @@ public sealed class HorizontalFace : Component
 
     protected override void Awake()
     {
-        TransformPoint = 0;
-        UpdateBrushes();
-        RequiredBrushCountText!.Text = DecimalText.Of(RequiredBrushCount);
+        ResetCount();
         FaceLevels[0].SetActive(true);
         DolarText!.GameObject.SetActive(false);
         for (var i = 1; i < FaceLevels.Length; i++)
@@ -118,15 +101,11 @@ public sealed class HorizontalFace : Component
         label.Text = DecimalText.Dollar(moneyAmount);
         label.Transform.DoKill(true);
         label.Transform.DoPunchScale(new Vector3(0.5f), 0.2f, 3, 0.029f);
-        StationIntake.TakeBrush(this, other);
-
-        RequiredBrushCountText!.Text = DecimalText.Of(RequiredBrushCount);
-        UpdateBrushes();
-        Services.Haptics.Pulse(HapticPulse.Heavy);
+        TakeIn(other);
         Services.Log.Info("Brush");
     }
 
-    private void UpdateBrushes()
+    protected override void UpdateBrushes()
     {
         for (var i = 0; i < Brushes.Length; i++)
         {
@@ -136,9 +115,7 @@ public sealed class HorizontalFace : Component
 
     private IEnumerator Horizontal(Stacker stacker)
     {
-        var follower = _Follower!;
-        this.InvokeAfterSeconds(0.15f, _stopFollower ??= StopFollower);
-        follower.enableMovement = false;
+        var follower = Halt(0.15f);
         stacker.ScaleAll(0f, 0.5f);
         follower.ChangePositionX(Transform.Position.X, 0.5f);
         MakeupParticleSystem?.Play();
@@ -213,6 +190,4 @@ public sealed class HorizontalFace : Component
             FaceLevels[i].SetActive(i == shown);
         }
     }
-
-    private void StopFollower() => _Follower!.SetFollowerSpeed(0f);
 }

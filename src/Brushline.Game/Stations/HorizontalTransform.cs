@@ -1,16 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Brushline.Engine.Physics;
-using Brushline.Engine.Rendering;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
 using Brushline.Game.Audio;
-using Brushline.Game.Core;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
-using Brushline.Game.Stack;
 using Brushline.Game.Ui;
 
 namespace Brushline.Game.Stations;
@@ -20,9 +17,8 @@ namespace Brushline.Game.Stations;
 /// of them; the player's brush arriving at most one short turns the plain face beautiful, two or
 /// more short loses the level.
 /// </summary>
-public sealed class HorizontalTransform : Component
+public sealed class HorizontalTransform : MakeoverStation
 {
-    public int RequiredBrushCount;
     public GameObject? BeautifulFace;
     public GameObject? UglyFace;
     public GameObject? DefaultFace;
@@ -32,36 +28,19 @@ public sealed class HorizontalTransform : Component
     public GameObject? Brush4;
     public GameObject? Brush5;
     public GameObject? Brush6;
-    public Animator? Horizontalanimator;
-    public ParticleSystem? MakeupParticleSystem;
-    public ParticleSystem? GoodFinishEffect;
-    public ParticleSystem? BadFinishEffect;
-    public TextLabel? RequiredBrushCountText;
-
-    public int TransformPoint;
-    public int numOfGoodBrush;
-    public int numOfBadBrush;
 
     private static readonly WaitForSecondsRealtime StartWait = new(0.8f);
     private static readonly WaitForSecondsRealtime FaceWait = new(0.8f);
     private static readonly WaitForSecondsRealtime ShortWait = new(0.1f);
     private static readonly WaitForSecondsRealtime RunWait = new(0.4f);
 
-    private RoadFollower? _Follower;
     private GameObject? _MainBrush;
     private PlayerAddict? Addict;
-    private Action? _stopFollower;
-
-    public RoadFollower? Follower => _Follower;
 
     protected override void Awake()
     {
-        Addict = World.FindFirstObjectOfType<PlayerAddict>();
-        _Follower = Addict!._follower;
-        _MainBrush = Addict._MainBrush;
-        TransformPoint = 0;
-        UpdateBrushes();
-        RequiredBrushCountText!.Text = DecimalText.Of(RequiredBrushCount);
+        Addict = PlayerAddict.Locate(World, out _Follower, out _MainBrush);
+        ResetCount();
         UglyFace!.SetActive(false);
         BeautifulFace!.SetActive(false);
         DefaultFace!.SetActive(true);
@@ -100,14 +79,10 @@ public sealed class HorizontalTransform : Component
     {
         RequiredBrushCount--;
         TransformPoint++;
-        StationIntake.TakeBrush(this, other);
-
-        RequiredBrushCountText!.Text = DecimalText.Of(RequiredBrushCount);
-        UpdateBrushes();
-        Services.Haptics.Pulse(HapticPulse.Heavy);
+        TakeIn(other);
     }
 
-    private void UpdateBrushes()
+    protected override void UpdateBrushes()
     {
         var shown = TransformPoint switch
         {
@@ -124,9 +99,7 @@ public sealed class HorizontalTransform : Component
 
     private IEnumerator Horizontal()
     {
-        var follower = _Follower!;
-        this.InvokeAfterSeconds(0.2f, _stopFollower ??= StopFollower);
-        follower.enableMovement = false;
+        var follower = Halt(0.2f);
         _MainBrush!.Transform.DoScale(0f, 0.5f);
         MakeupParticleSystem?.Play();
         yield return StartWait;
@@ -159,6 +132,4 @@ public sealed class HorizontalTransform : Component
     }
 
     private static void ShrinkDisplay(GameObject? brush) => brush?.Transform.DoScale(0f, 0.2f);
-
-    private void StopFollower() => _Follower!.SetFollowerSpeed(0f);
 }

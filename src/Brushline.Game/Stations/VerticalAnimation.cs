@@ -3,7 +3,6 @@ using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Stack;
-using Brushline.Game.Ui;
 
 namespace Brushline.Game.Stations;
 
@@ -11,25 +10,10 @@ namespace Brushline.Game.Stations;
 /// A money station with a character who judges the paint: every brush passing pays half its
 /// value, until one with bad paint saddens the character and shuts the station.
 /// </summary>
-public sealed class VerticalAnimation : Component
+public sealed class VerticalAnimation : MoneyStation
 {
-    public TextLabel? DolarText;
     public GameObject? ColliderBox;
-    public Animator? Horizontalanimator;
-    public ParticleSystem? StarsParticle;
-    public ParticleSystem? MoneyParticle;
     public ParticleSystem? AngryParticle;
-
-    /// <summary>Where paid values hover; the station itself when unset.</summary>
-    public Transform? ValuePoint;
-
-    public int totalamount;
-
-    protected override void Awake()
-    {
-        totalamount = 0;
-        DolarText!.GameObject.SetActive(false);
-    }
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -45,15 +29,8 @@ public sealed class VerticalAnimation : Component
             }
 
             var half = MoneyLabel.Half(brush.GetValue());
-            var label = DolarText!;
-            MoneyLabel.Show(label);
-            MoneyLabel.Settle(label);
-            MoneyLabel.Punch(label);
-            totalamount += half;
-            MoneyLabel.Write(label, totalamount);
-            MoneyDisplayer.ins!.AddMoney(half, Transform.Position, 1f, false);
-            Hovering3DText.Create(half, ValuePoint ?? Transform);
-            MoneyParticle?.Play();
+            Bank(half, punch: true);
+            Pay(half);
         }
         else if (other.CompareTag("MainBrush"))
         {

@@ -38,16 +38,12 @@ public sealed class FadingText : Component, IAnimated
     public void Enable()
     {
         text!.Color = fadeUpMinValue;
-        var tween = text.DoColor(fadeUpMaxValue, fadeUpDuration).SetEase(fadeUpEase).SetDelay(fadeUpDelay);
-        if (isLooping)
-        {
-            tween.SetLoops(-1, LoopType.Yoyo);
-        }
+        TextPulse.Play(text.DoColor(fadeUpMaxValue, fadeUpDuration), fadeUpEase, fadeUpDelay, isLooping);
     }
 
     public void Disable()
     {
         Tweens.Kill(text!);
-        text!.DoColor(fadeUpMinValue, fadeUpDuration).SetEase(fadeUpEase).SetDelay(fadeUpDelay);
+        TextPulse.Play(text!.DoColor(fadeUpMinValue, fadeUpDuration), fadeUpEase, fadeUpDelay, looping: false);
     }
 }

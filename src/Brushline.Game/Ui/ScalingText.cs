@@ -38,18 +38,14 @@ public sealed class ScalingText : Component, IAnimated
     {
         var t = target!.Transform;
         t.LocalScale = new Vector3(scaleDownFactor);
-        var tween = t.DoScale(scaleUpFactor, scaleUpDuration).SetEase(scaleUpEase).SetDelay(scaleUpDelay);
-        if (isLooping)
-        {
-            tween.SetLoops(-1, LoopType.Yoyo);
-        }
+        TextPulse.Play(t.DoScale(scaleUpFactor, scaleUpDuration), scaleUpEase, scaleUpDelay, isLooping);
     }
 
     public void Disable()
     {
         var t = target!.Transform;
         t.DoKill();
-        t.DoScale(0f, scaleUpDuration).SetEase(scaleUpEase).SetDelay(scaleUpDelay);
+        TextPulse.Play(t.DoScale(0f, scaleUpDuration), scaleUpEase, scaleUpDelay, looping: false);
     }
 
     protected override void Awake() => Enable();
