@@ -1,3 +1,4 @@
+using Brushline.Engine.Scene;
 using Brushline.Engine.Physics;
 using Brushline.Engine.Services;
 using Brushline.Game.Road;
