@@ -67,9 +67,7 @@ public sealed class DesktopHost
         var dataDir = DataPaths.Resolve(_options.DataDir);
         using var log = new ConsoleFileLog(dataDir);
         using var store = new FileKeyValueStore(dataDir, log);
-        EngineServices.Log = log;
-        EngineServices.Store = store;
-        World.ExceptionSink = (ex, context) => log.Exception(ex, context);
+        SessionSetup.InstallStore(log, store);
 
         var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
         SessionSetup.Opened(store, world);

@@ -26,10 +26,16 @@ public static class SessionSetup
     /// <summary>Installs the log, the store and the file-backed services; returns the notification schedule for a desktop pump.</summary>
     public static FileNotificationSchedule Install(string dataDir, ILog log, IKeyValueStore store, IAnalytics? alsoReportTo)
     {
+        InstallStore(log, store);
+        return DesktopServices.Install(dataDir, log, alsoReportTo);
+    }
+
+    /// <summary>The log, the store and exceptions into the log: what any world, the game's or a demo's, runs on.</summary>
+    public static void InstallStore(ILog log, IKeyValueStore store)
+    {
         EngineServices.Log = log;
         EngineServices.Store = store;
         World.ExceptionSink = (ex, context) => log.Exception(ex, context);
-        return DesktopServices.Install(dataDir, log, alsoReportTo);
     }
 
     /// <summary>Tells the harness, if any, that <paramref name="store"/> is this session's, running on <paramref name="world"/>'s clock.</summary>
