@@ -30,9 +30,9 @@ public static class EndingPrefabs
     /// </summary>
     public static readonly RestaurantDesign[] Restaurants =
     {
-        new(Restaurant, "BRUSH CAFE", Color.FromHex("#FF5D8F"), Tables(1, 15, 60, 150)),
-        new(ParkRestaurant, "PARK BISTRO", Color.FromHex("#3FB984"), Tables(5, 40, 90, 160)),
-        new(BeachRestaurant, "BEACH BAR", Color.FromHex("#FF9F1C"), Tables(9, 50, 110, 190)),
+        new(Restaurant, "BRUSH CAFE", Color.FromHex("#FF5D8F"), Tables(1, 15, 40, 60)),
+        new(ParkRestaurant, "PARK BISTRO", Color.FromHex("#3FB984"), Tables(5, 40, 90, 140)),
+        new(BeachRestaurant, "BEACH BAR", Color.FromHex("#FF9F1C"), Tables(9, 50, 90, 150)),
     };
 
     private static readonly Color Floor = Color.FromHex("#FFF1E6");
