@@ -8,30 +8,35 @@ using Brushline.Game.Prefabs;
 namespace Brushline.Game.Ending;
 
 /// <summary>
-/// The restaurant that ends every road: a floor past the road's end, tables to buy and fill, the
-/// two cameras of the ending, confetti. Local +z runs on from the road; the character stops at 0.
+/// The restaurants that end the roads, one per city: a floor past the road's end, tables to buy and
+/// fill, the two cameras of the ending, confetti. Local +z runs on from the road; the character
+/// stops at 0.
 /// </summary>
 public static class EndingPrefabs
 {
     public const string Restaurant = "Restaurant";
+    public const string ParkRestaurant = "ParkRestaurant";
+    public const string BeachRestaurant = "BeachRestaurant";
     public const string Tower = "Tower";
     public const string Placer = "Placer";
 
     /// <summary>Above the follow camera (10) and the opening camera (20).</summary>
     public const int CameraPriority = 30;
 
-    /// <summary>The table designs, in hierarchy order: ids shared by every level, costs to save up for.</summary>
-    public static readonly TableDesign[] Designs =
+    /// <summary>
+    /// One restaurant per city of ten levels, each with tables of its own ids, so money saved in
+    /// one city has something new to buy in the next. The first city's ids stay 1–4: tables bought
+    /// before the cities had restaurants of their own stay bought. Each city's first table is free.
+    /// </summary>
+    public static readonly RestaurantDesign[] Restaurants =
     {
-        new(1, 0, 2, TableLook.Square, new Vector3(-3.2f, 0f, 10f)),
-        new(2, 15, 2, TableLook.Round, new Vector3(3.2f, 0f, 10f)),
-        new(3, 60, 3, TableLook.Long, new Vector3(-3.2f, 0f, 16f)),
-        new(4, 150, 4, TableLook.Deluxe, new Vector3(3.2f, 0f, 16f)),
+        new(Restaurant, "BRUSH CAFE", Color.FromHex("#FF5D8F"), Tables(1, 15, 40, 60)),
+        new(ParkRestaurant, "PARK BISTRO", Color.FromHex("#3FB984"), Tables(5, 40, 90, 140)),
+        new(BeachRestaurant, "BEACH BAR", Color.FromHex("#FF9F1C"), Tables(9, 50, 90, 150)),
     };
 
     private static readonly Color Floor = Color.FromHex("#FFF1E6");
     private static readonly Color Tile = Color.FromHex("#F8C8DC");
-    private static readonly Color Awning = Color.FromHex("#FF5D8F");
 
     public static GameObject BuildPlacer()
     {
@@ -40,9 +45,12 @@ public static class EndingPrefabs
         return root;
     }
 
-    public static GameObject BuildRestaurant()
+    /// <summary>The first city's restaurant.</summary>
+    public static GameObject BuildRestaurant() => BuildRestaurant(Restaurants[0]);
+
+    public static GameObject BuildRestaurant(RestaurantDesign design)
     {
-        var root = GameObject.CreateTemplate(Restaurant);
+        var root = GameObject.CreateTemplate(design.Prefab);
         var area = root.AddComponent<LevelEnding>();
         // Covers the last stretch of road, so the trailing brushes are drawn in as they arrive.
         var box = root.AddComponent<BoxCollider>();
@@ -50,11 +58,11 @@ public static class EndingPrefabs
         box.Center = new Vector3(0f, 1.5f, -7f);
         box.Size = new Vector3(7f, 3f, 16f);
 
-        BuildHall(root.Transform);
+        BuildHall(root.Transform, design);
         var tables = Shapes.Group(root.Transform, "Tables", Vector3.Zero);
-        foreach (var design in Designs)
+        foreach (var table in design.Tables)
         {
-            TableBuilder.Build(tables.Transform, design);
+            TableBuilder.Build(tables.Transform, table);
         }
 
         // Above the follow camera: a station's face can hang just before the restaurant, and the blend
@@ -65,7 +73,16 @@ public static class EndingPrefabs
         return root;
     }
 
-    private static void BuildHall(Transform root)
+    /// <summary>Four tables from <paramref name="firstId"/> on, the first free, the others at the given costs.</summary>
+    private static TableDesign[] Tables(int firstId, int second, int third, int fourth) =>
+    [
+        new(firstId, 0, 2, TableLook.Square, new Vector3(-3.2f, 0f, 10f)),
+        new(firstId + 1, second, 2, TableLook.Round, new Vector3(3.2f, 0f, 10f)),
+        new(firstId + 2, third, 3, TableLook.Long, new Vector3(-3.2f, 0f, 16f)),
+        new(firstId + 3, fourth, 4, TableLook.Deluxe, new Vector3(3.2f, 0f, 16f)),
+    ];
+
+    private static void BuildHall(Transform root, RestaurantDesign design)
     {
         Shapes.Add(root, "Floor", Mesh.Box, Floor, new Vector3(0f, -0.2f, 13f), new Vector3(15f, 0.4f, 14f));
         for (var i = 0; i < 5; i++)
@@ -79,15 +96,15 @@ public static class EndingPrefabs
         Shapes.Add(counter.Transform, "Back", Mesh.Box, Color.FromHex("#FFE5EC"), new Vector3(0f, 2.5f, 1.2f), new Vector3(15f, 5f, 0.4f));
         for (var i = 0; i < 7; i++)
         {
-            var stripe = i % 2 == 0 ? Awning : Color.White;
+            var stripe = i % 2 == 0 ? design.Awning : Color.White;
             Shapes.Add(counter.Transform, $"Awning{i}", Mesh.Box, stripe, new Vector3(-6.4f + i * 2.13f, 4.6f, 0.2f), new Vector3(2.13f, 0.3f, 2.2f));
         }
 
         var sign = Shapes.Group(counter.Transform, "Sign", new Vector3(0f, 5.6f, 1f));
         var label = sign.AddComponent<TextLabel>();
-        label.Text = "BRUSH CAFE";
+        label.Text = design.Sign;
         label.FontSize = 1.1f;
-        label.Color = Awning;
+        label.Color = design.Awning;
         label.FaceCamera = false;
     }
 

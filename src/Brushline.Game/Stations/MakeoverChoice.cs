@@ -21,15 +21,19 @@ public static class MakeoverChoice
         return a > brushes.Count - a;
     }
 
-    /// <summary>The material most brushes carry on the chosen part; a tie goes to the group whose first brush entered first.</summary>
+    /// <summary>
+    /// The material most brushes carry on the chosen part, grouped by paint: every unpainted brush
+    /// counts as one group whatever default material it was built with, and two paints group when
+    /// they look the same. A tie goes to the group whose first brush entered first, and the winner
+    /// is that first brush's material.
+    /// </summary>
     public static Material? Majority(IReadOnlyList<PainterArray> brushes, bool top)
     {
         Material? best = null;
         var bestCount = 0;
         for (var i = 0; i < brushes.Count; i++)
         {
-            var material = Part(brushes[i], top);
-            if (FirstIndexOf(brushes, material, top) != i)
+            if (FirstOfGroup(brushes, i, top) != i)
             {
                 continue; // counted with the group's first brush
             }
@@ -37,7 +41,7 @@ public static class MakeoverChoice
             var count = 0;
             for (var j = i; j < brushes.Count; j++)
             {
-                if (ReferenceEquals(Part(brushes[j], top), material))
+                if (SamePaint(brushes[i], brushes[j], top))
                 {
                     count++;
                 }
@@ -45,7 +49,7 @@ public static class MakeoverChoice
 
             if (count > bestCount)
             {
-                best = material;
+                best = Part(brushes[i], top);
                 bestCount = count;
             }
         }
@@ -87,17 +91,40 @@ public static class MakeoverChoice
 
     private static Material? Part(PainterArray brush, bool top) => top ? brush.TopMat : brush.BottomMat;
 
-    private static int FirstIndexOf(IReadOnlyList<PainterArray> brushes, Material? material, bool top)
+    private static int FirstOfGroup(IReadOnlyList<PainterArray> brushes, int index, bool top)
     {
-        for (var i = 0; i < brushes.Count; i++)
+        for (var i = 0; i < index; i++)
         {
-            if (ReferenceEquals(Part(brushes[i], top), material))
+            if (SamePaint(brushes[i], brushes[index], top))
             {
                 return i;
             }
         }
 
-        return -1;
+        return index;
+    }
+
+    /// <summary>
+    /// Level files build each brush with default materials of its own, so material instances say
+    /// nothing about paint: unpainted matches unpainted, and paints match by colour and pattern.
+    /// </summary>
+    private static bool SamePaint(PainterArray a, PainterArray b, bool top)
+    {
+        var plainA = top ? a.IsDefaultTopMat : a.IsDefaultBottomMat;
+        var plainB = top ? b.IsDefaultTopMat : b.IsDefaultBottomMat;
+        if (plainA || plainB)
+        {
+            return plainA == plainB;
+        }
+
+        var ma = Part(a, top);
+        var mb = Part(b, top);
+        if (ReferenceEquals(ma, mb))
+        {
+            return true;
+        }
+
+        return ma is not null && mb is not null && ma.Color == mb.Color && ReferenceEquals(ma.MainTexture, mb.MainTexture);
     }
 
     private static int CountDefaultTop(IReadOnlyList<PainterArray> brushes)

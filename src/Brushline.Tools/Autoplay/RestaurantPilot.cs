@@ -10,8 +10,8 @@ namespace Brushline.Tools.Autoplay;
 
 /// <summary>
 /// The autopilot at the restaurant: once the view has settled on it, buys what the balance
-/// covers (cheapest first), then taps every table that is ready, each by a click on the table
-/// where the camera shows it. Keeps the level's table money in the run.
+/// covers (cheapest first), then, once no full table still counts down, taps every table that is
+/// ready, each by a click on the table where the camera shows it. Keeps the level's table money in the run.
 /// </summary>
 public sealed class RestaurantPilot
 {
@@ -144,16 +144,28 @@ public sealed class RestaurantPilot
         return best;
     }
 
+    /// <summary>
+    /// The first ready table, once no full table is still counting down. Collecting one while
+    /// another counts down brings the count of ready tables to 0 twice, and the second continue
+    /// screen came up over the next level's start, which the pilot then tapped through unplayed.
+    /// </summary>
     private Table? FirstReady()
     {
+        Table? ready = null;
         foreach (var t in _area!.Tables)
         {
-            if (t.canCollect)
+            if (CountingDown(t))
             {
-                return t;
+                return null;
             }
+
+            ready ??= t.canCollect ? t : null;
         }
 
-        return null;
+        return ready;
     }
+
+    /// <summary>Full, not yet ready and not yet collected (a collected table hides its collect button).</summary>
+    private static bool CountingDown(Table t) =>
+        t.RequiredBrushCount > 0 && t.CurrentBrushCount >= t.RequiredBrushCount && !t.canCollect && t._CollectButton is { ActiveSelf: true };
 }

@@ -1,6 +1,9 @@
+using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
+using Brushline.Game.Ending;
 using Brushline.Game.Flow;
 using Brushline.Game.Setup;
+using Brushline.Game.Stations;
 using Brushline.Tools.Autoplay;
 using Brushline.Tools.Sim;
 
@@ -11,7 +14,8 @@ namespace Brushline.Tools.Levels;
 /// player and once by a player who never steers (an empty drag script), each alone from a fresh
 /// temporary data folder (no money, only the free table) with the same seed, so no result depends
 /// on the order of the levels or on what was earned before. Exit 1 when the automatic player does
-/// not complete a level.
+/// not complete a level, or earns no more than the player who never steers on a level that ends at
+/// the restaurant (a level with a finish line is won there, whatever was earned).
 /// </summary>
 public static class LevelPlayCheck
 {
@@ -21,7 +25,8 @@ public static class LevelPlayCheck
 
     public static int Run(string levelsDir, TextWriter output)
     {
-        var count = GameSetup.LoadContent(ContentPaths.Find(), levelsDir, new RecordingLog()).Levels.Count;
+        var templates = GameSetup.LoadContent(ContentPaths.Find(), levelsDir, new RecordingLog()).Levels;
+        var count = templates.Count;
         var scratch = Path.Combine(Path.GetTempPath(), "brushline-play-" + Guid.NewGuid().ToString("N"));
         var levels = new List<PlayComparison>();
         try
@@ -33,7 +38,8 @@ public static class LevelPlayCheck
             {
                 var automatic = Play(scratch, levelsDir, slot, null);
                 var still = Play(scratch, levelsDir, slot, never);
-                levels.Add(new PlayComparison(automatic?.Template ?? still?.Template ?? $"level {slot + 1}", automatic, still));
+                var template = automatic?.Template ?? still?.Template ?? $"level {slot + 1}";
+                levels.Add(new PlayComparison(template, automatic, still, EndsAtRestaurant(templates[slot])));
             }
         }
         finally
@@ -50,7 +56,7 @@ public static class LevelPlayCheck
 
         foreach (var l in levels)
         {
-            if (!l.AutomaticCompleted)
+            if (!l.AutomaticCompleted || !l.SteeringPays)
             {
                 return 1;
             }
@@ -58,6 +64,11 @@ public static class LevelPlayCheck
 
         return 0;
     }
+
+    /// <summary>A restaurant ends the road and no finish line wins the level before it.</summary>
+    internal static bool EndsAtRestaurant(GameObject level) =>
+        level.GetComponentInChildren<LevelEnding>(includeInactive: true) is not null
+        && level.GetComponentInChildren<Finish>(includeInactive: true) is null;
 
     /// <summary>The first run of level <paramref name="slot"/> by a sim on a data folder of its own.</summary>
     private static LevelRun? Play(string scratch, string levelsDir, int slot, string? script)

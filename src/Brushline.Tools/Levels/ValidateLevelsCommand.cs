@@ -8,7 +8,8 @@ namespace Brushline.Tools.Levels;
 /// <summary>
 /// `brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any, 2 if
 /// there is no level file to check. With `--play` the valid levels are then played
-/// (<see cref="LevelPlayCheck"/>), and a level the automatic player does not complete fails the run too.
+/// (<see cref="LevelPlayCheck"/>), and a level the automatic player does not complete, or one ending at
+/// the restaurant where it earns no more than a player who never steers, fails the run too.
 /// </summary>
 public static class ValidateLevelsCommand
 {

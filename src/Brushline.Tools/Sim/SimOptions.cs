@@ -26,7 +26,7 @@ public sealed record SimOptions
     /// <summary>Play a recorded session back headlessly instead of the autopilot.</summary>
     public string? Replay { get; init; }
 
-    /// <summary>Where the SVG plot of money and largest stack per level goes.</summary>
+    /// <summary>Where the SVG plot of money, spending on tables and largest stack per level goes.</summary>
     public string? PlotFile { get; init; }
 
     /// <summary>Simulated seconds from a level's load after which, with no next level loaded, it counts as stalled.</summary>
@@ -42,6 +42,6 @@ public sealed record SimOptions
         .Add(CliValues.OutputFile("--report", "write the JSON report here"), static (o, v) => o with { ReportFile = v })
         .Add(CliValues.OutputFile("--record", "record every input of the run to this file, to replay it"), static (o, v) => o with { Record = v })
         .Add(CliValues.InputFile("--replay", "play a recorded session (from the window or a sim) back headlessly and report it; --levels, --seed and --input come from the recording"), static (o, v) => o with { Replay = v })
-        .Add(CliValues.OutputFile("--plot", "draw the money balance and the largest stack per level played into this SVG file"), static (o, v) => o with { PlotFile = v })
+        .Add(CliValues.OutputFile("--plot", "draw the money balance, the spending on tables and the largest stack per level played into this SVG file"), static (o, v) => o with { PlotFile = v })
         .Add(CliValues.Int("--max-seconds", $"simulated seconds a level may take from its load to the next load before it counts as stalled and the run moves on (default {DefaultMaxSeconds})", min: 1), static (o, v) => o with { MaxSecondsPerLevel = v });
 }

@@ -6,13 +6,15 @@ using Brushline.Tools.Autoplay;
 namespace Brushline.Tools.Sim;
 
 /// <summary>
-/// The sim's run as a picture: the money balance after each level (left axis) and the largest
-/// stack of each level (right axis), one point per level played, as an SVG file.
+/// The sim's run as a picture: the money balance after each level and, as bars, what each level
+/// spent on tables (left axis), and the largest stack of each level (right axis), one point per
+/// level played, as an SVG file.
 /// </summary>
 public static class SimPlot
 {
     public const string MoneyClass = "money";
     public const string StackClass = "stack";
+    public const string SpentClass = "spent";
 
     private const int Width = 760;
     private const int Height = 400;
@@ -22,16 +24,18 @@ public static class SimPlot
     private const int Bottom = Height - 64;
     private const string MoneyColor = "#E09F3E";
     private const string StackColor = "#FF5D8F";
+    private const string SpentColor = "#8E7DBE";
 
     public static string Build(IReadOnlyList<LevelRun> levels)
     {
-        var moneyTop = NiceTop(Max(levels, static l => l.MoneyAfter));
+        var moneyTop = NiceTop(Math.Max(Max(levels, static l => l.MoneyAfter), Max(levels, static l => l.MoneySpentOnTables)));
         var stackTop = NiceTop(Max(levels, static l => l.LargestStack));
         var svg = new StringBuilder();
         svg.AppendLine($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"{Width}\" height=\"{Height}\" viewBox=\"0 0 {Width} {Height}\" font-family=\"DejaVu Sans, sans-serif\" font-size=\"12\">");
         svg.AppendLine($"<rect width=\"{Width}\" height=\"{Height}\" fill=\"#FFFFFF\"/>");
-        svg.AppendLine($"<text x=\"{Width / 2}\" y=\"24\" text-anchor=\"middle\" font-size=\"16\" font-weight=\"bold\">{Esc($"Money balance and largest stack over {levels.Count} level(s)")}</text>");
+        svg.AppendLine($"<text x=\"{Width / 2}\" y=\"24\" text-anchor=\"middle\" font-size=\"16\" font-weight=\"bold\">{Esc($"Money balance, spending on tables and largest stack over {levels.Count} level(s)")}</text>");
         Axes(svg, levels, moneyTop, stackTop);
+        Spending(svg, levels, moneyTop);
         Series(svg, levels, MoneyClass, MoneyColor, moneyTop, static l => l.MoneyAfter, "money after");
         Series(svg, levels, StackClass, StackColor, stackTop, static l => l.LargestStack, "largest stack");
         Legend(svg);
@@ -83,10 +87,32 @@ public static class SimPlot
         svg.AppendLine("</g>");
     }
 
+    /// <summary>A bar from the axis up to what the level spent on tables, for the levels that bought any.</summary>
+    private static void Spending(StringBuilder svg, IReadOnlyList<LevelRun> levels, int top)
+    {
+        svg.AppendLine($"<g class=\"{SpentClass}\" fill=\"{SpentColor}\" fill-opacity=\"0.6\">");
+        var width = Math.Max(2.0, (Right - Left) / (double)Math.Max(1, levels.Count) * 0.6);
+        for (var i = 0; i < levels.Count; i++)
+        {
+            var l = levels[i];
+            if (l.MoneySpentOnTables <= 0)
+            {
+                continue;
+            }
+
+            var y = Y(l.MoneySpentOnTables, top);
+            var tip = $"level {l.Index + 1} ({l.Template}): spent {l.MoneySpentOnTables} on table(s) {string.Join(", ", l.TablesBought)}";
+            svg.AppendLine($"<rect x=\"{F(X(i, levels.Count) - (width / 2))}\" y=\"{F(y)}\" width=\"{F(width)}\" height=\"{F(Bottom - y)}\"><title>{Esc(tip)}</title></rect>");
+        }
+
+        svg.AppendLine("</g>");
+    }
+
     private static void Legend(StringBuilder svg)
     {
         svg.AppendLine($"<g class=\"legend\"><rect x=\"{Left + 10}\" y=\"{Top - 18}\" width=\"12\" height=\"4\" fill=\"{MoneyColor}\"/><text x=\"{Left + 28}\" y=\"{Top - 12}\">money balance after the level</text>"
-            + $"<rect x=\"{Left + 250}\" y=\"{Top - 18}\" width=\"12\" height=\"4\" fill=\"{StackColor}\"/><text x=\"{Left + 268}\" y=\"{Top - 12}\">largest stack in the level</text></g>");
+            + $"<rect x=\"{Left + 250}\" y=\"{Top - 18}\" width=\"12\" height=\"4\" fill=\"{SpentColor}\"/><text x=\"{Left + 268}\" y=\"{Top - 12}\">spent on tables</text>"
+            + $"<rect x=\"{Left + 400}\" y=\"{Top - 18}\" width=\"12\" height=\"4\" fill=\"{StackColor}\"/><text x=\"{Left + 418}\" y=\"{Top - 12}\">largest stack in the level</text></g>");
     }
 
     private static double X(int i, int count) => Left + ((Right - Left) * (i + 0.5) / Math.Max(1, count));

@@ -41,13 +41,15 @@ public class EndingContentTests
         Assert.Empty(errors);
     }
 
-    [Fact]
-    public void TheRestaurantHoldsAtLeastThreeDesignsWithTheirOwnIds_OneFree_AndCostsToSaveFor()
+    [Theory]
+    [InlineData(EndingPrefabs.Restaurant)]
+    [InlineData(EndingPrefabs.ParkRestaurant)]
+    [InlineData(EndingPrefabs.BeachRestaurant)]
+    public void EachCitysRestaurantHoldsAtLeastThreeDesigns_OneFree_AndCostsToSaveFor(string prefab)
     {
-        var tables = EndingPrefabs.BuildRestaurant().GetComponentsInChildren<Table>(includeInactive: true);
+        var tables = GameSetup.CreateLibrary().Get(prefab).GetComponentsInChildren<Table>(includeInactive: true);
 
         Assert.True(tables.Count >= 3);
-        Assert.Equal(tables.Count, tables.Select(t => t.Id).Distinct().Count());
         Assert.Equal(0, tables[0].Cost);
         Assert.True(tables[0].RequiredBrushCount > 0);
         Assert.Equal(tables.Select(t => t.Cost).Order(), tables.Select(t => t.Cost));
@@ -55,19 +57,36 @@ public class EndingContentTests
         Assert.True(tables[^1].Cost > 10 * Table.CollectPay);
     }
 
+    /// <summary>A table id keys its bought flag, so one id in two restaurants would buy both.</summary>
     [Fact]
-    public void EveryShippedLevelEndsInTheRestaurant()
+    public void NoTwoTablesShareAnId_AndTheFirstCityKeepsIds1To4()
     {
-        var files = Directory.GetFiles(FindLevels(), "*.json");
-        Assert.NotEmpty(files);
-        foreach (var file in files)
+        var library = GameSetup.CreateLibrary();
+        var ids = new List<int>();
+        foreach (var design in EndingPrefabs.Restaurants)
         {
-            var errors = new List<LevelError>();
-            var level = LevelValidator.Parse(Path.GetFileName(file), File.ReadAllText(file), GameSetup.CreateLibrary(), errors);
-            Assert.NotNull(level);
-            Assert.Contains(level!.Objects, o => o.Prefab == EndingPrefabs.Restaurant && o.Distance >= RoadPolyline.Length(level.Nodes) - 0.05f);
+            ids.AddRange(library.Get(design.Prefab).GetComponentsInChildren<Table>(includeInactive: true).Select(t => t.Id));
         }
 
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.Equal([1, 2, 3, 4], library.Get(EndingPrefabs.Restaurant).GetComponentsInChildren<Table>(includeInactive: true).Select(t => t.Id));
+        Assert.Equal(3, EndingPrefabs.Restaurants.Length);
+    }
+
+    /// <summary>Levels come in cities of ten, and each city's levels end in that city's restaurant.</summary>
+    [Fact]
+    public void EveryShippedLevelEndsInItsCitysRestaurant()
+    {
+        var files = Directory.GetFiles(FindLevels(), "*.json").Order(StringComparer.Ordinal).ToArray();
+        Assert.NotEmpty(files);
+        for (var i = 0; i < files.Length; i++)
+        {
+            var errors = new List<LevelError>();
+            var level = LevelValidator.Parse(Path.GetFileName(files[i]), File.ReadAllText(files[i]), GameSetup.CreateLibrary(), errors);
+            Assert.NotNull(level);
+            var city = EndingPrefabs.Restaurants[i / 10 % EndingPrefabs.Restaurants.Length].Prefab;
+            Assert.Contains(level!.Objects, o => o.Prefab == city && o.Distance >= RoadPolyline.Length(level.Nodes) - 0.05f);
+        }
     }
 
     /// <summary>
@@ -78,14 +97,16 @@ public class EndingContentTests
     public void NoShippedLevelLeavesABrushInTheRestaurantsArrivalArea()
     {
         var library = GameSetup.CreateLibrary();
+        var restaurants = EndingPrefabs.Restaurants.Select(r => r.Prefab).ToArray();
         var area = library.Get(EndingPrefabs.Restaurant).GetComponent<BoxCollider>()!;
+        Assert.All(restaurants, r => Assert.Equal((area.Center, area.Size), (library.Get(r).GetComponent<BoxCollider>()!.Center, library.Get(r).GetComponent<BoxCollider>()!.Size)));
         var brush = library.Get(StackPrefabs.Brush).GetComponent<BoxCollider>()!;
         var reach = (area.Size.Z / 2f) - area.Center.Z + (brush.Size.Z / 2f);
         foreach (var file in Directory.GetFiles(FindLevels(), "*.json"))
         {
             var errors = new List<LevelError>();
             var level = LevelValidator.Parse(Path.GetFileName(file), File.ReadAllText(file), library, errors)!;
-            var restaurant = level.Objects.Single(o => o.Prefab == EndingPrefabs.Restaurant).Distance;
+            var restaurant = level.Objects.Single(o => restaurants.Contains(o.Prefab)).Distance;
             foreach (var o in level.Objects.Where(o => o.Prefab == StackPrefabs.Brush))
             {
                 Assert.True(o.Distance < restaurant - reach, $"{Path.GetFileName(file)}: a brush at {o.Distance} lies in the arrival area of the restaurant at {restaurant}");

@@ -1,5 +1,8 @@
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
+using Brushline.Game.Levels;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Setup;
 using Brushline.Game.Stack;
 using Brushline.Game.Stations;
 using Brushline.Game.Tests.Stack;
@@ -43,6 +46,40 @@ public sealed class MakeoverChoiceTests : IDisposable
 
         Assert.Same(expected == '-' ? _defaultBottom : _paints[expected], chosen);
         Assert.Same(_defaultTop, MakeoverChoice.Majority(brushes, top: true));
+    }
+
+    /// <summary>
+    /// Bottoms in order of entry on brushes a level file placed ('-' unpainted, 'M' the palette's
+    /// Mint, 'm' a copy of that material): unpainted brushes make one group though each has
+    /// default materials of its own, and the same paint is one group whatever material carries it.
+    /// </summary>
+    [Theory]
+    [InlineData("MM---", '-')]
+    [InlineData("-M-M-", '-')]
+    [InlineData("M-M-M", 'M')]
+    [InlineData("Mm---", '-')]
+    [InlineData("MmM--", 'M')]
+    [InlineData("-MmR-", '-')] // Mint 2, plain 2, Ruby 1: the tie goes to the plain brush that entered first
+    [InlineData("mM--R", 'm')]
+    public void BrushesPlacedByALevelFileGroupByPaintNotByMaterial(string bottoms, char expected)
+    {
+        var brushes = LevelBrushes(bottoms.Length);
+        Assert.True(PaintPalette.TryGet("Mint", out var mint, out _));
+        Assert.True(PaintPalette.TryGet("Ruby", out var ruby, out _));
+        var copy = new Material(mint);
+        for (var i = 0; i < bottoms.Length; i++)
+        {
+            if (bottoms[i] != '-')
+            {
+                brushes[i].SetBottom(bottoms[i] switch { 'M' => mint, 'm' => copy, _ => ruby }, false);
+            }
+        }
+
+        var chosen = MakeoverChoice.Majority(brushes, top: false);
+
+        var winner = bottoms.IndexOf(expected, StringComparison.Ordinal);
+        Assert.Same(expected == '-' ? brushes[winner].defaultBottomMat : expected == 'M' ? mint : copy, chosen);
+        Assert.Same(brushes[0].defaultTopMat, MakeoverChoice.Majority(brushes, top: true));
     }
 
     /// <summary>Per brush: handle level, top paint, bottom paint ('-' unpainted).</summary>
@@ -90,6 +127,33 @@ public sealed class MakeoverChoiceTests : IDisposable
         }
 
         Assert.Equal(expected, MakeoverChoice.MostlySleeved(brushes));
+    }
+
+    /// <summary>Brushes as a level file places them: each built by the prefab library through the level loader.</summary>
+    private static List<PainterArray> LevelBrushes(int count)
+    {
+        var objects = new List<string>();
+        for (var i = 0; i < count; i++)
+        {
+            objects.Add($"{{ \"prefab\": \"Brush\", \"distance\": {10 + (5 * i)} }}");
+        }
+
+        var json = $"{{ \"road\": [[0, 0, 0], [0, 0, 100]], \"objects\": [{string.Join(", ", objects)}] }}";
+        var library = GameSetup.CreateLibrary();
+        var errors = new List<LevelError>();
+        var level = LevelLoader.Build(LevelValidator.Parse("001-brushes.json", json, library, errors)!, library);
+        Assert.Empty(errors);
+        var brushes = new List<PainterArray>();
+        foreach (var template in level.GetComponentsInChildren<PainterArray>(includeInactive: true))
+        {
+            if (template.GetComponent<CollectibleStack>() is not null)
+            {
+                brushes.Add(GameObject.Instantiate(template.GameObject).GetComponent<PainterArray>()!);
+            }
+        }
+
+        Assert.Equal(count, brushes.Count);
+        return brushes;
     }
 
     private PainterArray Brush(int handle, char top, char bottom)

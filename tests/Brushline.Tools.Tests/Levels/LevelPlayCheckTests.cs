@@ -31,6 +31,9 @@ public sealed class LevelPlayCheckTests : IDisposable
     private void Shipped(string file, string? asName = null) =>
         File.Copy(Path.Combine(ContentPaths.Levels(ContentPaths.Find()), file), Path.Combine(_dir, asName ?? file));
 
+    /// <summary>The earned column of a table row (after the level, player and outcome columns).</summary>
+    private static int Earned(string row) => int.Parse(row[54..61].Trim(), System.Globalization.CultureInfo.InvariantCulture);
+
     [Fact]
     public void EachLevelIsPlayedByBothPlayers_AndTheTableShowsBoth()
     {
@@ -73,8 +76,51 @@ public sealed class LevelPlayCheckTests : IDisposable
         Assert.Contains("failed", row);
     }
 
+    /// <summary>
+    /// Brushes only down the middle: steering earns nothing a player who never steers does not. At
+    /// the restaurant that fails the run; a finish line wins the level before it, so there it does not.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ALevelWhereSteeringEarnsNoMore_FailsTheRunUnlessAFinishLineWinsIt(bool finishLine, int expectedExit)
+    {
+        var finish = finishLine ? """{ "prefab": "FinishLine", "distance": 60 },""" : "";
+        File.WriteAllText(Path.Combine(_dir, "001-middle.json"), $$"""
+            {
+              "concept": "nothing off the middle",
+              "road": { "start": [0, 0, 0], "heading": 0, "segments": [ { "straight": 100 } ] },
+              "objects": [
+                { "prefab": "Brush", "distance": 10 },
+                { "prefab": "Brush", "distance": 15 },
+                { "prefab": "Brush", "distance": 20 },
+                {{finish}}
+                { "prefab": "Restaurant", "distance": 100 }
+              ]
+            }
+            """);
+
+        var (exit, output) = Validate(_dir);
+
+        Assert.True(exit == expectedExit, output);
+        var lines = output.Split('\n');
+        var row = Array.FindIndex(lines, l => l.StartsWith("001-middle.json", StringComparison.Ordinal));
+        Assert.Contains("completed", lines[row]);
+        Assert.Equal(Earned(lines[row]), Earned(lines[row + 1]));
+        if (finishLine)
+        {
+            Assert.Contains(PlayComparisonTable.FinishNote, lines[row]);
+            Assert.Contains("never steers on all 0 level(s) that end at the restaurant", output);
+        }
+        else
+        {
+            Assert.Contains(PlayComparisonTable.NoMoreNote, lines[row]);
+            Assert.Contains("earned no more than the player who never steers on 1 of 1 level(s) that end at the restaurant: 001-middle.json", output);
+        }
+    }
+
     [Fact]
-    public void TheShippedLevels_AreAllCompletedByTheAutomaticPlayer()
+    public void TheShippedLevels_AreAllCompletedByTheAutomaticPlayer_AndSteeringPaysAtEveryRestaurant()
     {
         var (exit, output) = Validate(null);
 

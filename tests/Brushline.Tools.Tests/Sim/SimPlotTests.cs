@@ -55,6 +55,27 @@ public class SimPlotTests
     }
 
     [Fact]
+    public void Spending_is_a_bar_for_each_level_that_bought_a_table_as_tall_as_the_money_spent()
+    {
+        var levels = Runs((10, 4), (5, 2), (50, 3), (0, 5));
+        (levels[1].MoneySpentOnTables, levels[3].MoneySpentOnTables) = (15, 60);
+        levels[1].TablesBought.Add(2);
+        levels[3].TablesBought.AddRange([3, 4]);
+        double Attr(XElement e, string name) => double.Parse(e.Attribute(name)!.Value, System.Globalization.CultureInfo.InvariantCulture);
+
+        var doc = XDocument.Parse(SimPlot.Build(levels));
+
+        var bars = doc.Descendants(Svg + "g").Single(g => (string?)g.Attribute("class") == SimPlot.SpentClass).Elements(Svg + "rect").ToList();
+        Assert.Equal(2, bars.Count);
+        var money = Points(doc, SimPlot.MoneyClass);
+        // The bar of 60 reaches above the balance of 50, on the same axis, and four times the bar of 15.
+        Assert.True(Attr(bars[1], "y") < Attr(money[2], "cy"));
+        Assert.Equal(4 * Attr(bars[0], "height"), Attr(bars[1], "height"), 3);
+        Assert.Contains("spent 60 on table(s) 3, 4", bars[1].Element(Svg + "title")!.Value);
+        Assert.True(Attr(bars[0], "x") < Attr(money[1], "cx") && Attr(money[1], "cx") < Attr(bars[0], "x") + Attr(bars[0], "width"));
+    }
+
+    [Fact]
     public void Level_names_in_the_point_titles_are_escaped()
     {
         var svg = SimPlot.Build(Runs((3, 2)));
