@@ -112,7 +112,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private int RunWindow(World world, ILog log, string dataDir)
+    private int RunWindow(World world, ConsoleFileLog log, string dataDir)
     {
         // A screenshot run is a fixed picture: default placement, no sound, nothing kept.
         var keepsSettings = _options.Screenshot is null;
@@ -139,7 +139,7 @@ public sealed class DesktopHost
         // Esc pauses; only the close button and the menu's Quit end the game.
         Raylib.SetExitKey(KeyboardKey.Null);
 
-        using var audio = keepsSettings ? RaylibAudio.Open(SoundBank.SynthesizeAll(), () => world.Clock.UnscaledTime, log) : null;
+        using var audio = keepsSettings ? RaylibAudio.Open(SoundBank.SynthesizeAll(), () => world.Clock.UnscaledTime, log, log.FileOnly) : null;
         EngineServices.Audio = audio ?? (IAudio)new SilentAudio();
         try
         {
