@@ -51,10 +51,17 @@ public static class RaylibInput
             state.ReportPointerRelease();
         }
 
-        if (game && events.UnseenClick && !state.PointerWasHeld && !DebugConsoleOverlay.Captures(mouse))
+        if (events.UnseenClick && !state.PointerWasHeld)
         {
-            state.ReportPointerPress();
-            state.ReportPointerRelease();
+            if (DebugConsoleOverlay.Captures(mouse))
+            {
+                DebugConsoleOverlay.ReportUnseenClick();
+            }
+            else if (game)
+            {
+                state.ReportPointerPress();
+                state.ReportPointerRelease();
+            }
         }
 
         if (!held)
