@@ -22,7 +22,7 @@ public sealed class PlayerInputWindowTests : IDisposable
         game.ExpectLog("Space taps StartScreen");
         game.Xdo("key", "space");
         game.ExpectLog("Space reloads the scene");
-        Thread.Sleep(1500); // the new scene's start screen comes up
+        Thread.Sleep(3000); // the new scene comes up with its start screen
         game.Xdo("key", "Return");
         game.ExpectLog("Enter taps StartScreen");
 
@@ -34,7 +34,7 @@ public sealed class PlayerInputWindowTests : IDisposable
         game.ExpectLog("fullscreen on");
         game.Xdo("key", "F11");
         game.ExpectLog("fullscreen off");
-        Thread.Sleep(500); // back at its own size before the panel is clicked
+        game.WaitForWindowSize(540, 960);
 
         game.Xdo("key", "Escape");
         game.ExpectLog("paused");

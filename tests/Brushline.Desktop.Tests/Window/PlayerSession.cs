@@ -102,6 +102,27 @@ public sealed partial class PlayerSession : IDisposable
     public void Click(float x, float y) =>
         Xdo("mousemove", "--window", Window, ((int)x).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)y).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>Waits until the X server has the game window at the given size (after leaving fullscreen).</summary>
+    public void WaitForWindowSize(int width, int height)
+    {
+        var want = $"WIDTH={width}\nHEIGHT={height}";
+        var waited = Stopwatch.StartNew();
+        var geometry = "";
+        while (waited.Elapsed < StepTimeout)
+        {
+            geometry = RunXdotool(Display, "getwindowgeometry", "--shell", Window);
+            if (geometry.Contains(want, StringComparison.Ordinal))
+            {
+                // The game takes the new size in its next poll, before any click that follows.
+                return;
+            }
+
+            Thread.Sleep(100);
+        }
+
+        Assert.Fail($"the window never came back to {width} x {height}:\n{geometry}");
+    }
+
     /// <summary>Waits for log lines, in any order, after the ones already matched; <paramref name="lines"/> name what the game must have done.</summary>
     public void ExpectLog(params string[] lines)
     {
