@@ -162,6 +162,7 @@ public sealed class DesktopHost
             ApplySettings(settings, audio, shake);
             menu.SettingsChanged += changed =>
             {
+                log.Info(SettingsChange.Describe(menu.Previous ?? changed, changed));
                 if (changed.Fullscreen != WindowPlacement.IsFullscreen())
                 {
                     Raylib.ToggleBorderlessWindowed();

@@ -1,3 +1,6 @@
+using Brushline.Desktop.Settings;
+using Brushline.Engine.Services;
+
 namespace Brushline.Desktop.Tests.Window;
 
 /// <summary>
@@ -6,8 +9,8 @@ namespace Brushline.Desktop.Tests.Window;
 /// </summary>
 public sealed class PlayerInputWindowTests : IDisposable
 {
-    // The pause panel's buttons in a 540 × 960 window (a column of 300 × 56 with 14 between, centred).
-    private const float ButtonX = 270, ResumeY = 443, SettingsY = 513, QuitY = 583;
+    // The panels' buttons in a 540 × 960 window (a column of 300 × 56 with 14 between, centred).
+    private const float ButtonX = 270, ResumeY = 443, SettingsY = 513, QuitY = 583, MuteY = 443, BackY = 653;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("brushline-player-").FullName;
 
@@ -44,7 +47,13 @@ public sealed class PlayerInputWindowTests : IDisposable
         game.ExpectLog("paused");
         game.Click(ButtonX, SettingsY);
         game.ExpectLog("settings opened");
+        game.Click(ButtonX, MuteY);
+        game.ExpectLog("sound off");
         game.Xdo("key", "Escape");
+        game.ExpectLog("settings closed");
+        game.Click(ButtonX, SettingsY);
+        game.ExpectLog("settings opened");
+        game.Click(ButtonX, BackY);
         game.ExpectLog("settings closed");
         game.Click(ButtonX, ResumeY);
         game.ExpectLog("resumed");
@@ -55,7 +64,7 @@ public sealed class PlayerInputWindowTests : IDisposable
         var (exit, terminal) = game.WaitForExit();
         Assert.True(exit == 0, $"exit code {exit}\n{terminal}");
         Assert.EndsWith(" INFO quit (pause menu)", game.ReadLog()[^1]);
-        Assert.True(File.Exists(Path.Combine(game.DataDir, "settings.json")), "the settings were not written");
+        Assert.True(SettingsFile.Load(game.DataDir, new RecordingLog()).Muted, "the sound setting was not kept");
     }
 
     [WindowFact]
