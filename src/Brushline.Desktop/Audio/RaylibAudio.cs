@@ -8,7 +8,8 @@ namespace Brushline.Desktop.Audio;
 /// Plays the synthesised clips through raylib's audio device. Each clip gets a few voices, so
 /// quick repeats (a chain of brushes through one gate) overlap instead of cutting each other off,
 /// and a repeat within <see cref="MinimumGap"/> of the last is dropped. A machine without an audio
-/// device plays nothing, after one log line.
+/// device plays nothing, after one log line; what the audio libraries print while looking for one
+/// goes to <c>detail</c> (the log file), not the terminal.
 /// </summary>
 public sealed class RaylibAudio : IAudio, IDisposable
 {
@@ -58,11 +59,25 @@ public sealed class RaylibAudio : IAudio, IDisposable
 
     /// <summary>Opens the device and loads <paramref name="clips"/> (indexed by sound number).</summary>
     /// <param name="clock">Real seconds; the host passes its world's unscaled clock.</param>
-    public static RaylibAudio Open(IReadOnlyList<PcmClip> clips, Func<double> clock, ILog log)
+    /// <param name="detail">Where the audio libraries' own messages go instead of the terminal (the log file).</param>
+    public static RaylibAudio Open(IReadOnlyList<PcmClip> clips, Func<double> clock, ILog log, Action<string>? detail = null)
     {
         // Our own line says it once; raylib's warning would say it again.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        var capture = StderrCapture.Begin();
+        try
+        {
+            Raylib.InitAudioDevice();
+        }
+        finally
+        {
+            var lines = capture?.End() ?? Array.Empty<string>();
+            for (var i = 0; i < lines.Length; i++)
+            {
+                detail?.Invoke("audio: " + lines[i]);
+            }
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {

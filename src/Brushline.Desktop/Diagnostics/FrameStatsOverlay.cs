@@ -6,8 +6,9 @@ using Raylib_cs;
 namespace Brushline.Desktop.Diagnostics;
 
 /// <summary>
-/// Frame time and draw figures in the window's top-left corner, toggled by F4. The text is made
-/// again a few times a second, not every frame, and only while it is shown.
+/// Frame time and draw figures in the window's top-left corner, toggled by F4 (the host reads the
+/// key, paused or not). The text is made again a few times a second, not every frame, and only
+/// while it is shown.
 /// </summary>
 internal sealed class FrameStatsOverlay
 {
@@ -47,11 +48,6 @@ internal sealed class FrameStatsOverlay
 
     public void Draw()
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F4))
-        {
-            Shown = !Shown;
-        }
-
         if (!Shown)
         {
             return;

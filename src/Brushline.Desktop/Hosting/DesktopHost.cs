@@ -21,7 +21,8 @@ namespace Brushline.Desktop.Hosting;
 /// <summary>
 /// Runs one world: installs the desktop services, builds the scene from the scene builder, then
 /// either opens the window (measured frame time, vsync, 60 fps target, F11 for fullscreen, Esc or a
-/// lost focus pauses, the player's settings kept in the data folder) or runs headless at a fixed step. The store is flushed on the way out, however the run ends.
+/// lost focus pauses, the player's settings kept in the data folder) or runs headless at a fixed step. The store is flushed on the way out, however the run ends;
+/// a player's quit (the window's close button, or Quit in the pause menu) logs one line once it is.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -30,6 +31,7 @@ public sealed class DesktopHost
 
     private readonly HostOptions _options;
     private readonly Func<GameObject> _buildScene;
+    private string? _quit;
 
     /// <param name="options">Parsed command line.</param>
     /// <param name="buildScene">Makes the template of the main scene; called once, after the services are in.</param>
@@ -86,6 +88,10 @@ public sealed class DesktopHost
         {
             world.Shutdown();
             store.Flush();
+            if (_quit is not null)
+            {
+                log.Info(_quit);
+            }
         }
     }
 
@@ -104,7 +110,7 @@ public sealed class DesktopHost
         return 0;
     }
 
-    private int RunWindow(World world, ILog log, string dataDir)
+    private int RunWindow(World world, ConsoleFileLog log, string dataDir)
     {
         // A screenshot run is a fixed picture: default placement, no sound, nothing kept.
         var keepsSettings = _options.Screenshot is null;
@@ -128,7 +134,10 @@ public sealed class DesktopHost
             return 1;
         }
 
-        using var audio = keepsSettings ? RaylibAudio.Open(SoundBank.SynthesizeAll(), () => world.Clock.UnscaledTime, log) : null;
+        // Esc pauses; only the close button and the menu's Quit end the game.
+        Raylib.SetExitKey(KeyboardKey.Null);
+
+        using var audio = keepsSettings ? RaylibAudio.Open(SoundBank.SynthesizeAll(), () => world.Clock.UnscaledTime, log, log.FileOnly) : null;
         EngineServices.Audio = audio ?? (IAudio)new SilentAudio();
         try
         {
@@ -151,6 +160,7 @@ public sealed class DesktopHost
             ApplySettings(settings, audio, shake);
             menu.SettingsChanged += changed =>
             {
+                log.Info(SettingsChange.Describe(menu.Previous ?? changed, changed));
                 if (changed.Fullscreen != WindowPlacement.IsFullscreen())
                 {
                     Raylib.ToggleBorderlessWindowed();
@@ -209,35 +219,63 @@ public sealed class DesktopHost
         var pausesOnFocusLoss = !_options.Autoplay && _options.Screenshot is null;
         var wasFocused = Raylib.IsWindowFocused();
         var level = LevelProbe?.Invoke();
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        var events = new WindowEvents();
+        for (var frame = 1; ; frame++)
         {
+            if (Raylib.WindowShouldClose())
+            {
+                _quit = "quit (window closed)";
+                break;
+            }
+
             var start = Stopwatch.GetTimestamp();
             var bytes = GC.GetAllocatedBytesForCurrentThread();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            events.Read();
+            if (events.Pressed(KeyboardKey.F11))
             {
                 Raylib.ToggleBorderlessWindowed();
                 menu.Replace(menu.Settings with { Fullscreen = WindowPlacement.IsFullscreen() });
+                log.Info(WindowPlacement.IsFullscreen() ? "fullscreen on" : "fullscreen off");
+            }
+
+            if (events.Pressed(KeyboardKey.F4))
+            {
+                draw.StatsOverlay.Shown = !draw.StatsOverlay.Shown;
+                log.Info(draw.StatsOverlay.Shown ? "frame figures on" : "frame figures off");
             }
 
             var focused = Raylib.IsWindowFocused();
-            var mouse = Raylib.GetMousePosition();
+            var page = menu.Page;
+            var escape = events.Pressed(KeyboardKey.Escape);
             menu.Update(new PauseInput(
-                Raylib.IsKeyPressed(KeyboardKey.Escape),
+                escape,
                 pausesOnFocusLoss && wasFocused && !focused,
-                mouse,
-                Raylib.IsMouseButtonReleased(MouseButton.Left),
+                Raylib.GetMousePosition(),
+                events.Clicked,
                 Raylib.GetScreenWidth(),
                 Raylib.GetScreenHeight()));
             wasFocused = focused;
+            if (page != MenuPage.Closed || menu.IsOpen)
+            {
+                // The menu's click, not the game's.
+                events.TakeClick();
+            }
+
+            if (menu.Page != page)
+            {
+                log.Info(PageChange(page, menu.Page, escape));
+            }
+
             if (menu.QuitRequested)
             {
+                _quit = "quit (pause menu)";
                 break;
             }
 
             world.Paused = menu.IsOpen;
             if (!_options.Autoplay && Playback is null && !world.Paused)
             {
-                RaylibInput.Poll(input);
+                RaylibInput.Poll(input, events);
             }
 
             var window = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -276,4 +314,13 @@ public sealed class DesktopHost
 
         return 0;
     }
+
+    /// <summary>The log line for the pause menu going from one page to another.</summary>
+    private static string PageChange(MenuPage from, MenuPage to, bool escape) => (from, to) switch
+    {
+        (MenuPage.Closed, _) => escape ? "paused" : "paused (the window lost focus)",
+        (_, MenuPage.Closed) => "resumed",
+        (_, MenuPage.Settings) => "settings opened",
+        _ => "settings closed",
+    };
 }

@@ -44,6 +44,7 @@ internal sealed class WindowDrawSystem : IFrameSystem
         if (InputState.Of(world).GetKeyDown(Key.F2))
         {
             ShowGizmos = !ShowGizmos;
+            EngineServices.Log.Info(ShowGizmos ? "road markers on" : "road markers off");
         }
 
         if (ShowGizmos)

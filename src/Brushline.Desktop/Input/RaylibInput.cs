@@ -5,19 +5,21 @@ using Raylib_cs;
 
 namespace Brushline.Desktop.Input;
 
-/// <summary>Reads the window's mouse and keys into a world's input state, once per frame before the frame runs.</summary>
+/// <summary>
+/// Reads the window's mouse and keys into a world's input state, once per frame before the frame
+/// runs: the held state as raylib has it, plus the presses and clicks too short for it to show
+/// (from <see cref="WindowEvents"/>, read earlier in the same frame).
+/// </summary>
 public static class RaylibInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys = BuildKeyMap();
     private const float StickDeadZone = 0.2f;
 
+    private static readonly Key[] ByRaylibKey = BuildReverseMap();
+
     private static bool _overlayOwnsPress;
-    private static bool _latchTried;
 
-    // Lives as long as the process: the one window this program opens.
-    private static X11ClickLatch? _latch;
-
-    public static void Poll(InputState state)
+    public static void Poll(InputState state, WindowEvents events)
     {
         state.BeginFrame();
 
@@ -38,7 +40,7 @@ public static class RaylibInput
         state.SetPointer(position, held && game);
 
         // The edges as raylib saw them, beside the held state; a click that raylib did not see at
-        // all (pressed and released within one of its polls) comes from the X server's raw events.
+        // all comes from the X server's raw events.
         if (game && pressed)
         {
             state.ReportPointerPress();
@@ -49,11 +51,17 @@ public static class RaylibInput
             state.ReportPointerRelease();
         }
 
-        var unseenClick = QuickClicks() > 0 && !held && !state.PointerWasHeld && !pressed && !released;
-        if (game && unseenClick && Raylib.IsCursorOnScreen() && !DebugConsoleOverlay.Captures(mouse))
+        if (events.UnseenClick && !state.PointerWasHeld)
         {
-            state.ReportPointerPress();
-            state.ReportPointerRelease();
+            if (DebugConsoleOverlay.Captures(mouse))
+            {
+                DebugConsoleOverlay.ReportUnseenClick();
+            }
+            else if (game)
+            {
+                state.ReportPointerPress();
+                state.ReportPointerRelease();
+            }
         }
 
         if (!held)
@@ -64,6 +72,17 @@ public static class RaylibInput
         for (var i = 0; i < Keys.Length; i++)
         {
             state.SetKey(Keys[i].Key, Raylib.IsKeyDown(Keys[i].Raylib));
+        }
+
+        // Presses from raylib's queue: a tap that was over before the frame shows no held state.
+        var pressedKeys = events.KeysPressed;
+        for (var i = 0; i < pressedKeys.Length; i++)
+        {
+            var code = (int)pressedKeys[i];
+            if ((uint)code < (uint)ByRaylibKey.Length)
+            {
+                state.ReportKeyPress(ByRaylibKey[code]);
+            }
         }
 
         state.SetStickX(StickX());
@@ -81,15 +100,22 @@ public static class RaylibInput
         return MathF.Abs(x) < StickDeadZone ? 0f : x;
     }
 
-    private static int QuickClicks()
+    /// <summary>The game's key for each raylib key code (<see cref="Key.None"/> for keys the game does not read).</summary>
+    private static Key[] BuildReverseMap()
     {
-        if (!_latchTried)
+        var max = 0;
+        for (var i = 0; i < Keys.Length; i++)
         {
-            _latchTried = true;
-            _latch = X11ClickLatch.TryOpen();
+            max = Math.Max(max, (int)Keys[i].Raylib);
         }
 
-        return _latch?.TakeClicks() ?? 0;
+        var map = new Key[max + 1];
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            map[(int)Keys[i].Raylib] = Keys[i].Key;
+        }
+
+        return map;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -36,6 +36,9 @@ public sealed class PauseMenu
 
     public GameSettings Settings { get; private set; }
 
+    /// <summary>The settings before the latest <see cref="SettingsChanged"/>, to say what changed.</summary>
+    public GameSettings? Previous { get; private set; }
+
     public string Title => Page == MenuPage.Settings ? "Settings" : "Paused";
 
     public void Open()
@@ -159,6 +162,7 @@ public sealed class PauseMenu
 
     private void Change(GameSettings settings)
     {
+        Previous = Settings;
         Settings = settings;
         RefreshLabels();
         SettingsChanged?.Invoke(settings);

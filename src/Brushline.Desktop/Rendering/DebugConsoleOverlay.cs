@@ -29,9 +29,13 @@ public static class DebugConsoleOverlay
     private static readonly TextCache Plus = new();
     private static Rectangle _panel;
     private static bool _shown;
+    private static bool _unseenClick;
 
     /// <summary>Whether a window point (top-left origin) lies on the shown panel.</summary>
     public static bool Captures(Vector2 windowPoint) => _shown && Raylib.CheckCollisionPointRec(windowPoint, _panel);
+
+    /// <summary>A click too short for raylib to see landed on the panel; the next draw acts on it.</summary>
+    internal static void ReportUnseenClick() => _unseenClick = true;
 
     public static void Draw(World world)
     {
@@ -45,6 +49,7 @@ public static class DebugConsoleOverlay
         _shown = console.Visible;
         if (!_shown)
         {
+            _unseenClick = false;
             return;
         }
 
@@ -67,7 +72,8 @@ public static class DebugConsoleOverlay
 
         var font = Fonts.Regular;
         var mouse = Raylib.GetMousePosition();
-        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left);
+        var clicked = Raylib.IsMouseButtonPressed(MouseButton.Left) || _unseenClick;
+        _unseenClick = false;
         var y = Top + Pad;
         DrawLabel(Title, "Debug console  (` or F1)", Fonts.Bold, Left + Pad, y, TextColor);
         y += Row;

@@ -16,6 +16,7 @@ public sealed class InputState
 
     private readonly bool[] _keyHeld = new bool[KeyCount];
     private readonly bool[] _keyWasHeld = new bool[KeyCount];
+    private readonly bool[] _keyPressReported = new bool[KeyCount];
     private bool _pointerWasHeld;
     private bool _pressReported;
     private bool _releaseReported;
@@ -44,6 +45,7 @@ public sealed class InputState
         _pressReported = false;
         _releaseReported = false;
         Array.Copy(_keyHeld, _keyWasHeld, KeyCount);
+        Array.Clear(_keyPressReported);
     }
 
     public void SetPointer(Vector2 positionPixels, bool held)
@@ -68,7 +70,20 @@ public sealed class InputState
     /// Marks the key's press of this frame as handled: it still reads as held, but no longer as
     /// gone down, so a later reader does not act on the same press.
     /// </summary>
-    public void ConsumeKeyDown(Key key) => _keyWasHeld[(int)key] = _keyHeld[(int)key];
+    public void ConsumeKeyDown(Key key)
+    {
+        _keyWasHeld[(int)key] = _keyHeld[(int)key];
+        _keyPressReported[(int)key] = false;
+    }
+
+    /// <summary>The key was pressed since the last frame, even if it is up again by now (a quick tap).</summary>
+    public void ReportKeyPress(Key key)
+    {
+        if (key != Key.None)
+        {
+            _keyPressReported[(int)key] = true;
+        }
+    }
 
     public void SetKey(Key key, bool held)
     {
@@ -81,7 +96,7 @@ public sealed class InputState
     public bool GetKey(Key key) => _keyHeld[(int)key];
 
     /// <summary>The key went down this frame.</summary>
-    public bool GetKeyDown(Key key) => _keyHeld[(int)key] && !_keyWasHeld[(int)key];
+    public bool GetKeyDown(Key key) => (_keyHeld[(int)key] && !_keyWasHeld[(int)key]) || _keyPressReported[(int)key];
 
     /// <summary>The key was released this frame.</summary>
     public bool GetKeyUp(Key key) => !_keyHeld[(int)key] && _keyWasHeld[(int)key];

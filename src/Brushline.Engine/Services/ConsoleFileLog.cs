@@ -47,6 +47,9 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         ToFile("INFO", message);
     }
 
+    /// <summary>A line for the log file only: detail a bug report wants but the terminal need not show.</summary>
+    public void FileOnly(string message) => ToFile("INFO", message);
+
     public void Warning(string message)
     {
         _stderr.WriteLine("warning: " + message);

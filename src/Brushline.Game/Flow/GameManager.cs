@@ -137,6 +137,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
     {
         if (Input.GetKeyDown(Key.Space))
         {
+            Services.Log.Info("Space reloads the scene");
             ResetGame();
         }
     }

@@ -3,6 +3,7 @@ using System.Text;
 using Brushline.Engine.Input;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
 using Brushline.Game.Core;
 
@@ -72,6 +73,7 @@ public sealed class Logger : MonoSingleton<Logger>
         {
             visibilitySwap = !visibilitySwap;
             _dirty = true;
+            Services.Log.Info(visibilitySwap ? "debug texts on" : "debug texts off");
         }
 
         Refresh();

@@ -1,5 +1,6 @@
 using Brushline.Engine;
 using Brushline.Engine.Input;
+using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
 using Brushline.Game.Ui;
 
@@ -16,12 +17,14 @@ public sealed class ScreenKeyTaps : IFrameSystem
     {
         var input = InputState.Of(world);
         var key = input.GetKeyDown(Key.Enter) ? Key.Enter : input.GetKeyDown(Key.Space) ? Key.Space : Key.None;
-        if (key == Key.None || ShownScreen.Current()?.GetComponentInChildren<Button>() is not { Interactable: true, IsActiveAndEnabled: true } button)
+        var screen = key == Key.None ? null : ShownScreen.Current();
+        if (screen?.GetComponentInChildren<Button>() is not { Interactable: true, IsActiveAndEnabled: true } button)
         {
             return;
         }
 
         input.ConsumeKeyDown(key);
+        Services.Log.Info($"{key} taps {screen.Name}");
         button.OnClick.Invoke();
     }
 }

@@ -90,6 +90,25 @@ public class PauseMenuTests
     }
 
     [Fact]
+    public void EachChange_IsLoggedAsWhatThePlayerDid_EvenAfterF11ChangedTheSettingsBehindTheMenu()
+    {
+        var menu = new PauseMenu(new GameSettings { Volume = 0.8f });
+        var lines = new List<string>();
+        menu.SettingsChanged += changed => lines.Add(SettingsChange.Describe(menu.Previous!, changed));
+        menu.Update(Esc);
+        menu.Update(ClickOn(menu, MenuItem.Settings));
+
+        menu.Update(ClickOn(menu, MenuItem.VolumeUp));
+        menu.Update(ClickOn(menu, MenuItem.Mute));
+        menu.Update(ClickOn(menu, MenuItem.Mute));
+        menu.Update(ClickOn(menu, MenuItem.Shake));
+        menu.Replace(menu.Settings with { Fullscreen = true });
+        menu.Update(ClickOn(menu, MenuItem.Fullscreen));
+
+        Assert.Equal(new[] { "volume 90%", "sound off", "sound on", "camera shake off", "fullscreen off" }, lines);
+    }
+
+    [Fact]
     public void VolumeStopsAtSilenceAndFull()
     {
         var menu = new PauseMenu(new GameSettings { Volume = 0.1f });

@@ -44,6 +44,33 @@ public class InputTests
     }
 
     [Fact]
+    public void AKeyTappedBetweenFrames_GoesDownForThatFrameOnly_AndIsUsedUpByConsume()
+    {
+        var state = new InputState();
+        state.BeginFrame();
+        state.ReportKeyPress(Key.Space);
+        state.ReportKeyPress(Key.F3);
+        Assert.True(state.GetKeyDown(Key.Space));
+        Assert.False(state.GetKey(Key.Space));
+        Assert.False(state.GetKeyDown(Key.Enter));
+
+        state.ConsumeKeyDown(Key.Space);
+        Assert.False(state.GetKeyDown(Key.Space));
+        Assert.True(state.GetKeyDown(Key.F3));
+
+        state.BeginFrame();
+        Assert.False(state.GetKeyDown(Key.F3));
+
+        // Reported beside a press the held state also shows: still one press.
+        state.BeginFrame();
+        state.SetKey(Key.Enter, true);
+        state.ReportKeyPress(Key.Enter);
+        state.ConsumeKeyDown(Key.Enter);
+        Assert.False(state.GetKeyDown(Key.Enter));
+        Assert.True(state.GetKey(Key.Enter));
+    }
+
+    [Fact]
     public void Buttons_OtherThanTheFirst_AreNeverHeld()
     {
         _ = new TestWorld();

@@ -40,6 +40,18 @@ public class LogTests : IDisposable
     }
 
     [Fact]
+    public void AFileOnlyLine_StaysOutOfTheTerminal()
+    {
+        using (var log = new ConsoleFileLog(_dir.Path, _stdout, _stderr, () => Now))
+        {
+            log.FileOnly("ALSA lib pcm.c: unknown PCM default");
+        }
+
+        Assert.Equal("", _stdout.ToString() + _stderr.ToString());
+        Assert.Equal(new[] { "2026-02-03T04:05:06.789Z INFO ALSA lib pcm.c: unknown PCM default" }, File.ReadAllLines(_dir.File(ConsoleFileLog.FileName)));
+    }
+
+    [Fact]
     public void ANewRunAppendsToTheLogFile()
     {
         using (var first = new ConsoleFileLog(_dir.Path, _stdout, _stderr, () => Now))
