@@ -1,34 +1,41 @@
 using System.Numerics;
 using Brushline.Engine.Rendering;
 using Raylib_cs;
+using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Desktop.Rendering;
 
 /// <summary>
 /// Text labels drawn as glyph quads in the world, so they sit at depth, shrink with distance and
-/// can lie along their object. One line, centred on the object.
+/// can lie along their object. One line, centred on the object, or where <see cref="LabelLayout"/>
+/// moved it to on screen.
 /// </summary>
 internal sealed class WorldText
 {
+    private readonly LabelLayout _layout = new();
+
     public unsafe void Draw(RenderList<TextLabel> labels, in CameraView view)
     {
-        for (var i = 0; i < labels.Count; i++)
+        // Sized and placed on screen first, so near labels stay readable and neighbours never run together.
+        _layout.Arrange(labels, new LabelView(view.Position, view.Rotation, view.FieldOfView, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), EngineServices.TextMeasure);
+        for (var i = 0; i < _layout.Count; i++)
         {
-            var label = labels[i];
-            if (label.Color.A <= 0f || string.IsNullOrEmpty(label.Text) || !label.GameObject.ActiveInHierarchy)
+            var placed = _layout[i];
+            if (!placed.Visible)
             {
                 continue;
             }
 
+            var label = placed.Label;
             var font = label.Bold ? Fonts.Bold : Fonts.Regular;
             var t = label.Transform;
             var s = t.LossyScale;
-            var worldSize = label.FontSize * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+            var worldSize = placed.Scale * label.FontSize * MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
             var unit = worldSize / font.BaseSize;
             var right = label.FaceCamera ? view.Right : t.Right;
             var up = label.FaceCamera ? view.Up : t.Up;
             var width = Measure(font, label.Text) * unit;
-            var origin = t.Position - right * (width * 0.5f) + up * (worldSize * 0.5f);
+            var origin = placed.WorldCenter - right * (width * 0.5f) + up * (worldSize * 0.5f);
 
             if (label.AlwaysOnTop)
             {

@@ -12,6 +12,9 @@ public sealed class RenderRegistry
 
     public RenderList<TextLabel> Labels { get; } = new();
 
+    /// <summary>Labels enabled so far, numbering them in the order they were shown.</summary>
+    internal long LabelsShown;
+
     public RenderList<ParticleSystem> ParticleSystems { get; } = new();
 
     public RenderList<DirectionalLight> Lights { get; } = new();

@@ -22,6 +22,12 @@ public sealed class TextLabel : Component
     /// <summary>Drawn over everything, like a marker, instead of hiding behind objects.</summary>
     public bool AlwaysOnTop;
 
+    /// <summary>What gives way when this label would touch another on screen.</summary>
+    public LabelCrowding Crowding;
+
+    /// <summary>When it last joined the drawn labels, so of two stacking values the newer climbs over the older.</summary>
+    internal long ShownOrder;
+
     /// <summary>Alpha as its own handle, for fades.</summary>
     public float Alpha
     {
@@ -29,7 +35,12 @@ public sealed class TextLabel : Component
         set => Color = Color.WithAlpha(value);
     }
 
-    protected internal override void OnEnable() => RenderRegistry.Of(World).Labels.Add(this);
+    protected internal override void OnEnable()
+    {
+        var registry = RenderRegistry.Of(World);
+        ShownOrder = ++registry.LabelsShown;
+        registry.Labels.Add(this);
+    }
 
     protected internal override void OnDisable() => RenderRegistry.Of(World).Labels.Remove(this);
 }

@@ -100,10 +100,12 @@ public static class EndingPrefabs
             Shapes.Add(counter.Transform, $"Awning{i}", Mesh.Box, stripe, new Vector3(-6.4f + i * 2.13f, 4.6f, 0.2f), new Vector3(2.13f, 0.3f, 2.2f));
         }
 
-        var sign = Shapes.Group(counter.Transform, "Sign", new Vector3(0f, 5.6f, 1f));
+        // Hung from the awning's front edge: over the awning, the restaurant camera had the name at
+        // the top edge of the view, under the level number.
+        var sign = Shapes.Group(counter.Transform, "Sign", new Vector3(0f, 3.95f, -0.95f));
         var label = sign.AddComponent<TextLabel>();
         label.Text = design.Sign;
-        label.FontSize = 1.1f;
+        label.FontSize = 0.9f;
         label.Color = design.Awning;
         label.FaceCamera = false;
     }

@@ -3,6 +3,7 @@ using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Core;
+using Brushline.Game.Ui;
 
 namespace Brushline.Game.Ending;
 
@@ -79,5 +80,7 @@ public sealed class LevelEnding : Component
         isLevelEnded = true;
         levelEndingCam?.GameObject.SetActive(true);
         restaurantCam?.GameObject.SetActive(false);
+        // The bar would hide the restaurant's sign from the ending's cameras.
+        World.FindFirstObjectOfType<LevelBar>()?.StepAside();
     }
 }

@@ -37,7 +37,7 @@ internal static class TableBuilder
         table.MalePosition = Shapes.Group(model.Transform, "MalePosition", new Vector3(-0.4f, 1.15f, 0f)).Transform;
         table.FemalePosition = Shapes.Group(model.Transform, "FemalePosition", new Vector3(0.4f, 1.15f, 0f)).Transform;
 
-        BuildBuyButton(go.Transform, table, design.Cost);
+        BuildBuyButton(go.Transform, table, design.Cost, design.Position.X > 0f ? -1f : 1f);
         table.character = Customer(go.Transform, design.Id);
         BuildCollect(go.Transform, table);
         table.GlitterParticle = Glitter(go.Transform);
@@ -72,7 +72,8 @@ internal static class TableBuilder
         }
     }
 
-    private static void BuildBuyButton(Transform parent, Table table, int cost)
+    /// <param name="aisle">-1 when the aisle is on the table's left, +1 on its right: the side its sign stands on.</param>
+    private static void BuildBuyButton(Transform parent, Table table, int cost, float aisle)
     {
         var button = Shapes.Group(parent, "BuyButton", new Vector3(0f, 1.3f, 0f));
         var bg = Shapes.Group(button.Transform, "Background", Vector3.Zero).AddComponent<SpriteRenderer>();
@@ -92,13 +93,15 @@ internal static class TableBuilder
         Shapes.Add(button.Transform, "Ghost", Mesh.Box, Color.FromHex("#FFFFFF").WithAlpha(0.35f), new Vector3(0f, -0.3f, 0f), new Vector3(2.2f, 0.1f, 2.2f));
         table._BuyButton = button;
 
-        // Under the buy button, so a bought table shows no sign whatever the balance.
-        var sign = Shapes.Group(button.Transform, "Sign", new Vector3(0f, 1.3f, 0f));
-        Shapes.Add(sign.Transform, "Arrow", Mesh.Cone, Color.FromHex("#35C98A"), Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f)).Transform.LocalRotation =
-            Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI);
-        var buy = Shapes.Group(sign.Transform, "Label", new Vector3(0f, 0.7f, 0f)).AddComponent<TextLabel>();
+        // Under the buy button, so a bought table shows no sign whatever the balance. Beside the
+        // button on the aisle side, pointing at it: above it, the ending's cameras saw the sign of a
+        // front table over the price of the table behind.
+        var sign = Shapes.Group(button.Transform, "Sign", new Vector3(aisle * 1.9f, 0f, -0.3f));
+        Shapes.Add(sign.Transform, "Arrow", Mesh.Cone, Color.FromHex("#35C98A"), Vector3.Zero, new Vector3(0.5f, 0.6f, 0.5f)).Transform.LocalRotation =
+            Quaternion.CreateFromAxisAngle(Vector3.UnitZ, aisle * MathF.PI / 2f);
+        var buy = Shapes.Group(sign.Transform, "Label", new Vector3(0f, 0.55f, 0f)).AddComponent<TextLabel>();
         buy.Text = "BUY";
-        buy.FontSize = 0.6f;
+        buy.FontSize = 0.5f;
         buy.Color = Color.FromHex("#35C98A");
         buy.AlwaysOnTop = true;
         sign.SetActive(false);

@@ -18,6 +18,8 @@ public static partial class StationPrefabs
         label.FontSize = 11f;
         label.Bold = true;
         label.AlwaysOnTop = true;
+        // Pops up over a station's own label: it climbs above it rather than covering it.
+        label.Crowding = LabelCrowding.Stack;
         var text = root.AddComponent<Hovering3DText>();
         text.height = 2.5f;
         text.duration = 1.2f;

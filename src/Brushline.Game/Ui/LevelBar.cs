@@ -18,6 +18,9 @@ public sealed class LevelBar : Component
 
     private int _levelIndex;
 
+    /// <summary>Where the bar stood before it stepped aside; null while it stands there.</summary>
+    private Vector2? _home;
+
     public Image cityIcon = null!;
 
     public List<Texture> cityIcons = new();
@@ -33,8 +36,31 @@ public sealed class LevelBar : Component
     /// <summary>The stored level index read at the last refresh.</summary>
     public int LevelIndex => _levelIndex;
 
+    /// <summary>
+    /// Slides the bar up out of the view once the level's ending has the camera, so the
+    /// restaurant's sign shows; the next <see cref="SetLevelBar"/> (the next start screen) brings it back.
+    /// </summary>
+    public void StepAside()
+    {
+        if (_home is not null || GetComponent<RectTransform>() is not { } rect)
+        {
+            return;
+        }
+
+        _home = rect.AnchoredPosition;
+        // Its own height above the top anchor: clear of the window, shadow included.
+        rect.DoAnchorPosY(rect.SizeDelta.Y, 0.35f).SetEase(Ease.InBack);
+    }
+
     public void SetLevelBar()
     {
+        if (_home is { } home && GetComponent<RectTransform>() is { } rect)
+        {
+            Tweens.Kill(rect);
+            rect.AnchoredPosition = home;
+            _home = null;
+        }
+
         var level = Services.Store.GetInt("LevelIndex", 0);
         _levelIndex = level;
 
