@@ -16,7 +16,6 @@ using Brushline.Game.Road;
 namespace Brushline.Game.Tests.Flow;
 
 /// <summary>The start screen of every shipped level already looks at the brush, however the level was reached.</summary>
-[Collection("GameStatics")]
 public sealed class StartViewTests : IDisposable
 {
     private static readonly int LevelCount = Directory.GetFiles(LevelLoaderTests.ShippedLevels(), "*.json").Length;
