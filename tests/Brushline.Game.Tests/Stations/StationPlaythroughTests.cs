@@ -1,8 +1,5 @@
 using System.Runtime.CompilerServices;
-using Brushline.Engine;
-using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
-using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
