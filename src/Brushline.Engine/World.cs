@@ -55,6 +55,9 @@ public sealed class World
 
     public RoutineScheduler Routines { get; }
 
+    /// <summary>This world's values of the <see cref="WorldLocal{T}"/> handles.</summary>
+    internal WorldLocalStore Locals { get; } = new();
+
     public ScreenInfo Screen { get; set; } = new(540, 960);
 
     public int RootCount => _roots.Count;
@@ -146,7 +149,7 @@ public sealed class World
     /// <summary>A frame is running: what happens now is drawn by it (see <see cref="AtEndOfFrame"/>).</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>Rebuilds the scene at the end of this frame; static state lives on.</summary>
+    /// <summary>Rebuilds the scene at the end of this frame; the world's own state (<see cref="WorldLocal{T}"/>) lives on.</summary>
     public void LoadScene(GameObject sceneTemplate)
     {
         _sceneTemplate = sceneTemplate;

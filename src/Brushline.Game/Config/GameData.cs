@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
 using Brushline.Game.Core;
@@ -6,14 +7,20 @@ namespace Brushline.Game.Config;
 
 /// <summary>
 /// The designer's tuning values, read from the "Data" resource (content/Data.json) once before
-/// the first scene. Template fields are written in the file as prefab names.
+/// the first scene, by each world for itself. Template fields are written in the file as prefab names.
 /// </summary>
 public sealed class GameData
 {
     public const string ResourceName = "Data";
 
-    /// <summary>The loaded record; a default one until <see cref="OnLoad"/> runs, so tools and tests can read it.</summary>
-    public static GameData Instance { get; private set; } = new();
+    private static readonly WorldLocal<GameData> _instance = new(static () => new GameData());
+
+    /// <summary>The current world's record; a default one until <see cref="OnLoad"/> runs there, so tools and tests can read it.</summary>
+    public static GameData Instance
+    {
+        get => _instance.Value;
+        private set => _instance.Value = value;
+    }
 
     public StackerData stackerData = new();
 
@@ -41,7 +48,7 @@ public sealed class GameData
     /// <summary>The hovering value label's template (its root carries the label component).</summary>
     public Engine.Scene.GameObject? hoveringText;
 
-    /// <summary>Loads "Data" through the installed resource loader; a missing or broken file fails here, naming itself.</summary>
+    /// <summary>Loads "Data" through the installed resource loader into the current world; a missing or broken file fails here, naming itself.</summary>
     public static void OnLoad() => Instance = Services.Resources.Load<GameData>(ResourceName);
 
     public void SpawnParticle(Engine.Scene.Transform target) => characterSpeed.PlayParticle(target, false);

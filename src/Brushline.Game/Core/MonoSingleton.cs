@@ -5,13 +5,13 @@ namespace Brushline.Game.Core;
 
 /// <summary>
 /// Base of scene components of which a scene holds one. <see cref="ins"/> is looked up lazily
-/// in the current scene and remembered until that instance is destroyed (a scene reload), or
-/// belongs to a world that is no longer the current one.
+/// in the current scene and remembered, by the current world, until that instance is destroyed
+/// (a scene reload).
 /// </summary>
 public abstract class MonoSingleton<T> : Component
     where T : MonoSingleton<T>
 {
-    private static T? instance;
+    private static readonly WorldLocal<T?> _instance = new();
 
     private bool isInitialized;
 
@@ -19,7 +19,8 @@ public abstract class MonoSingleton<T> : Component
     {
         get
         {
-            if (EngineObject.IsAlive(instance) && instance!.GameObject.World == World.Current)
+            ref var instance = ref _instance.Value;
+            if (EngineObject.IsAlive(instance))
             {
                 return instance;
             }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Routines;
@@ -76,8 +77,14 @@ public sealed class Table : Component
     private Action? _showContinue;
     private Action? _playConfetti;
 
-    /// <summary>Tables that have become collectable and have not been collected yet, over all tables.</summary>
-    public static int remainingCollectableTableCount { get; private set; }
+    private static readonly WorldLocal<int> _remainingCollectableTableCount = new();
+
+    /// <summary>Tables of the current world that have become collectable and have not been collected yet.</summary>
+    public static int remainingCollectableTableCount
+    {
+        get => _remainingCollectableTableCount.Value;
+        private set => _remainingCollectableTableCount.Value = value;
+    }
 
     /// <summary>The persisted bought flag; read through the store at every use.</summary>
     public BoolPref IsBought => _isBought;

@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
@@ -62,8 +63,14 @@ public sealed class GameManager : MonoSingleton<GameManager>
         private set => LevelScope.LevelPref = value;
     }
 
-    /// <summary>The local time the reminders are scheduled from; tests pin it.</summary>
-    internal static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    private static readonly WorldLocal<Func<DateTime>> _localNow = new(static () => static () => DateTime.Now);
+
+    /// <summary>The local time the current world's reminders are scheduled from; tests pin it.</summary>
+    internal static Func<DateTime> LocalNow
+    {
+        get => _localNow.Value;
+        set => _localNow.Value = value;
+    }
 
     public int TotalLevelCount() => levelPrefabs.Count;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Ui;
 using Brushline.Engine.Input;
@@ -21,23 +22,42 @@ public sealed class InputManager : Engine.Scene.Component
     /// <summary>Screen widths per second that a held steering key drags; 0.8 crosses the road in about 0.6 s.</summary>
     public float keySteerSpeed = 0.8f;
 
+    private static readonly WorldLocal<Action<Vector2>?> _onMouseDrag = new();
+    private static readonly WorldLocal<Action?> _onMouseDown = new();
+    private static readonly WorldLocal<Action?> _onMouseUp = new();
+
     private bool isDragEnabled;
     private Vector3 previousPosition;
     private Camera? _mainCamera;
 
-    public static event Action<Vector2>? OnMouseDrag;
+    public static event Action<Vector2>? OnMouseDrag
+    {
+        add => _onMouseDrag.Value += value;
+        remove => _onMouseDrag.Value -= value;
+    }
 
-    public static event Action? OnMouseDown;
+    public static event Action? OnMouseDown
+    {
+        add => _onMouseDown.Value += value;
+        remove => _onMouseDown.Value -= value;
+    }
 
-    public static event Action? OnMouseUp;
+    public static event Action? OnMouseUp
+    {
+        add => _onMouseUp.Value += value;
+        remove => _onMouseUp.Value -= value;
+    }
 
     public bool IsPressed => isDragEnabled;
+
+    /// <summary>Drags without a drag surface in the scene (tests of the character).</summary>
+    internal static void RaiseDragForTests(Vector2 delta) => _onMouseDrag.Value?.Invoke(delta);
 
     public void OnPointerDown()
     {
         previousPosition = ViewportPointer();
         isDragEnabled = true;
-        OnMouseDown?.Invoke();
+        _onMouseDown.Value?.Invoke();
     }
 
     protected override void Awake()
@@ -55,7 +75,7 @@ public sealed class InputManager : Engine.Scene.Component
     private void OnPointerUp()
     {
         isDragEnabled = false;
-        OnMouseUp?.Invoke();
+        _onMouseUp.Value?.Invoke();
     }
 
     private IEnumerator DoMovement()
@@ -75,7 +95,7 @@ public sealed class InputManager : Engine.Scene.Component
                     var p = ViewportPointer();
                     var delta = new Vector2((p.X - previousPosition.X) * sensitivity, (p.Y - previousPosition.Y) * sensitivity);
                     previousPosition = p;
-                    OnMouseDrag?.Invoke(delta);
+                    _onMouseDrag.Value?.Invoke(delta);
                 }
             }
 
@@ -109,7 +129,7 @@ public sealed class InputManager : Engine.Scene.Component
             return;
         }
 
-        OnMouseDrag?.Invoke(new Vector2(axis * keySteerSpeed * World.Clock.DeltaTime * sensitivity, 0f));
+        _onMouseDrag.Value?.Invoke(new Vector2(axis * keySteerSpeed * World.Clock.DeltaTime * sensitivity, 0f));
     }
 
     private Vector3 ViewportPointer()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Brushline.Engine;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Game.Stack;
@@ -9,12 +10,24 @@ namespace Brushline.Game.Road;
 /// <summary>
 /// The character: routes drags to the follower while steering is allowed, starts travel when the
 /// level starts, and hands over to the level ending at the end of the road. Holds the level's
-/// collect-point counters.
+/// collect-point counters (each world its own).
 /// </summary>
 public sealed class Player : Component
 {
-    public static float CollectPoint;
-    public static float CollectShowPoint;
+    private static readonly WorldLocal<float> _collectPoint = new();
+    private static readonly WorldLocal<float> _collectShowPoint = new();
+
+    public static float CollectPoint
+    {
+        get => _collectPoint.Value;
+        set => _collectPoint.Value = value;
+    }
+
+    public static float CollectShowPoint
+    {
+        get => _collectShowPoint.Value;
+        set => _collectShowPoint.Value = value;
+    }
 
     public bool IsSwipeEnabled;
 

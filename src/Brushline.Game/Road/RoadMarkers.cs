@@ -21,10 +21,23 @@ public static class RoadMarkers
     /// <summary>Raised off the road surface, so markers show on top of it.</summary>
     private static readonly Vector3 Lift = new(0f, 0.3f, 0f);
 
-    private static readonly List<RoadGenerator> Generators = new();
-    private static readonly List<LaneSwitcherDoor> Doors = new();
-    private static readonly List<RoadNode> Nodes = new();
-    private static readonly List<Vector3> Points = new();
+    // Scratch lists, kept per thread: worlds on other threads may record at the same time.
+    [ThreadStatic]
+    private static List<RoadGenerator>? _generators;
+    [ThreadStatic]
+    private static List<LaneSwitcherDoor>? _doors;
+    [ThreadStatic]
+    private static List<RoadNode>? _nodes;
+    [ThreadStatic]
+    private static List<Vector3>? _points;
+
+    private static List<RoadGenerator> Generators => _generators ??= new();
+
+    private static List<LaneSwitcherDoor> Doors => _doors ??= new();
+
+    private static List<RoadNode> Nodes => _nodes ??= new();
+
+    private static List<Vector3> Points => _points ??= new();
 
     public static void Record(GameObject root, DebugDraw draw)
     {

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Brushline.Engine;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
@@ -16,8 +17,14 @@ namespace Brushline.Game.Ui;
 /// </summary>
 public sealed class Hovering3DText : Component
 {
-    /// <summary>The label initialised last: the only one a new value may merge into.</summary>
-    public static Hovering3DText? lastSpawned;
+    private static readonly WorldLocal<Hovering3DText?> _lastSpawned = new();
+
+    /// <summary>The current world's label initialised last: the only one a new value may merge into.</summary>
+    public static Hovering3DText? lastSpawned
+    {
+        get => _lastSpawned.Value;
+        set => _lastSpawned.Value = value;
+    }
 
     public float height;
     public float duration;

@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Audio;
@@ -11,9 +12,17 @@ namespace Brushline.Game.Ui;
 /// </summary>
 public sealed class TapToContinue : Component
 {
-    public static event Action? OnTapToContinue;
+    private static readonly WorldLocal<Action?> _onTapToContinue = new();
+    private static readonly WorldLocal<TapToContinue?> _ins = new();
 
-    public static TapToContinue ins { get; private set; } = null!;
+    public static event Action? OnTapToContinue
+    {
+        add => _onTapToContinue.Value += value;
+        remove => _onTapToContinue.Value -= value;
+    }
+
+    /// <summary>The current world's screen, set when it wakes.</summary>
+    public static TapToContinue ins => _ins.Value!;
 
     public GameObject target = null!;
 
@@ -38,12 +47,12 @@ public sealed class TapToContinue : Component
     /// </summary>
     public void NewLevelEndButtonOnClick()
     {
-        OnTapToContinue?.Invoke();
+        _onTapToContinue.Value?.Invoke();
         HideNewLevelEndUI();
         Hide();
     }
 
-    protected override void Awake() => ins = this;
+    protected override void Awake() => _ins.In(World) = this;
 
     private void Hide() => target.SetActive(false);
 

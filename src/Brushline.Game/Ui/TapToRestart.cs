@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Audio;
@@ -8,9 +9,17 @@ namespace Brushline.Game.Ui;
 /// <summary>The loss screen: its tap plays the same level again.</summary>
 public sealed class TapToRestart : Component
 {
-    public static event Action? OnTapToRestart;
+    private static readonly WorldLocal<Action?> _onTapToRestart = new();
+    private static readonly WorldLocal<TapToRestart?> _ins = new();
 
-    public static TapToRestart ins { get; private set; } = null!;
+    public static event Action? OnTapToRestart
+    {
+        add => _onTapToRestart.Value += value;
+        remove => _onTapToRestart.Value -= value;
+    }
+
+    /// <summary>The current world's screen, set when it wakes.</summary>
+    public static TapToRestart ins => _ins.Value!;
 
     public GameObject target = null!;
 
@@ -23,11 +32,11 @@ public sealed class TapToRestart : Component
 
     public void OnClick()
     {
-        OnTapToRestart?.Invoke();
+        _onTapToRestart.Value?.Invoke();
         Hide();
     }
 
-    protected override void Awake() => ins = this;
+    protected override void Awake() => _ins.In(World) = this;
 
     private void Hide() => target.SetActive(false);
 }

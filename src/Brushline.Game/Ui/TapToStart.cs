@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
@@ -8,9 +9,17 @@ namespace Brushline.Game.Ui;
 /// <summary>The start screen: shown on every level load, its tap starts the level.</summary>
 public sealed class TapToStart : Component
 {
-    public static event Action? OnTapToStart;
+    private static readonly WorldLocal<Action?> _onTapToStart = new();
+    private static readonly WorldLocal<TapToStart?> _ins = new();
 
-    public static TapToStart ins { get; private set; } = null!;
+    public static event Action? OnTapToStart
+    {
+        add => _onTapToStart.Value += value;
+        remove => _onTapToStart.Value -= value;
+    }
+
+    /// <summary>The current world's screen, set when it wakes.</summary>
+    public static TapToStart ins => _ins.Value!;
 
     public Text ConceptText = null!;
 
@@ -26,15 +35,15 @@ public sealed class TapToStart : Component
     /// <summary>Subscribers first (the drag input, then the level), then the report, then the screen goes.</summary>
     public void OnClick()
     {
-        OnTapToStart?.Invoke();
+        _onTapToStart.Value?.Invoke();
         Services.Analytics.LevelStarted(LevelScope.LevelPref.GetValue());
         Hide();
     }
 
     /// <summary>Starts a level without a start screen in the scene (tests of the road and the level).</summary>
-    internal static void RaiseForTests() => OnTapToStart?.Invoke();
+    internal static void RaiseForTests() => _onTapToStart.Value?.Invoke();
 
-    protected override void Awake() => ins = this;
+    protected override void Awake() => _ins.In(World) = this;
 
     private void Hide() => GameObject.SetActive(false);
 }

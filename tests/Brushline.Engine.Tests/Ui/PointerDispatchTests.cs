@@ -172,16 +172,9 @@ public class PointerDispatchTests
         var a = scene.Touchable(scene.Canvas.Transform, "a", Vector2.Zero, new Vector2(100, 100), log);
         a.GetComponent<EventTrigger>()!.PointerDown.Insert(0, _ => throw new InvalidOperationException("boom"));
         var reported = new List<string>();
-        var sink = World.ExceptionSink;
-        World.ExceptionSink = (ex, _) => reported.Add(ex.Message);
-        try
-        {
-            scene.Step(Inside, true);
-        }
-        finally
-        {
-            World.ExceptionSink = sink;
-        }
+        // The world's own handler: the process-wide sink would also catch other tests' reports.
+        scene.World.ExceptionHandler = (ex, _) => reported.Add(ex.Message);
+        scene.Step(Inside, true);
 
         Assert.Equal(new[] { "boom" }, reported);
         Assert.Equal(new[] { "a:down" }, log.Lines);

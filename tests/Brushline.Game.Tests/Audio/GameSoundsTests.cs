@@ -11,7 +11,6 @@ using Brushline.Game.Tests.Stack;
 namespace Brushline.Game.Tests.Audio;
 
 /// <summary>The moments the game makes a sound, heard through a recording audio service.</summary>
-[Collection("GameStatics")]
 public sealed class GameSoundsTests : IDisposable
 {
     private static readonly Vector3 Place = new(0f, 0f, 50f);

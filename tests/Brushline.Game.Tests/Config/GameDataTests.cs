@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
@@ -7,10 +8,10 @@ using Brushline.Game.Prefabs;
 using Brushline.Game.Road;
 using Brushline.Game.Setup;
 using Brushline.Game.Tests.Levels;
+using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Config;
 
-[Collection("GameStatics")]
 public sealed class GameDataTests : IDisposable
 {
     private readonly PrefabLibrary _library = GameSetup.CreateLibrary();
@@ -60,9 +61,11 @@ public sealed class GameDataTests : IDisposable
     }
 
     [Fact]
-    public void OnLoadTakesTheRecordNamedData()
+    public void OnLoadTakesTheRecordNamedData_IntoTheCurrentWorldOnly()
     {
-        Services.Reset();
+        using var other = new GameTestWorld();
+        var othersRecord = GameData.Instance;
+        using var game = new GameTestWorld();
         var record = new GameData { MaxPoint = 42 };
         var resources = new MemoryResources();
         resources.Add("Data", record);
@@ -77,5 +80,8 @@ public sealed class GameDataTests : IDisposable
             GameData.OnLoad();
         });
         Assert.Same(record, GameData.Instance);
+        World.Current = other.World;
+        Assert.Same(othersRecord, GameData.Instance);
+        Assert.Equal(0f, GameData.Instance.MaxPoint);
     }
 }

@@ -4,7 +4,6 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Core;
 
-[Collection("GameStatics")]
 public class MonoSingletonTests
 {
     [Fact]

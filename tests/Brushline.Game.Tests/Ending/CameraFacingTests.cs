@@ -5,7 +5,6 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Ending;
 
-[Collection("GameStatics")]
 public class CameraFacingTests
 {
     public enum Change

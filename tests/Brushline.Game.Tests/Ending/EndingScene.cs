@@ -15,12 +15,14 @@ using Brushline.Game.Ui;
 using Brushline.Game.Setup;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Config;
+using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Ending;
 
 /// <summary>
 /// The end of a road: a main camera, the wallet (the game's own prefab), the continue screen, a
-/// player with its stack, and a restaurant area built from the tables a test asks for.
+/// player with its stack, and a restaurant area built from the tables a test asks for, on the
+/// shared world fixture with the interface input and the game's tap ray.
 /// </summary>
 internal sealed class EndingScene
 {
@@ -28,24 +30,11 @@ internal sealed class EndingScene
     public const float LoadingTime = 2f;
 
     private readonly PrefabLibrary _lib = GameSetup.CreateLibrary();
+    private readonly GameTestWorld _game = new(FrameTime, interfaceInput: true, seed: 3);
 
     public EndingScene(int money = 0)
     {
-        Services.Reset();
-        Services.Haptics = Haptics;
-        Services.Store = Store;
-        Services.Analytics = Analytics;
-        Services.Log = Log;
-        Services.Random = new SeededRandom(3);
         Store.SetInt("MoneyCount", money);
-        World = new World();
-        World.Current = World;
-        World.Screen = new ScreenInfo(1080, 1920);
-        World.ExceptionHandler = (ex, context) => Errors.Add($"{context}: {ex.GetType().Name}: {ex.Message}");
-        World.AddSystem(FramePhase.Input, Input);
-        PhysicsWorld.Install(World);
-        UiInputSystem.Install(World, static (_, point) =>
-            Camera.Main is { } c && Physics.Raycast(c.ScreenPointToRay(point), out var hit) ? hit.Collider : null);
         GameData.Instance.LevelEndingTableLoadingTime = LoadingTime;
         GameData.Instance.stackerData.FollowSpeed = 10f;
         Table.ResetCollectableCount();
@@ -81,19 +70,19 @@ internal sealed class EndingScene
         Frames(1);
     }
 
-    public World World { get; }
+    public World World => _game.World;
 
-    public ScriptedInput Input { get; } = new();
+    public ScriptedInput Input => _game.Input;
 
-    public RecordingHaptics Haptics { get; } = new();
+    public RecordingHaptics Haptics => _game.Haptics;
 
-    public MemoryKeyValueStore Store { get; } = new();
+    public MemoryKeyValueStore Store => _game.Store;
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingAnalytics Analytics => _game.Analytics;
 
-    public RecordingLog Log { get; } = new();
+    public RecordingLog Log => _game.Log;
 
-    public List<string> Errors { get; } = new();
+    public List<string> Errors => _game.Errors;
 
     public MoneyDisplayer Wallet { get; }
 
@@ -155,13 +144,7 @@ internal sealed class EndingScene
 
     public void StartEnding() => Stacker.StartRoutine(Stacker.LevelEnding());
 
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Frame(FrameTime);
-        }
-    }
+    public void Frames(int count = 1) => _game.Frames(count);
 
     public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / FrameTime));
 

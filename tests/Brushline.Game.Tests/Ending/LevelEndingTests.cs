@@ -4,7 +4,6 @@ using Brushline.Game.Ending;
 
 namespace Brushline.Game.Tests.Ending;
 
-[Collection("GameStatics")]
 public class LevelEndingTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Brushline.Game.Flow;
 
 namespace Brushline.Game.Tests.Ending;
 
-[Collection("GameStatics")]
 public class TableTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Flow;
 
-[Collection("GameStatics")]
 public sealed class DebugAidsTests : IDisposable
 {
     private readonly GameTestWorld _game = new();

@@ -12,7 +12,6 @@ using Brushline.Game.Ui;
 namespace Brushline.Game.Tests.Flow;
 
 /// <summary>F3 and F2 in the shipped game: the debug texts and the road markers.</summary>
-[Collection("GameStatics")]
 public sealed class DebugOverlayTests : IDisposable
 {
     private readonly GameTestWorld _game = new();

@@ -6,7 +6,6 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Flow;
 
-[Collection("GameStatics")]
 public sealed class EnvironmentInstantiatorTests : IDisposable
 {
     private readonly GameTestWorld _game = new();

@@ -6,7 +6,6 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Flow;
 
-[Collection("GameStatics")]
 public sealed class LevelReloadTests : IDisposable
 {
     private readonly GameTestWorld _game = new();

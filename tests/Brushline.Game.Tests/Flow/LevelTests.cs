@@ -10,7 +10,6 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Flow;
 
-[Collection("GameStatics")]
 public sealed class LevelTests : IDisposable
 {
     private readonly RoadFixtures _f = new(frameTime: 0.1f);

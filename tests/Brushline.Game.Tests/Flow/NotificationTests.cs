@@ -5,24 +5,16 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Flow;
 
-[Collection("GameStatics")]
 public sealed class NotificationTests : IDisposable
 {
     private static readonly DateTime StartTime = new(2024, 5, 1, 9, 30, 0, DateTimeKind.Local);
 
     private readonly GameTestWorld _game = new();
-    private readonly Func<DateTime> _realNow = GameManager.LocalNow;
 
-    public NotificationTests()
-    {
-        GameManager.LocalNow = static () => StartTime;
-    }
+    // Pinned in this test's world only.
+    public NotificationTests() => GameManager.LocalNow = static () => StartTime;
 
-    public void Dispose()
-    {
-        GameManager.LocalNow = _realNow;
-        _game.Dispose();
-    }
+    public void Dispose() => _game.Dispose();
 
     private void StartGame()
     {

@@ -15,15 +15,17 @@ using Brushline.Game.Road;
 
 namespace Brushline.Game.Tests.Flow;
 
-/// <summary>The start screen of every shipped level already looks at the brush, however the level was reached.</summary>
-[Collection("GameStatics")]
-public sealed class StartViewTests : IDisposable
+/// <summary>
+/// The start screen of every shipped level already looks at the brush, however the level was
+/// reached: one class per way of arriving, so the three run side by side.
+/// </summary>
+public abstract class StartViewTests : IDisposable
 {
-    private static readonly int LevelCount = Directory.GetFiles(LevelLoaderTests.ShippedLevels(), "*.json").Length;
+    protected static readonly int LevelCount = Directory.GetFiles(LevelLoaderTests.ShippedLevels(), "*.json").Length;
 
     private readonly GameTestWorld _game = new();
 
-    public StartViewTests()
+    protected StartViewTests()
     {
         UiInputSystem.Install(_game.World);
         var library = GameSetup.CreateLibrary();
@@ -34,6 +36,8 @@ public sealed class StartViewTests : IDisposable
     }
 
     public void Dispose() => _game.Dispose();
+
+    protected GameTestWorld Game => _game;
 
     /// <summary>How the level came to be loaded.</summary>
     public enum Arrival
@@ -48,25 +52,24 @@ public sealed class StartViewTests : IDisposable
         ThroughRestaurant,
     }
 
-    public static TheoryData<int, Arrival> Levels()
+    public static TheoryData<int> AllLevels() => LevelsFrom(0);
+
+    /// <summary>Levels with one before them to play through.</summary>
+    public static TheoryData<int> LaterLevels() => LevelsFrom(1);
+
+    private static TheoryData<int> LevelsFrom(int first)
     {
-        var data = new TheoryData<int, Arrival>();
-        for (var i = 0; i < LevelCount; i++)
+        var data = new TheoryData<int>();
+        for (var i = first; i < LevelCount; i++)
         {
-            data.Add(i, Arrival.Fresh);
-            data.Add(i, Arrival.AfterRoadEnd);
-            if (i > 0)
-            {
-                data.Add(i, Arrival.ThroughRestaurant);
-            }
+            data.Add(i);
         }
 
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_start_screen_shows_the_brush_in_the_middle_of_the_screen(int index, Arrival arrival)
+    /// <summary>Reaches level <paramref name="index"/> by <paramref name="arrival"/> and samples every frame drawn until a quick player's tap.</summary>
+    protected void ShowsTheBrushInTheMiddleOfTheScreen(int index, Arrival arrival)
     {
         var drawn = new DrawnFrames();
         _game.World.AddSystem(FramePhase.Draw, drawn);
@@ -162,29 +165,7 @@ public sealed class StartViewTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_opening_camera_takes_the_view_only_after_the_start_tap()
-    {
-        var opening = -1;
-        for (var i = 0; i < LevelCount && opening < 0; i++)
-        {
-            LoadLevel(i);
-            _game.Frames();
-            opening = CurrentLevel().PlayLevelOpening ? i : -1;
-        }
-
-        Assert.True(opening >= 0, "a shipped level plays an opening");
-        var level = CurrentLevel();
-        var brain = Camera.Main!.GetComponent<CameraBrain>()!;
-        Assert.NotSame(level.StartCamera, brain.ActiveVirtualCamera);
-
-        TapToStart.ins.OnClick();
-        _game.Frames();
-
-        Assert.Same(level.StartCamera, brain.ActiveVirtualCamera);
-    }
-
-    private void LoadLevel(int index)
+    protected void LoadLevel(int index)
     {
         _game.Store.SetInt(GameManager.LevelPrefName, index);
         GameManager.ins!.LoadLevel();
@@ -205,7 +186,7 @@ public sealed class StartViewTests : IDisposable
         return null;
     }
 
-    private static Level CurrentLevel()
+    protected static Level CurrentLevel()
     {
         var thrash = GameManager.Thrash;
         for (var i = thrash.ChildCount - 1; i >= 0; i--)

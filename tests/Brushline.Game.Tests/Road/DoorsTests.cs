@@ -9,7 +9,6 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Road;
 
-[Collection("GameStatics")]
 public sealed class DoorsTests : IDisposable
 {
     private readonly RoadFixtures _f = new(frameTime: 0.02f);

@@ -6,19 +6,12 @@ using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Road;
 
-[Collection("GameStatics")]
 public sealed class InputManagerTests : IDisposable
 {
     private readonly List<Vector2> _drags = new();
     private RoadFixtures _f = new();
 
-    public InputManagerTests() => InputManager.OnMouseDrag += _drags.Add;
-
-    public void Dispose()
-    {
-        InputManager.OnMouseDrag -= _drags.Add;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     [Theory]
     [InlineData(1080, 1920, 1f)]
@@ -145,6 +138,8 @@ public sealed class InputManagerTests : IDisposable
     {
         _f.Dispose();
         _f = new RoadFixtures(width, height);
+        // Drag listeners belong to the world they subscribed in.
+        InputManager.OnMouseDrag += _drags.Add;
         _f.MainCamera();
         var go = new GameObject("Surface");
         go.AddComponent<EventTrigger>();

@@ -12,7 +12,6 @@ using Brushline.Game.Tests.Support;
 namespace Brushline.Game.Tests.Road;
 
 /// <summary>Arrow keys, A/D and a pad's stick steer the brush as the same drag would.</summary>
-[Collection("GameStatics")]
 public sealed class KeySteeringTests
 {
     private const int Width = 1080, Height = 1920, Frames = 10;

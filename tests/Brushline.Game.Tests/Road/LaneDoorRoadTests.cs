@@ -12,7 +12,6 @@ using Brushline.Game.Prefabs;
 namespace Brushline.Game.Tests.Road;
 
 /// <summary>The shipped lane door level as a player sees and rides it.</summary>
-[Collection("GameStatics")]
 public sealed class LaneDoorRoadTests : IDisposable
 {
     private const string File = "008-lane-door.json";

@@ -10,7 +10,6 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Road;
 
-[Collection("GameStatics")]
 public sealed class PlayerTests : IDisposable
 {
     private readonly RoadFixtures _f = new(frameTime: 0.05f);
@@ -70,9 +69,5 @@ public sealed class PlayerTests : IDisposable
         Assert.Equal(new[] { $"{AnalyticsEvents.LevelStarted} 0", $"{AnalyticsEvents.LevelCompleted} 0" }, analytics.Events);
     }
 
-    private static void Drag(Vector2 delta)
-    {
-        var raise = typeof(InputManager).GetField("OnMouseDrag", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-        ((Action<Vector2>?)raise.GetValue(null))?.Invoke(delta);
-    }
+    private static void Drag(Vector2 delta) => InputManager.RaiseDragForTests(delta);
 }

@@ -13,7 +13,6 @@ using Brushline.Game.Tests.Support;
 namespace Brushline.Game.Tests.Scenery;
 
 /// <summary>The shipped levels in the main scene: what the environments lay beside their roads.</summary>
-[Collection("GameStatics")]
 public sealed class RoadsideSceneryTests : IDisposable
 {
     private const float HalfWidth = (RoadPrefabs.RoadWidth / 2f) + 0.15f;

@@ -11,7 +11,6 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Setup;
 
-[Collection("GameStatics")]
 public sealed class MainSceneTests : IDisposable
 {
     private static readonly Vector2 ScreenCentre = new(540, 960);

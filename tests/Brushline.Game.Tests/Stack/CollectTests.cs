@@ -6,7 +6,6 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class CollectTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class GateTests
 {
     private static readonly Vector3 GatePlace = new(0f, 0f, 50f);

@@ -11,7 +11,6 @@ using Brushline.Game.Prefabs;
 namespace Brushline.Game.Tests.Stack;
 
 /// <summary>The player's own brush wears what the gates give, like every brush of its stack.</summary>
-[Collection("GameStatics")]
 public sealed class LeaderBrushTests : IDisposable
 {
     private StackScene? _scene;

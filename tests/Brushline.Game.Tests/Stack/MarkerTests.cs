@@ -7,7 +7,6 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class MarkerTests
 {
     private static readonly Vector3 Place = new(0f, 0f, 40f);

@@ -8,7 +8,6 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class ObstacleTests
 {
     private static readonly Vector3 Place = new(0f, 0f, 60f);

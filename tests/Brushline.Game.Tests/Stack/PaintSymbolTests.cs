@@ -7,7 +7,6 @@ using Brushline.Game.Tests.Support;
 namespace Brushline.Game.Tests.Stack;
 
 /// <summary>Paint gates can be told apart without their colours: each shows its paint's own mark and name.</summary>
-[Collection("GameStatics")]
 public sealed class PaintSymbolTests : IDisposable
 {
     private readonly GameTestWorld _game = new();

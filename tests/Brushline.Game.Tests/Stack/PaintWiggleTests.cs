@@ -10,7 +10,6 @@ using Brushline.Game.Tests.Support;
 namespace Brushline.Game.Tests.Stack;
 
 /// <summary>A brush's paint wiggle shows on its model while its collider holds still.</summary>
-[Collection("GameStatics")]
 public sealed class PaintWiggleTests : IDisposable
 {
     private readonly GameTestWorld _game = new();

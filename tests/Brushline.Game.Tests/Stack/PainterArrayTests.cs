@@ -4,7 +4,6 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class PainterArrayTests
 {
     [Theory]

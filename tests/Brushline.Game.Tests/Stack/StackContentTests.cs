@@ -9,7 +9,6 @@ using Brushline.Game.Stack;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class StackContentTests
 {
     private const string Road = "\"road\": [[0,0,0],[0,0,80]]";

@@ -3,7 +3,6 @@ using Brushline.Engine.Scene;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class StackFollowTests
 {
     [Theory]

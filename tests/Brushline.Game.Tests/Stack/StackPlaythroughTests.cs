@@ -12,7 +12,6 @@ using Brushline.Game.Stations;
 namespace Brushline.Game.Tests.Stack;
 
 /// <summary>Shipped levels ridden straight down the middle, with the trigger physics on.</summary>
-[Collection("GameStatics")]
 public class StackPlaythroughTests
 {
     [Theory]

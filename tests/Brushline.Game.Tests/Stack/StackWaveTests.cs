@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Brushline.Game.Tests.Stack;
 
-[Collection("GameStatics")]
 public class StackWaveTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Brushline.Game.Audio;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class FaceStationTests : IDisposable
 {
     private readonly StationScene _scene = new();

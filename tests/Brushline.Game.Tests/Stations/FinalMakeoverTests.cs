@@ -8,7 +8,6 @@ using Brushline.Game.Config;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class FinalMakeoverTests : IDisposable
 {
     private readonly StationScene _scene = new();

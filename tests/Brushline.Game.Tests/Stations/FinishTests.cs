@@ -10,7 +10,6 @@ using Brushline.Game.Config;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class FinishTests : IDisposable
 {
     private static readonly Vector3 StandPlace = new(0f, 0f, 80f);

@@ -7,7 +7,6 @@ using Brushline.Game.Config;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class HoveringTextTests : IDisposable
 {
     private static readonly Color Good = Color.FromHex("#00FF00");

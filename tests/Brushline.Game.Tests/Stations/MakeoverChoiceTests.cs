@@ -9,7 +9,6 @@ using Brushline.Game.Tests.Stack;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class MakeoverChoiceTests : IDisposable
 {
     private readonly StationScene _scene = new();

@@ -12,7 +12,6 @@ using Brushline.Game.Config;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class MoneyStationTests : IDisposable
 {
     private readonly StationScene _scene = new();

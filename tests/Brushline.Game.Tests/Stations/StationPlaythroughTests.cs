@@ -1,8 +1,5 @@
 using System.Runtime.CompilerServices;
-using Brushline.Engine;
-using Brushline.Engine.Physics;
 using Brushline.Engine.Scene;
-using Brushline.Engine.Services;
 using Brushline.Engine.Splines;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
@@ -12,46 +9,24 @@ using Brushline.Game.Prefabs;
 using Brushline.Game.Levels;
 using Brushline.Game.Config;
 using Brushline.Game.Setup;
+using Brushline.Game.Tests.Support;
 
 namespace Brushline.Game.Tests.Stations;
 
 /// <summary>The shipped station levels ridden straight down the middle, with the trigger physics, wallet and screens.</summary>
-[Collection("GameStatics")]
 public sealed class StationPlaythroughTests : IDisposable
 {
-    private readonly MemoryKeyValueStore _store = new();
-    private readonly RecordingAnalytics _analytics = new();
-    private readonly List<string> _errors = new();
-    private readonly World _world;
+    // The rides take the services' default seed, as they always have.
+    private readonly GameTestWorld _game = new(scriptedInput: false, seed: 1);
 
     public StationPlaythroughTests()
     {
-        Services.Reset();
-        Services.Store = _store;
-        Services.Analytics = _analytics;
-        Services.Log = new RecordingLog();
-        _world = new World();
-        World.Current = _world;
-        _world.Screen = new ScreenInfo(1080, 1920);
-        _world.ExceptionHandler = (ex, context) => _errors.Add($"{context}: {ex.Message}");
-        PhysicsWorld.Install(_world);
         GameData.Instance.stackerData.FollowSpeed = 10f;
         GameData.Instance.MaxPoint = 33f;
         GameData.Instance.hoveringText = null;
     }
 
-    public void Dispose()
-    {
-        for (var guard = 0; _world.RootCount > 0 && guard < 10; guard++)
-        {
-            for (var i = 0; i < _world.RootCount; i++)
-            {
-                GameObject.Destroy(_world.GetRoot(i));
-            }
-
-            _world.Frame(1f / 60f);
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     [Theory]
     [InlineData("004-first-brushes.json", 4)]
@@ -63,8 +38,8 @@ public sealed class StationPlaythroughTests : IDisposable
     {
         var follower = Ride(file, out _);
 
-        Assert.Empty(_errors);
-        Assert.True(_store.GetInt(MoneyDisplayer.MoneyCountKey, 0) >= atLeast, $"earned {_store.GetInt(MoneyDisplayer.MoneyCountKey, 0)}");
+        Assert.Empty(_game.Errors);
+        Assert.True(_game.Store.GetInt(MoneyDisplayer.MoneyCountKey, 0) >= atLeast, $"earned {_game.Store.GetInt(MoneyDisplayer.MoneyCountKey, 0)}");
         Assert.Equal(1.0, follower.GetComponent<PathFollower>()!.Fraction, 3);
     }
 
@@ -73,10 +48,10 @@ public sealed class StationPlaythroughTests : IDisposable
     {
         Ride("010-transformation.json", out var level);
 
-        Assert.Empty(_errors);
+        Assert.Empty(_game.Errors);
         var station = level.GetComponentInChildren<HorizontalTransform>()!;
         Assert.True(station.BeautifulFace!.ActiveSelf);
-        Assert.DoesNotContain("level_failed 0", _analytics.Events);
+        Assert.DoesNotContain("level_failed 0", _game.Analytics.Events);
     }
 
     [Fact]
@@ -85,11 +60,11 @@ public sealed class StationPlaythroughTests : IDisposable
         Ride("012-finish-line.json", out var level, until: () => TapToContinue.ins.target.ActiveSelf);
         for (var i = 0; i < 300; i++)
         {
-            _world.Frame(1f / 60f);
+            _game.World.Frame(1f / 60f);
         }
 
-        Assert.Empty(_errors);
-        Assert.Equal(["level_completed 0"], _analytics.Events);
+        Assert.Empty(_game.Errors);
+        Assert.Equal(["level_completed 0"], _game.Analytics.Events);
         var finish = level.GetComponentInChildren<Finish>(includeInactive: true)!;
         Assert.Equal(5f, finish.FinalPlatform!.Transform.Position.Y, 2);
         Assert.True(level.GetComponentInChildren<FinalHorizontal>()!.BeautifulFace!.ActiveSelf);
@@ -107,13 +82,13 @@ public sealed class StationPlaythroughTests : IDisposable
         GameObject.Instantiate(library.Get(UiPrefabs.WinScreens));
         GameObject.Instantiate(library.Get(UiPrefabs.LossScreen));
         level = GameObject.Instantiate(LevelLoader.Build(parsed!, library));
-        _world.Frame(1f / 60f);
+        _game.World.Frame(1f / 60f);
         var player = level.GetComponentInChildren<Player>()!;
         player.StartFollower();
         var path = player.GetComponent<PathFollower>()!;
         for (var frame = 0; frame < 60 * 40 && path.Fraction < 1 && !(until?.Invoke() ?? false); frame++)
         {
-            _world.Frame(1f / 60f);
+            _game.World.Frame(1f / 60f);
         }
 
         return player.GetComponent<RoadFollower>()!;

@@ -19,28 +19,19 @@ namespace Brushline.Game.Tests.Stations;
 /// <summary>
 /// A tiny level for the stations: a character on a straight road with its own brush and a stack,
 /// the scene locator, the wallet, and the win and loss screens. The character stands still; tests
-/// move things into the stations.
+/// move things into the stations. It stands on the shared world fixture, without scripted input.
 /// </summary>
 internal sealed class StationScene : IDisposable
 {
     /// <summary>Stations stand here, well clear of everything else.</summary>
     public static readonly Vector3 Place = new(0f, 0f, 60f);
 
+    private readonly GameTestWorld _game;
+
     public StationScene(float frameTime = 1f / 60f, float timeScale = 1f)
     {
-        FrameTime = frameTime;
-        Services.Reset();
-        Services.Haptics = Haptics;
-        Services.Store = Store;
-        Services.Analytics = Analytics;
-        Services.Log = Log;
-        Services.Random = new SeededRandom(3);
-        World = new World();
-        World.Current = World;
-        World.Screen = new ScreenInfo(1080, 1920);
+        _game = new GameTestWorld(frameTime, scriptedInput: false, seed: 3);
         World.Clock.TimeScale = timeScale;
-        World.ExceptionHandler = (ex, context) => Errors.Add($"{context}: {ex.GetType().Name}: {ex.Message}");
-        PhysicsWorld.Install(World);
         GameData.Instance.stackerData.FollowSpeed = 0f;
         GameData.Instance.hoveringText = null;
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -89,19 +80,19 @@ internal sealed class StationScene : IDisposable
         Frames(1);
     }
 
-    public World World { get; }
+    public World World => _game.World;
 
-    public float FrameTime { get; }
+    public float FrameTime => _game.FrameTime;
 
-    public RecordingHaptics Haptics { get; } = new();
+    public RecordingHaptics Haptics => _game.Haptics;
 
-    public MemoryKeyValueStore Store { get; } = new();
+    public MemoryKeyValueStore Store => _game.Store;
 
-    public RecordingAnalytics Analytics { get; } = new();
+    public RecordingAnalytics Analytics => _game.Analytics;
 
-    public RecordingLog Log { get; } = new();
+    public RecordingLog Log => _game.Log;
 
-    public List<string> Errors { get; } = new();
+    public List<string> Errors => _game.Errors;
 
     public GameObject Player { get; }
 
@@ -123,19 +114,7 @@ internal sealed class StationScene : IDisposable
 
     public int Balance => Store.GetInt(MoneyDisplayer.MoneyCountKey, 0);
 
-    public void Dispose()
-    {
-        World.Current = World;
-        for (var guard = 0; World.RootCount > 0 && guard < 10; guard++)
-        {
-            for (var i = 0; i < World.RootCount; i++)
-            {
-                GameObject.Destroy(World.GetRoot(i));
-            }
-
-            Frames();
-        }
-    }
+    public void Dispose() => _game.Dispose();
 
     /// <summary>Stack brushes worth the given values (a plain brush is worth 1; each handle level adds 1).</summary>
     public List<CollectibleStack> Brushes(params int[] values)
@@ -184,13 +163,7 @@ internal sealed class StationScene : IDisposable
         throw new InvalidOperationException("the character's brush never entered");
     }
 
-    public void Frames(int count = 1)
-    {
-        for (var i = 0; i < count; i++)
-        {
-            World.Frame(FrameTime);
-        }
-    }
+    public void Frames(int count = 1) => _game.Frames(count);
 
     /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
     public void Seconds(float seconds) => Frames((int)MathF.Ceiling((seconds / FrameTime) - 1e-4f));

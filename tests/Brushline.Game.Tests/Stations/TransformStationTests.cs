@@ -8,7 +8,6 @@ using Brushline.Game.Tests.Stack;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class TransformStationTests : IDisposable
 {
     private readonly StationScene _scene = new();

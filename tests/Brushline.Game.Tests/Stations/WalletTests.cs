@@ -8,7 +8,6 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Stations;
 
-[Collection("GameStatics")]
 public sealed class WalletTests : IDisposable
 {
     private const float CountEnd = MoneyDisplayer.CountDelay + WalletFixture.DelayAfterSpread;

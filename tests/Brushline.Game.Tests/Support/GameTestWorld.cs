@@ -8,17 +8,19 @@ using Brushline.Game.Setup;
 namespace Brushline.Game.Tests.Support;
 
 /// <summary>
-/// The game tests' one world fixture: a fresh world made current for one test, set up by the
-/// game's own set-up entry (physics, the tap ray cast), with recording services installed on
-/// this thread and, unless told otherwise, a scripted input source; frames advance the injected
-/// clock by a fixed step. Scene helpers build on it.
+/// The game tests' one world fixture: a fresh world made current for one test, set up as the hosts
+/// set theirs up (scripted input, then the interface input when asked, then the game's own set-up
+/// entry: physics, the tap ray cast), with recording services installed on this thread; frames
+/// advance the injected clock by a fixed step. Scene helpers build on it. The game's static state
+/// lives in the world, so tests on other threads run beside it untouched.
 /// </summary>
 public sealed class GameTestWorld : IDisposable
 {
     /// <param name="frameTime">The fixed step of every frame.</param>
     /// <param name="scriptedInput">Whether a scripted input source drives the input phase (tests that set the pointer themselves turn it off).</param>
     /// <param name="interfaceInput">Whether the interface input is installed, as the hosts do before the game's set-up.</param>
-    public GameTestWorld(float frameTime = 1f / 60f, bool scriptedInput = true, bool interfaceInput = false, int width = 1080, int height = 1920)
+    /// <param name="seed">The seed of the installed random source.</param>
+    public GameTestWorld(float frameTime = 1f / 60f, bool scriptedInput = true, bool interfaceInput = false, int width = 1080, int height = 1920, int seed = 7)
     {
         FrameTime = frameTime;
         Services.Reset();
@@ -28,7 +30,7 @@ public sealed class GameTestWorld : IDisposable
         Services.RemoteConfig = RemoteConfig;
         Services.Log = Log;
         Services.DebugConsole = Console;
-        Services.Random = new SeededRandom(7);
+        Services.Random = new SeededRandom(seed);
         Services.Haptics = Haptics;
 
         World = new World();
@@ -71,7 +73,7 @@ public sealed class GameTestWorld : IDisposable
     /// <summary>Handler exceptions the world reported.</summary>
     public List<string> Errors { get; } = new();
 
-    /// <summary>Destroys the scene, so its objects leave the game's static events before the next test.</summary>
+    /// <summary>Destroys the scene, so its objects run their OnDestroy as a host's shutdown lets them.</summary>
     public void Dispose()
     {
         World.Current = World;

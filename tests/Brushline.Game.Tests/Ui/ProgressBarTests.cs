@@ -4,7 +4,6 @@ using Brushline.Game.Ui;
 
 namespace Brushline.Game.Tests.Ui;
 
-[Collection("GameStatics")]
 public class ProgressBarTests
 {
     [Fact]

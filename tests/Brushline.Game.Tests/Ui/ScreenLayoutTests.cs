@@ -13,7 +13,6 @@ using Brushline.Game.Levels;
 namespace Brushline.Game.Tests.Ui;
 
 /// <summary>The interface keeps its portrait column on every window shape, and nothing in it overlaps.</summary>
-[Collection("GameStatics")]
 public sealed class ScreenLayoutTests : IDisposable
 {
     /// <summary>The layout's own width: on a wider window the interface stays this wide, centred.</summary>

@@ -12,7 +12,6 @@ using Brushline.Game.Levels;
 namespace Brushline.Game.Tests.Ui;
 
 /// <summary>Every text of the interface stays inside its box at any level number a player can reach.</summary>
-[Collection("GameStatics")]
 public sealed class ScreenTextFitTests : IDisposable
 {
     private static readonly ITextMeasure Measure = new ApproximateTextMeasure();
