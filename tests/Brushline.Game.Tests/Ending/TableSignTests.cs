@@ -14,7 +14,6 @@ namespace Brushline.Game.Tests.Ending;
 /// every sign shows whole in the window. Boxes are the screen bounds of what is drawn: meshes,
 /// the button's card, and the labels as the renderer lays them out.
 /// </summary>
-[Collection("GameStatics")]
 public sealed class TableSignTests
 {
     public static TheoryData<string, int, int> Views()
