@@ -27,10 +27,10 @@ public sealed record CommandActions(
     internal static int Locked(string? dataDirOption, string command, Func<int> run, TextWriter? error = null)
     {
         var folder = DataPaths.Resolve(dataDirOption);
-        using var held = DataFolderLock.TryTake(folder, DataFolderLock.ThisCommand(), out var holder);
+        using var held = DataFolderLock.TryTake(folder, DataFolderLock.ThisCommand(), out var refusal);
         if (held is null)
         {
-            (error ?? Console.Error).WriteLine($"{command}: {DataFolderLock.Refusal(folder, holder)}");
+            (error ?? Console.Error).WriteLine($"{command}: {refusal}");
             return ExitCodes.BadUsage;
         }
 

@@ -21,7 +21,7 @@ namespace Brushline.Desktop.Hosting;
 /// <summary>
 /// Runs one world: installs the desktop services, builds the scene from the scene builder, then
 /// either opens the window (measured frame time, vsync, 60 fps target, F11 for fullscreen, Esc or a
-/// lost focus pauses, the player's settings kept in the data folder) or runs headless at a fixed step. The store is flushed on the way out, however the run ends.
+/// lost focus pauses, the player's settings kept in the data folder) or runs headless at a fixed step. The store is flushed on the way out, however the run ends; a run whose progress could not be written exits 1.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -72,21 +72,29 @@ public sealed class DesktopHost
         var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
         SessionSetup.Opened(store, world);
         Configure?.Invoke(world);
+        int exit;
         try
         {
-            var prepared = Prepare?.Invoke() ?? 0;
-            if (prepared != 0)
+            exit = Prepare?.Invoke() ?? 0;
+            if (exit == 0)
             {
-                return prepared;
+                exit = _options.Headless ? RunHeadless(world) : RunWindow(world, log, dataDir);
             }
-
-            return _options.Headless ? RunHeadless(world) : RunWindow(world, log, dataDir);
         }
         finally
         {
             world.Shutdown();
             store.Flush();
         }
+
+        // As the sim does: a session whose progress is not on disk must not look like a clean one.
+        if (store.WriteFailed && exit == 0)
+        {
+            log.Error($"the store could not be written ({store.LastWriteError}): progress of this session may be lost");
+            return 1;
+        }
+
+        return exit;
     }
 
     private int RunHeadless(World world)

@@ -26,23 +26,30 @@ public sealed class DataFolderLock : IDisposable
     public string Folder { get; }
 
     /// <summary>
-    /// Takes the folder for this process; null when another process holds it, with
-    /// <paramref name="holder"/> naming that process ("process 1234 (brushline sim …)").
+    /// Takes the folder for this process; null when it cannot, with <paramref name="refusal"/> the
+    /// line to print: another process holds it (named: "process 1234 (brushline sim …)"), or no
+    /// file can be made in it.
     /// </summary>
-    public static DataFolderLock? TryTake(string folder, string command, out string holder)
+    public static DataFolderLock? TryTake(string folder, string command, out string refusal)
     {
+        var path = Path.Combine(folder, FileName);
         FileStream held;
         try
         {
-            held = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            held = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException) when (File.Exists(Path.Combine(folder, FileName)))
+        catch (IOException) when (File.Exists(path) && IsLocked(path))
         {
-            holder = Owner(folder);
+            refusal = $"the data folder '{folder}' is in use by {Owner(folder)}; one game or sim at a time per folder (wait for it to end, or give another --data-dir)";
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            refusal = $"the data folder '{folder}' cannot be written ({ex.Message})";
             return null;
         }
 
-        holder = "";
+        refusal = "";
         var owner = string.Create(CultureInfo.InvariantCulture, $"process {Environment.ProcessId} ({command})");
         try
         {
@@ -56,10 +63,6 @@ public sealed class DataFolderLock : IDisposable
         return new DataFolderLock(folder, held);
     }
 
-    /// <summary>The line a refused process prints.</summary>
-    public static string Refusal(string folder, string holder) =>
-        $"the data folder '{folder}' is in use by {holder}; one game or sim at a time per folder (wait for it to end, or give another --data-dir)";
-
     /// <summary>This process as the refusal names it: the program and its arguments.</summary>
     public static string ThisCommand()
     {
@@ -72,6 +75,27 @@ public sealed class DataFolderLock : IDisposable
     {
         _lock?.Dispose();
         _lock = null;
+    }
+
+    // A lock file on a read-only disk fails to open for writing too; only a sharing failure means a holder.
+    private static bool IsLocked(string path)
+    {
+        try
+        {
+            using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+            {
+            }
+
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private static string Owner(string folder)

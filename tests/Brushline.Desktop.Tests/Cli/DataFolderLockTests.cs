@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using Brushline.Desktop.Tests.Mounts;
 using Brushline.Engine.Services;
 using Brushline.Tools.Session;
 
@@ -44,30 +44,18 @@ public sealed class DataFolderLockTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_data, FileKeyValueStore.FileName)));
     }
 
-    private (int Exit, string Stdout, string Stderr) Run(string command)
+    [MountFact]
+    public void AReadOnlyDataFolder_IsRefusedWithOneLine_NotACrash()
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "brushline.dll"));
-        foreach (var a in command.Replace("{data}", _data).Split(' '))
-        {
-            start.ArgumentList.Add(a);
-        }
+        using var ro = new TmpfsMount("ro,size=64k");
 
-        start.Environment["BRUSHLINE_DATA_DIR"] = _data;
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{command} did not exit within two minutes");
-        }
+        var (exit, _, stderr) = Run("sim --levels 1 --data-dir " + ro.Path);
 
-        return (process.ExitCode, stdout, stderr.Result);
+        Assert.Equal(2, exit);
+        var line = Assert.Single(stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"the data folder '{ro.Path}' cannot be written", line);
     }
+
+    private (int Exit, string Stdout, string Stderr) Run(string command) =>
+        ProgramRun.Run(_data, command.Replace("{data}", _data).Split(' '));
 }

@@ -12,8 +12,8 @@ public class DataFolderLockTests
         var first = DataFolderLock.TryTake(dir.Path, "brushline sim --levels 50", out _);
         Assert.NotNull(first);
 
-        Assert.Null(DataFolderLock.TryTake(dir.Path, "brushline", out var holder));
-        Assert.Equal($"process {Environment.ProcessId} (brushline sim --levels 50)", holder);
+        Assert.Null(DataFolderLock.TryTake(dir.Path, "brushline", out var refusal));
+        Assert.StartsWith($"the data folder '{dir.Path}' is in use by process {Environment.ProcessId} (brushline sim --levels 50);", refusal);
 
         first.Dispose();
         using var second = DataFolderLock.TryTake(dir.Path, "brushline", out _);
@@ -51,7 +51,7 @@ public class DataFolderLockTests
             File.WriteAllText(dir.File(DataFolderLock.OwnerFileName), owner);
         }
 
-        Assert.Null(DataFolderLock.TryTake(dir.Path, "y", out var holder));
-        Assert.Equal("another process", holder);
+        Assert.Null(DataFolderLock.TryTake(dir.Path, "y", out var refusal));
+        Assert.Contains("in use by another process;", refusal);
     }
 }
