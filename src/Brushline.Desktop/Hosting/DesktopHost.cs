@@ -177,7 +177,17 @@ public sealed class DesktopHost
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
-            var exit = Loop(world, draw, menu, log);
+            var placement = keepsSettings ? new PlacementWatch(Placement.Of(settings)) : null;
+            var exit = Loop(world, draw, menu, log, () =>
+            {
+                // Written when the window settles somewhere new, not only at exit, so a kill keeps it.
+                var now = WindowPlacement.Current();
+                if (placement is not null && placement.Due(now, Stopwatch.GetElapsedTime(0).TotalSeconds))
+                {
+                    SettingsFile.Save(dataDir, WindowPlacement.Capture(menu.Settings), log);
+                    placement.Saved(now);
+                }
+            });
             draw.Stats?.Write(_options.FrameStatsFile!);
             if (keepsSettings)
             {
@@ -208,7 +218,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, WindowDrawSystem draw, PauseMenu menu, ILog log)
+    private int Loop(World world, WindowDrawSystem draw, PauseMenu menu, ILog log, Action keepPlacement)
     {
         var input = InputState.Of(world);
         var fixedTime = _options.Screenshot is not null;
@@ -267,6 +277,7 @@ public sealed class DesktopHost
                 AfterFrame?.Invoke(world);
             }
 
+            keepPlacement();
             var now = LevelProbe?.Invoke();
             draw.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes, !ReferenceEquals(now, level));
             level = now;
