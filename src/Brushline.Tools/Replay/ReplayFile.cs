@@ -37,7 +37,7 @@ public sealed class ReplayFile
 
     /// <summary>The file lacked its end (the session was killed): it holds the frames up to its last whole one.</summary>
     [JsonIgnore]
-    public bool WasCutShort { get; private init; }
+    public bool WasCutShort { get; private set; }
 
     public List<InputFrame> Frames()
     {
@@ -91,11 +91,8 @@ public sealed class ReplayFile
             {
                 if (JsonSerializer.Deserialize<ReplayFile>(kept + ending, Json) is { } file)
                 {
-                    return new ReplayFile
-                    {
-                        Format = file.Format, Build = file.Build, ContentHash = file.ContentHash, Seed = file.Seed,
-                        LevelIndex = file.LevelIndex, Money = file.Money, RawFrames = file.RawFrames, WasCutShort = true,
-                    };
+                    file.WasCutShort = true;
+                    return file;
                 }
             }
             catch (JsonException)
