@@ -1,8 +1,11 @@
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Demo;
 using Brushline.Desktop.Hosting;
+using Brushline.Engine.Services;
+using Brushline.Tools.Cli;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
+using Brushline.Tools.Session;
 using Brushline.Tools.Sim;
 
 namespace Brushline.Desktop.Cli;
@@ -15,8 +18,22 @@ public sealed record CommandActions(
     Func<RenderLevelsOptions, int> RenderLevels)
 {
     public static CommandActions Real { get; } = new(
-        static o => o.Boxes ? new DesktopHost(o, BoxScene.Build).Run() : o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o),
-        SimCommand.Run,
+        static o => Locked(o.DataDir, BrushlineCli.Name, () => o.Boxes ? new DesktopHost(o, BoxScene.Build).Run() : o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o)),
+        static o => Locked(o.DataDir, $"{BrushlineCli.Name} sim", () => SimCommand.Run(o)),
         ValidateLevelsCommand.Run,
         static o => RenderLevelsCommand.Run(o, new RaylibGlyphRasterizer()));
+
+    /// <summary>Runs <paramref name="run"/> holding the data folder, or refuses with one line when another process holds it.</summary>
+    internal static int Locked(string? dataDirOption, string command, Func<int> run, TextWriter? error = null)
+    {
+        var folder = DataPaths.Resolve(dataDirOption);
+        using var held = DataFolderLock.TryTake(folder, DataFolderLock.ThisCommand(), out var refusal);
+        if (held is null)
+        {
+            (error ?? Console.Error).WriteLine($"{command}: {refusal}");
+            return ExitCodes.BadUsage;
+        }
+
+        return run();
+    }
 }

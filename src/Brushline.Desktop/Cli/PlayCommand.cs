@@ -70,6 +70,7 @@ public static class PlayCommand
         var replayEnded = false;
         DbusNotificationDisplay? display = null;
         Autopilot? pilot = null;
+        ReplayWriter? recording = null;
         var reports = new RecordingAnalytics();
         var host = new DesktopHost(options, () => scene = content!.BuildScene())
         {
@@ -92,6 +93,7 @@ public static class PlayCommand
             AfterFrame = _ =>
             {
                 pilot?.AfterFrame();
+                recording?.Tick();
                 if (playback is { Finished: true } && !replayEnded)
                 {
                     replayEnded = true;
@@ -145,6 +147,20 @@ public static class PlayCommand
 
                 startLevel = EngineServices.Store.GetInt(GameManager.LevelPrefName, 0);
                 startMoney = EngineServices.Store.GetInt(ReplaySim.MoneyKey, 0);
+                if (recorder is not null)
+                {
+                    try
+                    {
+                        // Written as the session goes, so a kill keeps all but its last second.
+                        recording = new ReplayWriter(options.Record!, recorder.Frames, () => sinceStart.Elapsed.TotalSeconds, EngineServices.Log, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, null));
+                    }
+                    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+                    {
+                        EngineServices.Log.Error($"--record {options.Record}: {ex.Message}");
+                        return ExitCodes.BadUsage;
+                    }
+                }
+
                 if (options.Watch)
                 {
                     watcher = new LevelWatcher(ContentPaths.Levels(content.ContentDir), () => sinceStart.Elapsed.TotalSeconds);
@@ -157,16 +173,11 @@ public static class PlayCommand
 
         try
         {
-            var exit = host.Run();
-            if (recorder is not null && content is not null)
-            {
-                ReplayFile.From(recorder.Frames, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, null)).Save(options.Record!);
-            }
-
-            return exit;
+            return host.Run();
         }
         finally
         {
+            recording?.Dispose();
             watcher?.Dispose();
             display?.Dispose();
         }

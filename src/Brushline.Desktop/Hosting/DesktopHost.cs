@@ -22,7 +22,7 @@ namespace Brushline.Desktop.Hosting;
 /// Runs one world: installs the desktop services, builds the scene from the scene builder, then
 /// either opens the window (measured frame time, vsync, 60 fps target, F11 for fullscreen, Esc or a
 /// lost focus pauses, the player's settings kept in the data folder) or runs headless at a fixed step. The store is flushed on the way out, however the run ends;
-/// a player's quit (the window's close button, or Quit in the pause menu) logs one line once it is.
+/// a player's quit (the window's close button, or Quit in the pause menu) logs one line once it is, and a run whose progress could not be written exits 1.
 /// </summary>
 public sealed class DesktopHost
 {
@@ -74,15 +74,14 @@ public sealed class DesktopHost
         var world = HostWorld.Create(new ScreenInfo(_options.Width, _options.Height), scripted: _options.Autoplay, (IFrameSystem?)Playback ?? InputTap);
         SessionSetup.Opened(store, world);
         Configure?.Invoke(world);
+        int exit;
         try
         {
-            var prepared = Prepare?.Invoke() ?? 0;
-            if (prepared != 0)
+            exit = Prepare?.Invoke() ?? 0;
+            if (exit == 0)
             {
-                return prepared;
+                exit = _options.Headless ? RunHeadless(world) : RunWindow(world, log, dataDir);
             }
-
-            return _options.Headless ? RunHeadless(world) : RunWindow(world, log, dataDir);
         }
         finally
         {
@@ -93,6 +92,15 @@ public sealed class DesktopHost
                 log.Info(_quit);
             }
         }
+
+        // As the sim does: a session whose progress is not on disk must not look like a clean one.
+        if (store.WriteFailed && exit == 0)
+        {
+            log.Error($"the store could not be written ({store.LastWriteError}): progress of this session may be lost");
+            return 1;
+        }
+
+        return exit;
     }
 
     private int RunHeadless(World world)
@@ -179,7 +187,17 @@ public sealed class DesktopHost
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
             GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
 
-            var exit = Loop(world, draw, menu, log);
+            var placement = keepsSettings ? new PlacementWatch(Placement.Of(settings)) : null;
+            var exit = Loop(world, draw, menu, log, () =>
+            {
+                // Written when the window settles somewhere new, not only at exit, so a kill keeps it.
+                var now = WindowPlacement.Current();
+                if (placement is not null && placement.Due(now, Stopwatch.GetElapsedTime(0).TotalSeconds))
+                {
+                    SettingsFile.Save(dataDir, WindowPlacement.Capture(menu.Settings), log);
+                    placement.Saved(now);
+                }
+            });
             draw.Stats?.Write(_options.FrameStatsFile!);
             if (keepsSettings)
             {
@@ -210,7 +228,7 @@ public sealed class DesktopHost
         }
     }
 
-    private int Loop(World world, WindowDrawSystem draw, PauseMenu menu, ILog log)
+    private int Loop(World world, WindowDrawSystem draw, PauseMenu menu, ILog log, Action keepPlacement)
     {
         var input = InputState.Of(world);
         var fixedTime = _options.Screenshot is not null;
@@ -297,6 +315,7 @@ public sealed class DesktopHost
                 AfterFrame?.Invoke(world);
             }
 
+            keepPlacement();
             var now = LevelProbe?.Invoke();
             draw.EndFrame(Stopwatch.GetElapsedTime(start).TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - bytes, !ReferenceEquals(now, level));
             level = now;

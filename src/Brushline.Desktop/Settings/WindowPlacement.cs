@@ -20,6 +20,18 @@ public static class WindowPlacement
 
     public static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The window as it is now, read without allocating (every frame).</summary>
+    public static Placement Current()
+    {
+        if (IsFullscreen())
+        {
+            return new Placement(0, 0, 0, 0, true);
+        }
+
+        var position = Raylib.GetWindowPosition();
+        return new Placement(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), (int)position.X, (int)position.Y, false);
+    }
+
     /// <summary>The settings with the window's current size and place (kept from before while fullscreen).</summary>
     public static GameSettings Capture(GameSettings settings)
     {

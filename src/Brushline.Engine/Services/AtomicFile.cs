@@ -1,8 +1,12 @@
+using System.Globalization;
+
 namespace Brushline.Engine.Services;
 
 /// <summary>
 /// Replaces a file so that a reader (or the next start after a crash) sees either the old content
-/// or the new, never a mix: write a sibling ".tmp", force it to the disk, then rename it over.
+/// or the new, never a mix: write a sibling temporary file, force it to the disk, then rename it over.
+/// The temporary file's name is this write's own (<c>prefs.json.&lt;pid&gt;.&lt;random&gt;.tmp</c>), so two
+/// writers never write into, rename or delete each other's.
 /// </summary>
 public static class AtomicFile
 {
@@ -10,12 +14,16 @@ public static class AtomicFile
 
     public static void DefaultWriter(Stream stream, byte[] content) => stream.Write(content);
 
+    /// <summary>A temporary name for one write of <paramref name="path"/>, unlike any other writer's.</summary>
+    public static string TempPathFor(string path) =>
+        string.Create(CultureInfo.InvariantCulture, $"{path}.{Environment.ProcessId}.{Random.Shared.Next():x8}{TempSuffix}");
+
     public static void Write(string path, byte[] content, Action<Stream, byte[]>? writer = null)
     {
-        var temp = path + TempSuffix;
+        var temp = TempPathFor(path);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 (writer ?? DefaultWriter)(stream, content);
                 stream.Flush(flushToDisk: true);
@@ -30,13 +38,36 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>A ".tmp" left by a write that never finished holds nothing we trust.</summary>
-    public static void DiscardLeftover(string path) => TryDelete(path + TempSuffix);
+    /// <summary>
+    /// Temporary files of <paramref name="path"/> left by writes that never finished hold nothing we
+    /// trust. Called at start, under the data folder's lock, so no live writer owns one of them.
+    /// </summary>
+    public static void DiscardLeftover(string path)
+    {
+        TryDelete(path + TempSuffix); // the name older builds used
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is null || !Directory.Exists(folder))
+        {
+            return;
+        }
+
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, Path.GetFileName(path) + ".*" + TempSuffix))
+            {
+                TryDelete(leftover);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Left for a later start to clean up.
+        }
+    }
 
     /// <summary>Moves a damaged file out of the way, keeping it for a person to look at.</summary>
     public static string MoveAside(string path, DateTime utcNow)
     {
-        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = utcNow.ToUniversalTime().ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.corrupt-{stamp}";
         for (var n = 2; File.Exists(target); n++)
         {

@@ -6,7 +6,8 @@ namespace Brushline.Engine.Services;
 /// The desktop log: info lines go to standard output as written (debug lines such as "Win" stay
 /// plain), warnings and errors to standard error; every line is also appended, with a UTC time and
 /// level, to "brushline.log" in the data folder, flushed at once so a crash keeps the lines before it.
-/// Without a usable log file it keeps logging to the console.
+/// Without a usable log file it keeps logging to the console; it also stops writing the file, with
+/// one warning, before the disk runs short of the room the store needs (see <see cref="DiskRoom"/>).
 /// </summary>
 public sealed class ConsoleFileLog : ILog, IDisposable
 {
@@ -15,9 +16,10 @@ public sealed class ConsoleFileLog : ILog, IDisposable
     private readonly TextWriter _stdout;
     private readonly TextWriter _stderr;
     private readonly Func<DateTime> _utcNow;
+    private readonly DiskRoom? _room;
     private StreamWriter? _file;
 
-    public ConsoleFileLog(string? dataDir, TextWriter? stdout = null, TextWriter? stderr = null, Func<DateTime>? utcNow = null)
+    public ConsoleFileLog(string? dataDir, TextWriter? stdout = null, TextWriter? stderr = null, Func<DateTime>? utcNow = null, Func<long?>? freeBytes = null)
     {
         _stdout = stdout ?? Console.Out;
         _stderr = stderr ?? Console.Error;
@@ -28,6 +30,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         }
 
         FilePath = Path.Combine(dataDir, FileName);
+        _room = new DiskRoom(dataDir, freeBytes);
         try
         {
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
@@ -80,13 +83,34 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         try
         {
             var time = _utcNow().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
-            _file.WriteLine($"{time} {level} {message}");
+            var line = $"{time} {level} {message}";
+            if (_room is not null && !_room.Allows(System.Text.Encoding.UTF8.GetByteCount(line) + 1))
+            {
+                Stop($"the disk has {_room.LastFree} bytes free, kept for the game's progress");
+                return;
+            }
+
+            _file.WriteLine(line);
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException)
         {
             // A full disk must not stop the game; the console still has the line.
-            _file = null;
-            _stderr.WriteLine($"warning: log file stopped ({ex.Message}).");
+            Stop(ex.Message);
         }
+    }
+
+    private void Stop(string reason)
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What the writer still held is lost with the file.
+        }
+
+        _file = null;
+        _stderr.WriteLine($"warning: log file {FilePath} stopped ({reason}); logging to the console only.");
     }
 }

@@ -40,7 +40,10 @@ internal static class CliValues
         },
     };
 
-    /// <summary>A file the command writes: its folder must exist, and it must not be a folder itself.</summary>
+    /// <summary>
+    /// A file the command writes: its folder must exist, it must not be a folder itself, and it must
+    /// be writable now, so a run is not played to the end only to fail on its output.
+    /// </summary>
     public static Option<string> OutputFile(string name, string description) =>
         PathOption(name, description, "FILE", static (r, name, path) =>
         {
@@ -54,7 +57,37 @@ internal static class CliValues
             {
                 r.AddError($"{name} '{path}': the folder '{folder}' does not exist");
             }
+            else if (WriteProblem(full) is { } problem)
+            {
+                r.AddError($"{name} '{path}': {problem}");
+            }
         });
+
+    /// <summary>Null when <paramref name="file"/> can be written, else why not; an existing file is left as it was.</summary>
+    internal static string? WriteProblem(string file)
+    {
+        try
+        {
+            if (File.Exists(file))
+            {
+                using (new FileStream(file, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+                {
+                }
+            }
+            else
+            {
+                using (new FileStream(file, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+                {
+                }
+            }
+
+            return null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return File.Exists(file) ? $"cannot be written ({ex.Message})" : $"cannot be written in '{Path.GetDirectoryName(file)}' ({ex.Message})";
+        }
+    }
 
     /// <summary>A file the command reads: it must exist.</summary>
     public static Option<string> InputFile(string name, string description) =>

@@ -42,13 +42,13 @@ public static class RenderLevelsCommand
         return run.Errors.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>Null when the output folder exists or was made, else why not; checked before anything is drawn.</summary>
+    /// <summary>Null when the output folder exists or was made and can be written in, else why not; checked before anything is drawn.</summary>
     internal static string? FolderProblem(string path)
     {
         try
         {
             Directory.CreateDirectory(path);
-            return null;
+            return Cli.CliValues.WriteProblem(Path.Combine(Path.GetFullPath(path), LevelMaps.IndexFile)) is { } problem ? $"--out '{path}': {problem}" : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -35,6 +35,10 @@ public sealed class ReplayFile
     [JsonPropertyName("frames")]
     public List<double[]> RawFrames { get; init; } = new();
 
+    /// <summary>The file lacked its end (the session was killed): it holds the frames up to its last whole one.</summary>
+    [JsonIgnore]
+    public bool WasCutShort { get; private set; }
+
     public List<InputFrame> Frames()
     {
         var list = new List<InputFrame>(RawFrames.Count);
@@ -65,19 +69,54 @@ public sealed class ReplayFile
         return new ReplayFile { Build = BuildInfo.BuildId, ContentHash = contentHash, Seed = seed, LevelIndex = levelIndex, Money = money, RawFrames = raw };
     }
 
+    /// <summary>
+    /// A recording that <see cref="ReplayWriter"/> never closed: everything up to its last whole frame
+    /// (each frame ends with the file's last ']' on its line), closed as the writer would have.
+    /// </summary>
+    private static ReplayFile? CutShort(string text)
+    {
+        const string frames = "\"frames\":[";
+        var start = text.IndexOf(frames, StringComparison.Ordinal);
+        if (!text.StartsWith('{') || start < 0)
+        {
+            return null;
+        }
+
+        var end = text.LastIndexOf(']');
+        var kept = end < start + frames.Length ? text[..(start + frames.Length)] : text[..(end + 1)];
+        // Killed between the writer's last "]" and its "}", the frames' list is already closed.
+        foreach (var ending in new[] { "]}", "}" })
+        {
+            try
+            {
+                if (JsonSerializer.Deserialize<ReplayFile>(kept + ending, Json) is { } file)
+                {
+                    file.WasCutShort = true;
+                    return file;
+                }
+            }
+            catch (JsonException)
+            {
+            }
+        }
+
+        return null;
+    }
+
     public void Save(string path) => File.WriteAllBytes(path, JsonSerializer.SerializeToUtf8Bytes(this, Json));
 
     /// <summary>Reads a replay made by this build on this content; otherwise the exception says why not.</summary>
     public static ReplayFile Load(string path, string contentHash)
     {
         ReplayFile? file;
+        var text = File.ReadAllText(path);
         try
         {
-            file = JsonSerializer.Deserialize<ReplayFile>(File.ReadAllText(path), Json);
+            file = JsonSerializer.Deserialize<ReplayFile>(text, Json);
         }
         catch (JsonException ex)
         {
-            throw new FormatException($"{path}: not a replay ({ex.Message})", ex);
+            file = CutShort(text) ?? throw new FormatException($"{path}: not a replay ({ex.Message})", ex);
         }
 
         if (file is null)

@@ -91,6 +91,11 @@ public static class ReplaySim
             return null;
         }
 
+        if (replay.WasCutShort)
+        {
+            log.Warning($"{path} was cut short (its session was killed): replaying its {replay.RawFrames.Count} frames");
+        }
+
         Start(replay, store);
         return replay;
     }

@@ -68,6 +68,12 @@ public static class SimCommand
 
         var startLevel = store.GetInt(GameManager.LevelPrefName, 0);
         var startMoney = store.GetInt(ReplaySim.MoneyKey, 0);
+        using var recording = OpenRecording(o, recorder, () => wall.Elapsed.TotalSeconds, log, startLevel, startMoney, content.ContentDir);
+        if (recorder is not null && recording is null)
+        {
+            return ExitCodes.BadUsage;
+        }
+
         world.LoadSceneNow(content.BuildScene());
         var pilot = new Autopilot(world, input, drags, reports);
         var soak = new SoakCheck(world, store, log);
@@ -88,6 +94,7 @@ public static class SimCommand
             frames++;
             pilot.AfterFrame();
             soak.AfterFrame(pilot.Runs);
+            recording?.Tick();
             if (pilot.FramesSinceProgress > maxFrames && !pilot.GiveUp())
             {
                 stuck = true; // no level came up at all, or none after giving up on one
@@ -100,10 +107,7 @@ public static class SimCommand
         soak.Finish(pilot.Runs);
         world.Shutdown();
         store.Flush();
-        if (recorder is not null)
-        {
-            ReplayFile.From(recorder.Frames, o.Seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, o.LevelsDir)).Save(o.Record!);
-        }
+        recording?.Dispose();
 
         var runs = new List<LevelRun>();
         foreach (var run in pilot.Runs)
@@ -144,6 +148,25 @@ public static class SimCommand
         report.PrintTable(output);
         played = report;
         return ExitCode(report, stuck, store, o, log);
+    }
+
+    /// <summary>The recording, written as the run goes; null, with the reason in the log, when its file cannot be made.</summary>
+    private static ReplayWriter? OpenRecording(SimOptions o, InputRecorder? recorder, Func<double> wall, ILog log, int startLevel, int startMoney, string contentDir)
+    {
+        if (recorder is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new ReplayWriter(o.Record!, recorder.Frames, wall, log, o.Seed, startLevel, startMoney, BuildInfo.ContentHash(contentDir, o.LevelsDir));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"--record {o.Record}: {ex.Message}");
+            return null;
+        }
     }
 
     /// <summary>0 for a clean run; 1 when a level stalled, no level came up, a level left something behind, the money does not add up, or what was played could not be kept.</summary>

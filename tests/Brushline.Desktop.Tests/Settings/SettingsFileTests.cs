@@ -18,7 +18,7 @@ public sealed class SettingsFileTests : IDisposable
         SettingsFile.Save(_dir, chosen, _log);
 
         Assert.Equal(chosen, SettingsFile.Load(_dir, _log));
-        Assert.False(File.Exists(SettingsFile.PathIn(_dir) + AtomicFile.TempSuffix));
+        Assert.Empty(Directory.GetFiles(_dir, "*" + AtomicFile.TempSuffix));
         Assert.Empty(_log.Lines);
     }
 

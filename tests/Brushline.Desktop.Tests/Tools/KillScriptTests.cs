@@ -5,12 +5,14 @@ namespace Brushline.Desktop.Tests.Tools;
 
 /// <summary>
 /// The short form of tools/kill-test.sh: a few kills of the sim and of the window, each checked
-/// for a readable store that lost at most its last second. The long form is documented in the README.
+/// for a readable store that lost at most its last second; two recorded sessions per mode killed,
+/// each recording replaying to the second before its kill; and a second instance on a folder in
+/// use refused, until its holder is killed. The long form is documented in the README.
 /// </summary>
 public class KillScriptTests
 {
     [WindowFact]
-    public void TheGameSurvivesKillsInTheSimAndInTheWindow()
+    public void TheGameSurvivesKillsInTheSimAndInTheWindow_RecordingsToo_AndRefusesASecondInstance()
     {
         var root = RepositoryRoot();
         // The journal harness built with this test, in the same configuration.
@@ -24,7 +26,7 @@ public class KillScriptTests
         };
         // Without a display the script starts an Xvfb of its own, away from other tests' windows.
         start.Environment.Remove("DISPLAY");
-        foreach (var arg in new[] { "tools/kill-test.sh", "--kills", "6", "--window-kills", "3", "--program", program })
+        foreach (var arg in new[] { "tools/kill-test.sh", "--kills", "6", "--window-kills", "3", "--record-kills", "2", "--program", program })
         {
             start.ArgumentList.Add(arg);
         }
@@ -32,13 +34,18 @@ public class KillScriptTests
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(4)), "the kill test did not finish in four minutes");
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(7)), "the kill test did not finish in seven minutes");
 
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(process.ExitCode == 0, output + stderr.Result);
-        Assert.Equal("kill test: 9 kills survived, 0 failed", lines[^1]);
+        // 6 + 3 kills, 2 + 2 recorded ones, one two-instance check per mode.
+        Assert.Equal("kill test: 15 kills survived, 0 failed", lines[^1]);
         Assert.Contains(lines, l => l.StartsWith("kill 6 [sim]", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("kill 3 [window]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("record kill 2 [sim]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("record kill 2 [window]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("two instances [sim]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("two instances [window]", StringComparison.Ordinal));
     }
 
     private static string RepositoryRoot()

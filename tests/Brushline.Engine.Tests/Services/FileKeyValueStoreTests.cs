@@ -210,7 +210,7 @@ public class FileKeyValueStoreTests : IDisposable
         store.Save();
 
         Assert.True(store.IsDirty); // kept for the next attempt
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*" + AtomicFile.TempSuffix));
         Assert.Single(_log.Lines, l => l.StartsWith("error:", StringComparison.Ordinal) && l.Contains("disk full"));
         var reloaded = OnDisk();
         Assert.Equal(1, reloaded.GetInt("LevelIndex"));
@@ -249,7 +249,7 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Single(_log.Lines);
         Assert.Contains(PrefsPath, _log.Lines[0]);
         Assert.Equal(4, store.GetInt("LevelIndex"));
-        Assert.False(File.Exists(PrefsPath + ".tmp"));
+        Assert.True(!Directory.Exists(_dir.Path) || Directory.GetFiles(_dir.Path, "*" + AtomicFile.TempSuffix).Length == 0);
 
         undo();
         store.Tick(6);
@@ -298,7 +298,7 @@ public class FileKeyValueStoreTests : IDisposable
             store.SetInt("LevelIndex", 5);
         }
 
-        var temp = PrefsPath + ".tmp";
+        var temp = AtomicFile.TempPathFor(PrefsPath);
         File.WriteAllText(temp, "{\"LevelIndex\": {\"int\": 6");
 
         var again = Open();
