@@ -13,9 +13,10 @@ using Brushline.Game.Ui;
 namespace Brushline.Game.Stations;
 
 /// <summary>
-/// The finish line: the player's brush crossing it wins the level. The view cuts from the follow
-/// camera to the final camera (the restaurant past the line never takes it), the stand slides in, the platform rises by the level's points, confetti, and the
-/// continue screen 2.6 s of real time after the crossing. The character stops at the line.
+/// The finish line: the player's brush crossing it wins the level. The view goes from the follow
+/// camera straight to the final camera (the restaurant past the line never takes it), the stand
+/// slides in, the platform rises by the level's points, confetti, and the continue screen 2.6 s of
+/// real time after the crossing. The character stops at the line.
 /// </summary>
 public sealed class Finish : Component
 {
