@@ -1,11 +1,12 @@
 namespace Brushline.Engine.Cameras;
 
-/// <summary>A world's cameras, virtual cameras and brains; runs the brains in the camera phase.</summary>
+/// <summary>A world's cameras, virtual cameras, brains and keep-outs; runs the brains in the camera phase.</summary>
 internal sealed class CameraRegistry : IFrameSystem
 {
     internal readonly List<Camera> Cameras = new();
     internal readonly List<VirtualCamera> VirtualCameras = new();
     internal readonly List<CameraBrain> Brains = new();
+    internal readonly List<CameraKeepOut> KeepOuts = new();
     private long _activations;
 
     internal static CameraRegistry Of(World world)

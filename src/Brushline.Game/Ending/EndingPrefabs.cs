@@ -68,6 +68,9 @@ public static class EndingPrefabs
         // Above the follow camera: a station's face can hang just before the restaurant, and the blend
         // down to a lower camera went through its hair as the face jumped for joy.
         area.levelEndingCam = Camera(root.Transform, "LevelEndingCam", new Vector3(0f, 11f, -11f), new Vector3(0f, 0.5f, 7f));
+        // It stands over the road's last stretch: where a face hangs there, it rises over it, so the
+        // blend from the follow camera passes above the head instead of through the view.
+        area.levelEndingCam.GameObject.AddComponent<ClearanceLift>();
         area.restaurantCam = Camera(root.Transform, "RestaurantCam", new Vector3(0f, 15f, 1f), new Vector3(0f, 0f, 13.5f));
         area.Confetties = [Confetti(root.Transform, "ConfettiLeft", new Vector3(-5f, 0.5f, 12f)), Confetti(root.Transform, "ConfettiRight", new Vector3(5f, 0.5f, 12f))];
         return root;

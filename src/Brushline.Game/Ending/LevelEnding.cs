@@ -25,6 +25,12 @@ public sealed class LevelEnding : Component
 
     public bool isLevelEnded;
 
+    /// <summary>
+    /// Off where the run ends before the restaurant (at a finish line): the stack brushes running on into
+    /// it no longer hand it the view. Only the hand-over, which never comes there, brings its cameras on.
+    /// </summary>
+    public bool takesView = true;
+
     public void FriendPlacementFinished()
     {
         Services.Log.Info("Level Ending FriendPlacementFinished");
@@ -78,9 +84,12 @@ public sealed class LevelEnding : Component
         }
 
         isLevelEnded = true;
-        levelEndingCam?.GameObject.SetActive(true);
-        restaurantCam?.GameObject.SetActive(false);
-        // The bar would hide the restaurant's sign from the ending's cameras.
-        World.FindFirstObjectOfType<LevelBar>()?.StepAside();
+        if (takesView)
+        {
+            levelEndingCam?.GameObject.SetActive(true);
+            restaurantCam?.GameObject.SetActive(false);
+            // The bar would hide the restaurant's sign from the ending's cameras.
+            World.FindFirstObjectOfType<LevelBar>()?.StepAside();
+        }
     }
 }

@@ -139,6 +139,7 @@ public static class RoadPrefabs
         var root = GameObject.CreateTemplate(FollowCamera);
         root.AddComponent<VirtualCamera>();
         root.AddComponent<CameraLocker>();
+        root.AddComponent<ClearanceLift>();
         root.AddComponent<StackFraming>();
         return root;
     }

@@ -5,6 +5,7 @@ using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Engine.Tweening;
+using Brushline.Game.Ending;
 using Brushline.Game.Road;
 using Brushline.Game.Config;
 using Brushline.Game.Ui;
@@ -12,9 +13,10 @@ using Brushline.Game.Ui;
 namespace Brushline.Game.Stations;
 
 /// <summary>
-/// The finish line: the player's brush crossing it wins the level. The view cuts to the final
-/// camera, the stand slides in, the platform rises by the level's points, confetti, and the
-/// continue screen 2.6 s of real time after the crossing. The character stops at the line.
+/// The finish line: the player's brush crossing it wins the level. The view goes from the follow
+/// camera straight to the final camera (the restaurant past the line never takes it), the stand
+/// slides in, the platform rises by the level's points, confetti, and the continue screen 2.6 s of
+/// real time after the crossing. The character stops at the line.
 /// </summary>
 public sealed class Finish : Component
 {
@@ -59,6 +61,13 @@ public sealed class Finish : Component
     {
         Addict = PlayerAddict.Locate(World, out _Follower, out _MainBrush);
         _Camera = Addict.CGFollowerCamera;
+
+        // The line ends the run, so the restaurant past it is never used; the stack running ahead of
+        // the character would reach it first and hand it the view before the crossing.
+        if (Transform.Parent?.GameObject.GetComponentInChildren<LevelEnding>() is { } ending)
+        {
+            ending.takesView = false;
+        }
     }
 
     protected override void Update() => LevelPointFinish = Road.Player.CollectPoint;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushline.Engine.Cameras;
 using Brushline.Engine.Physics;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
@@ -127,6 +128,10 @@ public static partial class StationPrefabs
         Shapes.Add(root, "PostR", Mesh.Cylinder, color, new Vector3(3.7f, faceHeight / 2f + 1f, 4f), new Vector3(0.5f, faceHeight + 2f, 0.5f));
         Shapes.Add(root, "Beam", Mesh.Box, color, new Vector3(0f, faceHeight + 2.1f, 4f), new Vector3(8f, 0.4f, 0.5f));
         var head = Shapes.Group(root, "FaceMount", new Vector3(0f, faceHeight, 5f));
+        // Around the hair, the tiara and the sparkles: the follow camera rises to pass over it.
+        var keepOut = head.AddComponent<CameraKeepOut>();
+        keepOut.Center = new Vector3(0f, 0.3f, 0f);
+        keepOut.Radius = 2.5f;
         return head.Transform;
     }
 

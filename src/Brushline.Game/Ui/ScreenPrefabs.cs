@@ -63,7 +63,8 @@ public static class ScreenPrefabs
         var shade = second.AddComponent<Image>();
         shade.Color = Shade;
         var secondCard = Card(second.Transform, "AWESOME!", Pink);
-        secondCard.Find("Title")!.GameObject.AddComponent<RotatingEntryText>().Configure(0.08f, 1);
+        // Done in 0.32 s, before a quick player taps; spinning, it stuck out of the ribbon.
+        secondCard.Find("Title")!.GameObject.AddComponent<GrowingEntryText>().Configure(0.32f);
         Label(secondCard, "Hint", "Ready for a new makeover?", Center, new Vector2(0, -40), new Vector2(760, 80), 44, Ink.WithAlpha(0.75f));
         var buttonImage = Panel(secondCard, "NextLevelButton", Bottom, new Vector2(0, 70), new Vector2(520, 140), Green, 70, blocks: true);
         var button = buttonImage.GameObject.AddComponent<Button>();

@@ -78,6 +78,29 @@ public sealed class ScreenLayoutTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void The_win_title_stays_on_its_ribbon_through_its_whole_entry(int width, int height)
+    {
+        Load(width, height);
+        var panel = TapToContinue.ins.newLevelEndUI;
+        var card = panel.Transform.Find("Card")!;
+        var title = card.Find("Title")!.GameObject;
+        var ribbon = RectOf(card.Find("Ribbon")!.GameObject);
+        var grown = 0f;
+        panel.SetActive(true);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _game.Frames();
+            var rect = RectOf(title);
+            Assert.True(Within(rect, ribbon), $"the title {rect} leaves its ribbon {ribbon} in frame {frame} at {width}x{height}");
+            grown = MathF.Max(grown, rect.Width);
+        }
+
+        Assert.True(grown > 0.9f * RectOf(card.Find("Title")!.GameObject).Width, "the title reaches its full size");
+        Assert.Equal(Vector3.One, title.Transform.LocalScale);
+    }
+
     [Fact]
     public void No_crown_of_the_level_bar_reaches_a_mugshot()
     {
