@@ -22,8 +22,15 @@ status=$?
 passed=0
 failed=0
 skipped=0
+skipped_names=()
 for f in "$results"/*.trx; do
   [ -f "$f" ] || continue
+  # Each skipped test by name, so a skip never passes unseen.
+  while IFS= read -r name; do
+    skipped_names+=("$name")
+  done < <(grep -o '<UnitTestResult [^>]*>' "$f" | grep 'outcome="NotExecuted"' |
+    sed -n 's/.* testName="\([^"]*\)".*/\1/p' |
+    sed -e 's/&quot;/"/g' -e "s/&apos;/'/g" -e 's/&lt;/</g' -e 's/&gt;/>/g' -e 's/&amp;/\&/g')
   line=$(grep -o '<Counters [^>]*>' "$f" | head -n 1)
   p=$(sed -n 's/.* passed="\([0-9]*\)".*/\1/p' <<<"$line")
   fl=$(sed -n 's/.* failed="\([0-9]*\)".*/\1/p' <<<"$line")
@@ -36,6 +43,9 @@ for f in "$results"/*.trx; do
 done
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
   failed=1
+fi
+if [ "${#skipped_names[@]}" -gt 0 ]; then
+  printf 'skipped: %s\n' "${skipped_names[@]}" | sort
 fi
 echo "tests: $passed passed, $failed failed, $skipped skipped"
 [ "$failed" -eq 0 ] && [ "$passed" -gt 0 ]

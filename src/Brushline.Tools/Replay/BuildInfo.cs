@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Brushline.Engine;
@@ -6,13 +7,16 @@ using Brushline.Game.Flow;
 namespace Brushline.Tools.Replay;
 
 /// <summary>
-/// What a replay depends on besides its inputs: the code (the ids of the engine, game and program
-/// assemblies, which a deterministic build changes exactly when the code does) and the content
-/// (a hash of Data.json and every level file, names and bytes).
+/// What a replay depends on besides its inputs: the code (the ids of the engine, game, tools and
+/// program assemblies, which a deterministic build changes exactly when the code does) and the
+/// content (a hash of Data.json and every level file, names and bytes).
 /// </summary>
 public static class BuildInfo
 {
-    public static string BuildId { get; } = Compute();
+    /// <summary>The program's assembly: the window, its input and its loop, which a window recording ran through.</summary>
+    public const string ProgramAssembly = "brushline";
+
+    public static string BuildId { get; } = Of(CoveredAssemblies());
 
     public static string ContentHash(string contentDir, string? levelsDir)
     {
@@ -38,13 +42,44 @@ public static class BuildInfo
         return Convert.ToHexString(sha.Hash!, 0, 8).ToLowerInvariant();
     }
 
-    private static string Compute()
+    /// <summary>
+    /// The engine, the game and the tools, and the program when this process has it (a test of the
+    /// tools alone runs without it, and its recordings never leave it).
+    /// </summary>
+    internal static List<Assembly> CoveredAssemblies()
     {
-        var text = string.Join(
-            "/",
-            typeof(World).Module.ModuleVersionId,
-            typeof(GameManager).Module.ModuleVersionId,
-            typeof(BuildInfo).Module.ModuleVersionId);
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text)), 0, 8).ToLowerInvariant();
+        var covered = new List<Assembly> { typeof(World).Assembly, typeof(GameManager).Assembly, typeof(BuildInfo).Assembly };
+        try
+        {
+            covered.Add(Assembly.Load(new AssemblyName(ProgramAssembly)));
+        }
+        catch (FileNotFoundException)
+        {
+        }
+
+        return covered;
+    }
+
+    /// <summary>The id of code made of <paramref name="assemblies"/>: it changes when any one of them does.</summary>
+    internal static string Of(IReadOnlyList<Assembly> assemblies)
+    {
+        var parts = new List<(string, Guid)>(assemblies.Count);
+        foreach (var a in assemblies)
+        {
+            parts.Add((a.GetName().Name!, a.ManifestModule.ModuleVersionId));
+        }
+
+        return Of(parts);
+    }
+
+    internal static string Of(IReadOnlyList<(string Name, Guid Version)> parts)
+    {
+        var text = new StringBuilder();
+        foreach (var (name, version) in parts)
+        {
+            text.Append(name).Append(' ').Append(version.ToString("N")).Append('\n');
+        }
+
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())), 0, 8).ToLowerInvariant();
     }
 }

@@ -57,25 +57,33 @@ public class SimCommandTests : IDisposable
     [Fact]
     public void TwoHundredLevels_LeaveNothingBehind_AndTheMoneyAddsUp()
     {
-        // Steering left and right picks brushes up and runs them into obstacles, so scattered
-        // brushes, stack tweens and routines all come and go between the loads.
-        var script = Path.Combine(_root, "soak-drags.json");
-        File.WriteAllText(script, """[{"at": 1.0, "duration": 0.6, "dx": 0.3}, {"at": 3.0, "duration": 0.6, "dx": -0.5}, {"at": 6.0, "duration": 0.5, "dx": 0.25}]""");
-
-        var (exit, report) = Sim("soak", "--levels", "200", "--input", script);
+        // Played as a player who wins plays it: the autopilot steers by sight, so the run goes round
+        // the shipped levels and buys tables. A drag script blind to the road lost 010's makeover
+        // (it needs every brush on the middle line) and replayed that one level for the rest of the run.
+        var (exit, report) = Sim("soak", "--levels", "200", "--seed", "1");
 
         Assert.Equal(0, exit);
         var levels = report.GetProperty("levels").EnumerateArray().ToList();
         Assert.Equal(200, levels.Count);
-        Assert.True(report.GetProperty("levelsCompared").GetInt32() > 150, report.GetProperty("levelsCompared").ToString());
+        var shipped = Directory.GetFiles(ContentPaths.Levels(ContentPaths.Find()), "*.json").Length;
+        var played = levels.Select(l => l.GetProperty("template").GetString()).Distinct().Count();
+        Assert.InRange(played, shipped - 5, shipped);
+        Assert.All(levels, l => Assert.Equal("completed", l.GetProperty("outcome").GetString()));
+        Assert.True(report.GetProperty("levelsCompared").GetInt32() > 100, report.GetProperty("levelsCompared").ToString());
         Assert.Equal(0, report.GetProperty("countDrifts").GetInt32());
-        Assert.Equal(0, report.GetProperty("ledgerDrifts").GetInt32());
         Assert.All(levels, l =>
         {
             Assert.Equal(l.GetProperty("baseline").ToString(), l.GetProperty("counts").ToString());
             Assert.True(l.GetProperty("counts").GetProperty("objects").GetInt32() > 100);
         });
         Assert.True(levels.Sum(l => l.GetProperty("brushesCollected").GetInt32()) > 200);
+
+        // Tables were bought, and the ledger the money check keeps saw every purchase.
+        Assert.True(levels.Sum(l => l.GetProperty("tablesBought").GetArrayLength()) > 0);
+        var spentOnTables = levels.Sum(l => l.GetProperty("moneySpentOnTables").GetInt64());
+        Assert.True(spentOnTables > 0);
+        Assert.Equal(spentOnTables, report.GetProperty("spent").GetInt64());
+        Assert.Equal(0, report.GetProperty("ledgerDrifts").GetInt32());
         Assert.Equal(
             report.GetProperty("startMoney").GetInt64() + report.GetProperty("earned").GetInt64() - report.GetProperty("spent").GetInt64(),
             report.GetProperty("endMoney").GetInt64());

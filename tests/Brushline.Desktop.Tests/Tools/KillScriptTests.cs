@@ -8,11 +8,36 @@ namespace Brushline.Desktop.Tests.Tools;
 /// for a readable store that lost at most its last second; two recorded sessions per mode killed,
 /// each recording replaying to the second before its kill; and a second instance on a folder in
 /// use refused, until its holder is killed. The long form is documented in the README.
+/// The sim needs no display, so its half runs everywhere; only the window's half waits for one.
 /// </summary>
 public class KillScriptTests
 {
+    [Fact]
+    public void TheGameSurvivesKillsInTheSim()
+    {
+        var lines = KillTest("sim", "--kills", "6", "--record-kills", "2");
+
+        // 6 kills, 2 recorded ones and the two-instance check.
+        Assert.Equal("kill test: 9 kills survived, 0 failed", lines[^1]);
+        Assert.Contains(lines, l => l.StartsWith("kill 6 [sim]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("record kill 2 [sim]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("two instances [sim]", StringComparison.Ordinal));
+    }
+
     [WindowFact]
-    public void TheGameSurvivesKillsInTheSimAndInTheWindow_RecordingsToo_AndRefusesASecondInstance()
+    public void TheGameSurvivesKillsInTheWindow()
+    {
+        var lines = KillTest("window", "--window-kills", "3", "--record-kills", "2");
+
+        // 3 kills, 2 recorded ones and the two-instance check.
+        Assert.Equal("kill test: 6 kills survived, 0 failed", lines[^1]);
+        Assert.Contains(lines, l => l.StartsWith("kill 3 [window]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("record kill 2 [window]", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("two instances [window]", StringComparison.Ordinal));
+    }
+
+    /// <summary>Runs the script in one mode and returns its output lines, once it has exited 0.</summary>
+    private static string[] KillTest(string mode, params string[] kills)
     {
         var root = RepositoryRoot();
         // The journal harness built with this test, in the same configuration.
@@ -26,26 +51,24 @@ public class KillScriptTests
         };
         // Without a display the script starts an Xvfb of its own, away from other tests' windows.
         start.Environment.Remove("DISPLAY");
-        foreach (var arg in new[] { "tools/kill-test.sh", "--kills", "6", "--window-kills", "3", "--record-kills", "2", "--program", program })
+        start.ArgumentList.Add("tools/kill-test.sh");
+        start.ArgumentList.Add("--modes");
+        start.ArgumentList.Add(mode);
+        foreach (var arg in kills)
         {
             start.ArgumentList.Add(arg);
         }
+
+        start.ArgumentList.Add("--program");
+        start.ArgumentList.Add(program);
 
         using var process = Process.Start(start)!;
         var stderr = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(7)), "the kill test did not finish in seven minutes");
 
-        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(process.ExitCode == 0, output + stderr.Result);
-        // 6 + 3 kills, 2 + 2 recorded ones, one two-instance check per mode.
-        Assert.Equal("kill test: 15 kills survived, 0 failed", lines[^1]);
-        Assert.Contains(lines, l => l.StartsWith("kill 6 [sim]", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("kill 3 [window]", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("record kill 2 [sim]", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("record kill 2 [window]", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("two instances [sim]", StringComparison.Ordinal));
-        Assert.Contains(lines, l => l.StartsWith("two instances [window]", StringComparison.Ordinal));
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
     private static string RepositoryRoot()

@@ -64,6 +64,24 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Contains(reason, line);
     }
 
+    // The last copy is the one that counts: a bad one does not bring the good earlier copy back.
+    [Theory]
+    [InlineData("{\"string\": 5}")]
+    [InlineData("\"Bea\"")]
+    [InlineData("{}")]
+    public void ARepeatedEntryWhoseLastCopyIsBad_StartsFromItsDefault(string last)
+    {
+        File.WriteAllText(PrefsPath, "{\"LevelIndex\": {\"int\": 7}, \"Name\": {\"string\": \"Ann\"}, \"MoneyCount\": {\"int\": 40}, \"Name\": " + last + "}");
+
+        using var store = Open();
+
+        Assert.Equal("none", store.GetString("Name", "none"));
+        Assert.False(store.HasKey("Name"));
+        Assert.Equal(7, store.GetInt("LevelIndex"));
+        Assert.Equal(40, store.GetInt("MoneyCount"));
+        Assert.Contains(_log.Lines, l => l.Contains("\"Name\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void DeletionsArePersisted()
     {

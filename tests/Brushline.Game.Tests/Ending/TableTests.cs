@@ -142,12 +142,16 @@ public class TableTests
         Assert.Equal(1, Table.remainingCollectableTableCount);
     }
 
-    [Fact]
-    public void CollectingPaysFiveOnce_ASecondTapDoesNothing()
+    // Five for the table, however many brushes it took to fill it.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void CollectingPaysFiveOnce_ASecondTapDoesNothing(int brushes)
     {
         var scene = new EndingScene(10);
-        var table = scene.Restaurant((1, 0, 1))[0];
-        scene.Brushes(1);
+        var table = scene.Restaurant((1, 0, brushes))[0];
+        scene.Brushes(brushes);
         scene.StartEnding();
         scene.UntilCollectable();
 

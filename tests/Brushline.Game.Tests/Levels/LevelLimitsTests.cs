@@ -119,6 +119,82 @@ public sealed class LevelLimitsTests
         Assert.Equal(0, built);
     }
 
+    public enum Counted
+    {
+        Objects,
+        RoadPoints,
+        RoadSegments,
+    }
+
+    // Whatever the limits are set to: a file that reaches one exactly loads, one more is refused.
+    [Theory]
+    [InlineData(Counted.Objects, 0)]
+    [InlineData(Counted.Objects, 1)]
+    [InlineData(Counted.RoadPoints, 0)]
+    [InlineData(Counted.RoadPoints, 1)]
+    [InlineData(Counted.RoadSegments, 0)]
+    [InlineData(Counted.RoadSegments, 1)]
+    public void A_file_at_a_count_limit_is_accepted_and_one_more_is_refused(Counted what, int over)
+    {
+        var limit = what == Counted.Objects ? LevelLimits.MaxObjects : LevelLimits.MaxRoadNodes;
+        var json = AtCount(what, limit + over);
+        var errors = new List<LevelError>();
+
+        var level = LevelValidator.Parse("count.json", json, LevelLoaderTests.Library(), errors);
+
+        if (over == 0)
+        {
+            Assert.Empty(errors);
+            Assert.NotNull(level);
+            return;
+        }
+
+        Assert.Null(level);
+        var error = Assert.Single(errors);
+        Assert.StartsWith(what == Counted.Objects ? "$.objects" : "$.road", error.Path);
+        Assert.Contains(what == Counted.Objects ? "too many objects" : "too many nodes", error.Reason);
+        Assert.Contains(limit.ToString(System.Globalization.CultureInfo.InvariantCulture), error.Reason);
+    }
+
+    /// <summary>A straight level of <paramref name="count"/> objects on a short road, or of a road of <paramref name="count"/> nodes a unit apart.</summary>
+    private static string AtCount(Counted what, int count)
+    {
+        var json = new StringBuilder("{ ");
+        switch (what)
+        {
+            case Counted.Objects:
+                json.Append(Road).Append(", \"objects\": [");
+                for (var i = 0; i < count; i++)
+                {
+                    json.Append(i == 0 ? "" : ",").Append("{ \"prefab\": \"Probe\", \"distance\": 1 }");
+                }
+
+                json.Append(']');
+                break;
+            case Counted.RoadPoints:
+                json.Append("\"road\": [");
+                for (var i = 0; i < count; i++)
+                {
+                    json.Append(i == 0 ? "" : ",").Append("[0,0,").Append(i).Append(']');
+                }
+
+                json.Append(']');
+                break;
+            default:
+                // The start is a node of its own.
+                json.Append("\"road\": { \"segments\": [");
+                for (var i = 1; i < count; i++)
+                {
+                    json.Append(i == 1 ? "" : ",").Append("{ \"straight\": 1 }");
+                }
+
+                json.Append("] }");
+                break;
+        }
+
+        return json.Append(" }").ToString();
+    }
+
     [Fact]
     public void A_file_past_the_size_limit_is_refused_before_it_is_read()
     {

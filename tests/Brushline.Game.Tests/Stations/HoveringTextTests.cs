@@ -53,22 +53,25 @@ public sealed class HoveringTextTests : IDisposable
         Assert.Empty(Labels(_q));
     }
 
-    [Fact]
-    public void AValueOfTheSameSignMergesIntoTheLivingLabelAndRestartsIt()
+    [Theory]
+    [InlineData(5, 3, "+8")]
+    [InlineData(-3, -2, "-5")]
+    public void AValueOfTheSameSignMergesIntoTheLivingLabelAndRestartsIt(int first, int second, string shown)
     {
-        Hovering3DText.Create(5, _p);
+        Hovering3DText.Create(first, _p);
         _scene.Seconds(0.4f);
         var label = Labels(_p).Single();
         Assert.NotEqual(Vector3.Zero, label.Transform.LocalPosition);
 
-        Hovering3DText.Create(3, _q);
+        Hovering3DText.Create(second, _q);
 
         Assert.Single(Labels(_p));
         Assert.Empty(Labels(_q));
-        Assert.Equal("+8", label.VisibleText!.Text);
+        Assert.Equal(shown, label.VisibleText!.Text);
+        Assert.Equal(first + second, label.value);
         Assert.Equal(Vector3.Zero, label.Transform.LocalPosition);
         Assert.Equal(new Vector3(0.1f), label.Transform.LocalScale);
-        Assert.Equal(Good, label.VisibleText.Color);
+        Assert.Equal(first > 0 ? Good : Bad, label.VisibleText.Color);
         _scene.Seconds(0.1f);
         Assert.NotEqual(new Vector3(0.1f), label.Transform.LocalScale);
     }

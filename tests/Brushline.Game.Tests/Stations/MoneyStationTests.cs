@@ -82,10 +82,31 @@ public sealed class MoneyStationTests : IDisposable
         Assert.Equal("Sad", judge.Horizontalanimator!.CurrentClip);
         Assert.False(judge.ColliderBox!.GetComponent<BoxCollider>()!.Enabled);
         Assert.True(judge.AngryParticle!.IsPlaying);
+        // The bad brush is felt as hard as a good one.
+        Assert.Equal([HapticPulse.Heavy, HapticPulse.Heavy], _scene.Haptics.Pulses);
 
         _scene.Enter(brushes[2]);
         Assert.Equal(2, _scene.Balance);
         Assert.Equal(2, judge.totalamount);
+    }
+
+    [Fact]
+    public void ABadPaintShutsTheColliderOfTheColliderBox_NotOneOnTheStationItself()
+    {
+        // Out of the brushes' way, so only the judge's own volume is ridden through.
+        var judge = (VerticalAnimation)NewStation(Kind.Judge, colliderBox: new Vector3(0f, 40f, 0f));
+        var box = judge.ColliderBox!;
+        Assert.NotSame(judge.GameObject, box);
+        var brushes = _scene.Brushes(5);
+        brushes[0].GetComponent<PainterArray>()!.SetBottom(BrushFixture.Paint("Mud", Color.FromHex("#6B4F2A")), isBadPaint: true);
+
+        _scene.Enter(brushes[0]);
+
+        Assert.False(box.GetComponent<BoxCollider>()!.Enabled);
+        Assert.True(judge.GetComponent<BoxCollider>()!.Enabled);
+        Assert.Equal("Sad", judge.Horizontalanimator!.CurrentClip);
+        Assert.Equal([HapticPulse.Heavy], _scene.Haptics.Pulses);
+        Assert.Equal(0, _scene.Balance);
     }
 
     [Fact]
@@ -139,9 +160,18 @@ public sealed class MoneyStationTests : IDisposable
         return go;
     }
 
+    private static GameObject Box(GameObject station, Vector3 at)
+    {
+        var box = new GameObject("ColliderBox", station.Transform);
+        box.Transform.LocalPosition = at;
+        box.AddComponent<BoxCollider>();
+        return box;
+    }
+
     private static TextLabel Label(Component station) => station is VerticalAnimation a ? a.DolarText! : ((VerticalMount)station).DolarText!;
 
-    private static Component NewStation(Kind kind)
+    /// <param name="colliderBox">where the judge's collider box stands, as a child of its own; the station itself when null, as the prefab has it</param>
+    private static Component NewStation(Kind kind, Vector3? colliderBox = null)
     {
         var go = StationScene.Volume(kind.ToString());
         var label = StationScene.Label(go, "Dollars");
@@ -150,7 +180,8 @@ public sealed class MoneyStationTests : IDisposable
         {
             var judge = go.AddComponent<VerticalAnimation>();
             judge.DolarText = label;
-            judge.ColliderBox = go;
+            judge.ColliderBox = colliderBox is { } at ? Box(go, at) : go;
+
             judge.Horizontalanimator = animator;
             judge.MoneyParticle = StationScene.Particle(go, "Money");
             judge.AngryParticle = StationScene.Particle(go, "Angry");

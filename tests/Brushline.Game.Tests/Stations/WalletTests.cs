@@ -10,7 +10,10 @@ namespace Brushline.Game.Tests.Stations;
 
 public sealed class WalletTests : IDisposable
 {
-    private const float CountEnd = MoneyDisplayer.CountDelay + WalletFixture.DelayAfterSpread;
+    // Written out rather than read from the wallet, so a change of the wait shows here.
+    private const float CountDelay = 0.6f;
+
+    private const float CountEnd = CountDelay + WalletFixture.DelayAfterSpread;
 
     private readonly StationScene _scene = new(frameTime: 0.01f);
 
@@ -40,11 +43,13 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(30, Wallet.GetMoney());
         Assert.Equal(30, _scene.Balance);
         Assert.Equal(0, CoinCount());
-        _scene.Seconds(MoneyDisplayer.CountDelay - 0.05f);
+        _scene.Seconds(CountDelay - 0.02f);
         Assert.Equal("0", Counter);
-        _scene.Seconds(0.3f);
+        _scene.Seconds(0.05f);
         Assert.InRange(int.Parse(Counter), 1, 29);
-        _scene.Seconds(WalletFixture.DelayAfterSpread);
+        _scene.Seconds(WalletFixture.DelayAfterSpread - 0.15f);
+        Assert.InRange(int.Parse(Counter), 1, 29);
+        _scene.Seconds(0.15f);
         Assert.Equal("30", Counter);
         Assert.Equal(running, _scene.World.Routines.RunningCount);
     }
@@ -56,7 +61,7 @@ public sealed class WalletTests : IDisposable
         Services.Audio = audio;
         Wallet.AddMoney(30, Vector3.Zero, 1f, false);
 
-        _scene.Seconds(MoneyDisplayer.CountDelay - 0.05f);
+        _scene.Seconds(CountDelay - 0.05f);
         Assert.Empty(audio.Played);
         _scene.Seconds(WalletFixture.DelayAfterSpread + 0.1f);
 
@@ -76,7 +81,7 @@ public sealed class WalletTests : IDisposable
         Wallet.AddMoney(5, Vector3.Zero, 1f, false);
 
         Assert.Equal("10", Counter);
-        _scene.Seconds(MoneyDisplayer.CountDelay - 0.05f);
+        _scene.Seconds(CountDelay - 0.05f);
         Assert.Equal("10", Counter);
         _scene.Seconds(WalletFixture.DelayAfterSpread + 0.1f);
         Assert.Equal("15", Counter);
