@@ -34,7 +34,7 @@ public static class SettingsFile
 
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = RegularFile.ReadAllBytes(path);
             if (!System.Text.Unicode.Utf8.IsValid(bytes))
             {
                 throw new JsonException("not valid UTF-8 text");

@@ -30,6 +30,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         FilePath = Path.Combine(dataDir, FileName);
         try
         {
+            RegularFile.Require(FilePath);
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _file = new StreamWriter(stream) { AutoFlush = true };
         }

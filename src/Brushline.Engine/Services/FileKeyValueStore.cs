@@ -118,7 +118,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         var badEntries = new List<string>();
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            var bytes = RegularFile.ReadAllBytes(FilePath);
             PrefsFile.Parse(bytes, Values, badEntries);
             _onDisk = bytes;
         }
