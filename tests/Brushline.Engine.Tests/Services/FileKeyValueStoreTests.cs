@@ -99,21 +99,21 @@ public class FileKeyValueStoreTests : IDisposable
         var store = Open();
         store.SetInt("A", 1);
         Assert.False(File.Exists(PrefsPath)); // a set alone never writes
-        store.Tick(10.0);
+        Tick(store, 10.0);
         Assert.Equal(1, OnDisk().GetInt("A"));
         Assert.False(store.IsDirty);
 
         store.SetInt("A", 2);
-        store.Tick(10.2); // dirty, but only 0.2 s after the last write
+        Tick(store, 10.2); // dirty, but only 0.2 s after the last write
         Assert.Equal(1, OnDisk().GetInt("A"));
-        store.Tick(10.49);
+        Tick(store, 10.49);
         Assert.Equal(1, OnDisk().GetInt("A"));
-        store.Tick(10.5);
+        Tick(store, 10.5);
         Assert.Equal(2, OnDisk().GetInt("A"));
 
         // Clean: a tick long after writes nothing (the file is left as it is).
         File.Delete(PrefsPath);
-        store.Tick(20.0);
+        Tick(store, 20.0);
         Assert.False(File.Exists(PrefsPath));
     }
 
@@ -123,14 +123,14 @@ public class FileKeyValueStoreTests : IDisposable
         var wall = 0.0;
         var store = new FileKeyValueStore(_dir.Path, _log) { WriteClock = () => wall };
         store.SetInt("A", 1);
-        store.Tick(0.0);
+        Tick(store, 0.0);
         Assert.Equal(1, OnDisk().GetInt("A"));
 
         store.SetInt("A", 2);
-        store.Tick(100.0); // simulated time raced ahead; the wall clock did not
+        Tick(store, 100.0); // simulated time raced ahead; the wall clock did not
         Assert.Equal(1, OnDisk().GetInt("A"));
         wall = 0.5;
-        store.Tick(100.0);
+        Tick(store, 100.0);
         Assert.Equal(2, OnDisk().GetInt("A"));
     }
 
@@ -138,9 +138,9 @@ public class FileKeyValueStoreTests : IDisposable
     public void SaveAndDisposeWriteAtOnce()
     {
         var store = Open();
-        store.Tick(1.0);
+        Tick(store, 1.0);
         store.SetInt("A", 1);
-        store.Tick(1.0);
+        Tick(store, 1.0);
         store.SetInt("A", 2);
         store.Save(); // no wait for the interval
         Assert.Equal(2, OnDisk().GetInt("A"));
@@ -173,21 +173,21 @@ public class FileKeyValueStoreTests : IDisposable
 
         store.SetInt("MoneyCount", 15);
         store.SetInt("MoneyCount", 10);
-        store.Tick(1.0);
+        Tick(store, 1.0);
 
         Assert.Equal(0, writes);
         Assert.False(store.IsDirty);
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(PrefsPath));
 
         store.SetInt("MoneyCount", 15);
-        store.Tick(2.0);
+        Tick(store, 2.0);
 
         Assert.Equal(1, writes);
         Assert.Equal(15, OnDisk().GetInt("MoneyCount"));
 
         // Back to a value written two writes ago: the file no longer holds it.
         store.SetInt("MoneyCount", 10);
-        store.Tick(3.0);
+        Tick(store, 3.0);
 
         Assert.Equal(10, OnDisk().GetInt("MoneyCount"));
     }
@@ -218,7 +218,7 @@ public class FileKeyValueStoreTests : IDisposable
 
         // Once writing works again the pending values go out.
         store.Writer = static (stream, bytes) => stream.Write(bytes);
-        store.Tick(5.0);
+        Tick(store, 5.0);
         Assert.Equal(2, OnDisk().GetInt("LevelIndex"));
     }
 
@@ -241,7 +241,7 @@ public class FileKeyValueStoreTests : IDisposable
 
         for (var t = 1; t <= 5; t++)
         {
-            store.Tick(t);
+            Tick(store, t);
         }
 
         Assert.True(store.WriteFailed);
@@ -252,7 +252,7 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.False(File.Exists(PrefsPath + ".tmp"));
 
         undo();
-        store.Tick(6);
+        Tick(store, 6);
 
         Assert.False(store.WriteFailed);
         Assert.Null(store.LastWriteError);
@@ -265,12 +265,12 @@ public class FileKeyValueStoreTests : IDisposable
         var store = Open();
         store.Writer = static (_, _) => throw new IOException("full");
         store.SetInt("A", 1);
-        store.Tick(1);
+        Tick(store, 1);
         store.Writer = AtomicFileWriter;
-        store.Tick(2);
+        Tick(store, 2);
         store.Writer = static (_, _) => throw new IOException("full");
         store.SetInt("A", 2);
-        store.Tick(3);
+        Tick(store, 3);
 
         Assert.Equal(2, _log.Lines.Count);
         Assert.True(store.WriteFailed);
@@ -284,7 +284,7 @@ public class FileKeyValueStoreTests : IDisposable
         store.SetInt("A", 1);
         for (var t = 0; t < 10; t++)
         {
-            store.Tick(t);
+            Tick(store, t);
         }
 
         Assert.Single(_log.Lines);
@@ -395,9 +395,78 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.Equal(new[] { "first", "second" }, kept.Select(File.ReadAllText).Order());
     }
 
+    [Theory]
+    [InlineData(1024 * 1024, true)]
+    [InlineData((1024 * 1024) + 1, false)]
+    [InlineData(8 * 1024 * 1024, false)]
+    public void AStringPastAMegabyte_IsRefusedOnRead_NamingItsKey_TheOthersKept(int length, bool kept)
+    {
+        var big = new string('x', length);
+        File.WriteAllText(PrefsPath, $$$"""{"LevelIndex": {"int": 7}, "Blob": {"string": "{{{big}}}"}, "MoneyCount": {"int": 40}}""");
+
+        var store = Open();
+
+        Assert.Equal((7, 40), (store.GetInt("LevelIndex"), store.GetInt("MoneyCount")));
+        Assert.Equal(kept, store.HasKey("Blob"));
+        if (kept)
+        {
+            Assert.Empty(_log.Lines);
+            return;
+        }
+
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains("\"Blob\"", line);
+        Assert.Contains($"{length} bytes", line);
+        Assert.True(line.Length < 1000, "the line echoes the value");
+
+        // The next save goes through, without the refused value.
+        store.SetInt("LevelIndex", 8);
+        store.Flush();
+        Assert.False(store.WriteFailed);
+        Assert.False(OnDisk().HasKey("Blob"));
+    }
+
+    [Fact]
+    public void ATickStartsTheWriteAndReturns_TheWriteHoldsTheValuesOfThatTick_AndTheExitFlushWaits()
+    {
+        var store = Open();
+        using var gate = new ManualResetEventSlim();
+        var finished = false;
+        store.Writer = (stream, bytes) =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(20)); // a slow disk; a frame that waited here would stall
+            stream.Write(bytes);
+            Volatile.Write(ref finished, true);
+        };
+        store.SetInt("A", 1);
+
+        store.Tick(1.0);
+
+        Assert.False(Volatile.Read(ref finished), "the tick waited for the disk");
+        store.SetInt("A", 2); // while the first write is out
+        store.Tick(2.0);
+        gate.Set();
+        store.WaitForWrite();
+        Assert.Equal(1, OnDisk().GetInt("A")); // the values as they were at the tick that started it
+        Assert.True(store.IsDirty);
+
+        store.SetInt("A", 3);
+        store.Flush();
+
+        Assert.Equal(3, OnDisk().GetInt("A"));
+        Assert.False(store.IsDirty);
+    }
+
     private static void AtomicFileWriter(Stream stream, byte[] bytes) => stream.Write(bytes);
 
     private FileKeyValueStore Open() => new(_dir.Path, _log);
+
+    /// <summary>A frame's tick, then the wait for the write it may have started, so the file can be looked at.</summary>
+    private static void Tick(FileKeyValueStore store, double time)
+    {
+        store.Tick(time);
+        store.WaitForWrite();
+    }
 
     /// <summary>Makes writing fail the way <paramref name="obstacle"/> does; returns how to undo it.</summary>
     private Action Block(FileKeyValueStore store, Obstacle obstacle)
