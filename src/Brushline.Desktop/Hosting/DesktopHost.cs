@@ -153,7 +153,7 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(uncapped ? 0 : 60);
             if (keepsSettings)
             {
-                WindowPlacement.Apply(settings);
+                settings = WindowPlacement.Apply(settings, log);
             }
 
             Fonts.Load();

@@ -7,6 +7,12 @@ public sealed record GameSettings
     public const int MinimumWidth = 270;
     public const int MinimumHeight = 480;
 
+    /// <summary>
+    /// The largest window side or position taken from the file before a window exists to ask the
+    /// monitor: past an 8K screen, and far inside what X accepts (2147483647 crashed the window system).
+    /// </summary>
+    public const int MaximumSide = 8192;
+
     /// <summary>Master volume, 0..1.</summary>
     public float Volume { get; init; } = 0.8f;
 
@@ -29,7 +35,32 @@ public sealed record GameSettings
     public GameSettings Sanitised() => this with
     {
         Volume = float.IsFinite(Volume) ? Math.Clamp(Volume, 0f, 1f) : 0.8f,
-        WindowWidth = WindowWidth <= 0 ? 0 : Math.Max(WindowWidth, MinimumWidth),
-        WindowHeight = WindowHeight <= 0 ? 0 : Math.Max(WindowHeight, MinimumHeight),
+        WindowWidth = WindowWidth <= 0 ? 0 : Math.Clamp(WindowWidth, MinimumWidth, MaximumSide),
+        WindowHeight = WindowHeight <= 0 ? 0 : Math.Clamp(WindowHeight, MinimumHeight, MaximumSide),
+        WindowX = WindowX is { } x ? Math.Clamp(x, -MaximumSide, MaximumSide) : null,
+        WindowY = WindowY is { } y ? Math.Clamp(y, -MaximumSide, MaximumSide) : null,
     };
+
+    /// <summary>
+    /// The window's size and place brought onto a desktop whose monitors span
+    /// (<paramref name="left"/>, <paramref name="top"/>) to (<paramref name="right"/>, <paramref name="bottom"/>),
+    /// no side larger than the monitor it opens on (<paramref name="monitorWidth"/> × <paramref name="monitorHeight"/>).
+    /// </summary>
+    public GameSettings FittedTo(int monitorWidth, int monitorHeight, int left, int top, int right, int bottom)
+    {
+        var width = WindowWidth <= 0 ? 0 : Math.Min(WindowWidth, Math.Max(1, monitorWidth));
+        var height = WindowHeight <= 0 ? 0 : Math.Min(WindowHeight, Math.Max(1, monitorHeight));
+        return this with
+        {
+            WindowWidth = width,
+            WindowHeight = height,
+            WindowX = WindowX is { } x ? Math.Clamp(x, left, Math.Max(left, right - width)) : null,
+            WindowY = WindowY is { } y ? Math.Clamp(y, top, Math.Max(top, bottom - height)) : null,
+        };
+    }
+
+    /// <summary>The window fields as a log line shows them.</summary>
+    public string DescribeWindow() => $"window {WindowWidth} x {WindowHeight} at ({Show(WindowX)}, {Show(WindowY)})";
+
+    private static string Show(int? n) => n?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "default";
 }

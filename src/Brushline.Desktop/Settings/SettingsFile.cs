@@ -34,7 +34,7 @@ public static class SettingsFile
 
         try
         {
-            var bytes = File.ReadAllBytes(path);
+            var bytes = RegularFile.ReadAllBytes(path);
             if (!System.Text.Unicode.Utf8.IsValid(bytes))
             {
                 throw new JsonException("not valid UTF-8 text");
@@ -44,7 +44,13 @@ public static class SettingsFile
             var json = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
             var read = JsonSerializer.Deserialize<GameSettings>(json, Json)
                 ?? throw new JsonException("the file holds null");
-            return read.Sanitised();
+            var sane = read.Sanitised();
+            if (sane.WindowWidth != read.WindowWidth || sane.WindowHeight != read.WindowHeight || sane.WindowX != read.WindowX || sane.WindowY != read.WindowY)
+            {
+                log.Warning($"{path}: {read.DescribeWindow()} is out of range; using {sane.DescribeWindow()}");
+            }
+
+            return sane;
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {

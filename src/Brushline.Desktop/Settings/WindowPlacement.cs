@@ -1,3 +1,4 @@
+using Brushline.Engine.Services;
 using Raylib_cs;
 
 namespace Brushline.Desktop.Settings;
@@ -5,9 +6,22 @@ namespace Brushline.Desktop.Settings;
 /// <summary>Puts the window where the settings say, and reads back where the player left it.</summary>
 public static class WindowPlacement
 {
-    public static void Apply(GameSettings settings)
+    /// <summary>Places the open window as the settings say, fitted to the monitors; returns the settings as applied.</summary>
+    public static GameSettings Apply(GameSettings settings, ILog log)
     {
-        if (settings.WindowX is { } x && settings.WindowY is { } y)
+        var fitted = FitToMonitors(settings);
+        if (fitted != settings)
+        {
+            log.Warning($"settings: {settings.DescribeWindow()} does not fit the screen; using {fitted.DescribeWindow()}");
+        }
+
+        var (width, height) = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if ((fitted.WindowWidth > 0 && fitted.WindowWidth < width) || (fitted.WindowHeight > 0 && fitted.WindowHeight < height))
+        {
+            Raylib.SetWindowSize(fitted.WindowWidth > 0 ? Math.Min(width, fitted.WindowWidth) : width, fitted.WindowHeight > 0 ? Math.Min(height, fitted.WindowHeight) : height);
+        }
+
+        if (fitted.WindowX is { } x && fitted.WindowY is { } y)
         {
             Raylib.SetWindowPosition(x, y);
         }
@@ -16,6 +30,30 @@ public static class WindowPlacement
         {
             Raylib.ToggleBorderlessWindowed();
         }
+
+        return fitted;
+    }
+
+    private static GameSettings FitToMonitors(GameSettings settings)
+    {
+        var count = Raylib.GetMonitorCount();
+        if (count <= 0)
+        {
+            return settings;
+        }
+
+        var (left, top, right, bottom) = (int.MaxValue, int.MaxValue, int.MinValue, int.MinValue);
+        for (var i = 0; i < count; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            left = Math.Min(left, (int)at.X);
+            top = Math.Min(top, (int)at.Y);
+            right = Math.Max(right, (int)at.X + Raylib.GetMonitorWidth(i));
+            bottom = Math.Max(bottom, (int)at.Y + Raylib.GetMonitorHeight(i));
+        }
+
+        var current = Raylib.GetCurrentMonitor();
+        return settings.FittedTo(Raylib.GetMonitorWidth(current), Raylib.GetMonitorHeight(current), left, top, right, bottom);
     }
 
     public static bool IsFullscreen() => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);

@@ -33,6 +33,7 @@ public sealed class ConsoleFileLog : ILog, IDisposable
         _room = new DiskRoom(dataDir, freeBytes);
         try
         {
+            RegularFile.Require(FilePath);
             var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
             _file = new StreamWriter(stream) { AutoFlush = true };
         }

@@ -2,10 +2,11 @@ namespace Brushline.Engine.Services;
 
 /// <summary>
 /// Preferences kept in "prefs.json" in the data folder. The file is read once; after that every read
-/// is answered from memory. Changes are written at the end of a frame when at least
-/// <see cref="WriteInterval"/> has passed since the last write (so a crash loses at most about a second),
-/// and at once on <see cref="Save"/>, <see cref="Flush"/> and <see cref="Dispose"/>. Each write replaces
-/// the file atomically. An entry that cannot be read is logged and left at its default; a file that
+/// is answered from memory. Changes are written when at least <see cref="WriteInterval"/> has passed
+/// since the last write (so a crash loses at most about a second): the frame takes a copy of the
+/// entries and a worker writes it, so a large store never stalls a frame. <see cref="Save"/>,
+/// <see cref="Flush"/> and <see cref="Dispose"/> write at once and wait. Each write replaces the file
+/// atomically, one at a time, in the order the changes were made. An entry that cannot be read is logged and left at its default; a file that
 /// is not a JSON object at all is moved aside and play goes on with defaults.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
@@ -20,6 +21,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 
     // What the file is known to hold: the bytes loaded or last written, null when unknown.
     private byte[]? _onDisk;
+    private Task<WriteOutcome>? _inFlight;
 
     public FileKeyValueStore(string dataDir, ILog? log = null, Func<DateTime>? utcNow = null)
     {
@@ -55,56 +57,111 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
     public override void Tick(double realTime)
     {
         _lastRealTime = WriteClock?.Invoke() ?? realTime;
-        if (IsDirty && _lastRealTime - _lastWriteTime >= WriteInterval)
+        if (_inFlight is { IsCompleted: true })
         {
-            Write();
+            Collect();
+        }
+
+        if (_inFlight is null && IsDirty && _lastRealTime - _lastWriteTime >= WriteInterval)
+        {
+            Start();
         }
     }
 
     public override void Save() => Flush();
 
-    /// <summary>Writes pending changes now (the host calls this on exit).</summary>
+    /// <summary>Writes pending changes now and waits for the disk (the host calls this on exit).</summary>
     public void Flush()
     {
+        WaitForWrite();
         if (IsDirty)
         {
-            Write();
+            Start();
+            WaitForWrite();
         }
     }
 
     public void Dispose() => Flush();
 
-    private void Write()
+    /// <summary>Waits for the write in flight, if any, and takes in how it went.</summary>
+    internal void WaitForWrite()
+    {
+        if (_inFlight is not null)
+        {
+            _inFlight.Wait();
+            Collect();
+        }
+    }
+
+    // A frame only copies the entries (strings are shared, not copied); encoding and the disk happen
+    // on a worker, one write at a time, so the file goes through the same states in the same order.
+    private void Start()
     {
         // Failed or not, the next attempt waits a full interval, so a full disk is not hammered.
         _lastWriteTime = _lastRealTime;
-        var bytes = PrefsFile.Serialize(Values);
-        if (_onDisk is not null && bytes.AsSpan().SequenceEqual(_onDisk))
+        var snapshot = new Dictionary<string, PrefValue>(Values, StringComparer.Ordinal);
+        var known = _onDisk;
+        var writer = Writer;
+        IsDirty = false;
+        _inFlight = Task.Run(() => WriteSnapshot(snapshot, known, writer));
+    }
+
+    private WriteOutcome WriteSnapshot(Dictionary<string, PrefValue> snapshot, byte[]? known, Action<Stream, byte[]> writer)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = PrefsFile.Serialize(snapshot);
+        }
+        catch (ArgumentException ex)
+        {
+            // Only a value far past what a read accepts gets here (the JSON writer's own limit).
+            return new WriteOutcome(null, false, ex.Message);
+        }
+
+        if (known is not null && bytes.AsSpan().SequenceEqual(known))
         {
             // Values that changed and changed back: the file already holds exactly this.
-            IsDirty = false;
-            WritesSkipped++;
-            return;
+            return new WriteOutcome(bytes, true, null);
         }
 
         try
         {
-            AtomicFile.Write(FilePath, bytes, Writer);
-            _onDisk = bytes;
-            IsDirty = false;
-            LastWriteError = null;
+            AtomicFile.Write(FilePath, bytes, writer);
+            return new WriteOutcome(bytes, false, null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            _onDisk = null;
-            // Said once per run of failures; a success in between makes the next failure news again.
-            if (LastWriteError is null)
-            {
-                Log.Error($"Could not save preferences to {FilePath}: {ex.Message}; will retry.");
-            }
-
-            LastWriteError = ex.Message;
+            return new WriteOutcome(null, false, ex.Message);
         }
+    }
+
+    private void Collect()
+    {
+        var outcome = _inFlight!.GetAwaiter().GetResult();
+        _inFlight = null;
+        if (outcome.Skipped)
+        {
+            WritesSkipped++;
+            return;
+        }
+
+        if (outcome.Error is null)
+        {
+            _onDisk = outcome.Bytes;
+            LastWriteError = null;
+            return;
+        }
+
+        _onDisk = null;
+        IsDirty = true; // kept for the next attempt
+        // Said once per run of failures; a success in between makes the next failure news again.
+        if (LastWriteError is null)
+        {
+            Log.Error($"Could not save preferences to {FilePath}: {outcome.Error}; will retry.");
+        }
+
+        LastWriteError = outcome.Error;
     }
 
     private void Load()
@@ -118,7 +175,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         var badEntries = new List<string>();
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            var bytes = RegularFile.ReadAllBytes(FilePath);
             PrefsFile.Parse(bytes, Values, badEntries);
             _onDisk = bytes;
         }
@@ -147,4 +204,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
             Log.Error($"Preferences file {FilePath} is unreadable ({reason}) and could not be moved aside ({ex.Message}); started with defaults.");
         }
     }
+
+    /// <summary>How one background write went: the bytes written (or found already there), or why it failed.</summary>
+    private sealed record WriteOutcome(byte[]? Bytes, bool Skipped, string? Error);
 }

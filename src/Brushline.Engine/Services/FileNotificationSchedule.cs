@@ -111,7 +111,7 @@ public sealed class FileNotificationSchedule : INotificationService
 
         try
         {
-            Parse(File.ReadAllBytes(FilePath), _list.Scheduled);
+            Parse(RegularFile.ReadAllBytes(FilePath), _list.Scheduled);
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException
             or ArgumentException or KeyNotFoundException or IOException or UnauthorizedAccessException)

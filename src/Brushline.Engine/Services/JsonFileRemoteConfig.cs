@@ -81,7 +81,7 @@ public sealed class JsonFileRemoteConfig : IRemoteConfig
 
         try
         {
-            var bytes = File.ReadAllBytes(FilePath);
+            var bytes = RegularFile.ReadAllBytes(FilePath);
             if (!System.Text.Unicode.Utf8.IsValid(bytes))
             {
                 _log.Warning($"Remote configuration {FilePath} is not valid UTF-8 text; using defaults.");

@@ -63,6 +63,7 @@ public sealed class JsonLinesAnalytics : IAnalytics
 
         try
         {
+            RegularFile.Require(FilePath);
             using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
             file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
         }

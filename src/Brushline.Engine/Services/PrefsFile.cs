@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Json;
 
 namespace Brushline.Engine.Services;
@@ -13,6 +15,12 @@ internal static class PrefsFile
     private const string IntName = "int";
     private const string FloatName = "float";
     private const string StringName = "string";
+
+    /// <summary>
+    /// The most a key or a string value may take in the file, in bytes. Far past anything the game
+    /// keeps; one 200 MB value would exceed what the JSON writer accepts and fail every save after.
+    /// </summary>
+    public const int MaxEntryBytes = 1024 * 1024;
 
     private static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
@@ -101,6 +109,12 @@ internal static class PrefsFile
                     continue;
                 }
 
+                if (Encoding.UTF8.GetByteCount(name) > MaxEntryBytes)
+                {
+                    badEntries.Add($"an entry's name of {Encoding.UTF8.GetByteCount(name)} bytes (\"{name[..40]}…\") is longer than the {MaxEntryBytes} bytes a key may hold; it is dropped");
+                    continue;
+                }
+
                 if (!seen.Add(name))
                 {
                     badEntries.Add($"entry \"{name}\" appears more than once; the last one is kept");
@@ -141,6 +155,8 @@ internal static class PrefsFile
                 FloatName when member.Value.ValueKind == JsonValueKind.Number => PrefValue.Of(member.Value.GetSingle()),
                 FloatName when member.Value.ValueKind == JsonValueKind.String
                     && float.TryParse(member.Value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var f) => PrefValue.Of(f),
+                StringName when member.Value.ValueKind == JsonValueKind.String && SpelledLength(member.Value) > MaxEntryBytes =>
+                    throw new FormatException($"entry \"{entry.Name}\" holds a string of {SpelledLength(member.Value)} bytes, more than the {MaxEntryBytes} a value may hold"),
                 StringName when member.Value.ValueKind == JsonValueKind.String => PrefValue.Of(member.Value.GetString()!),
                 _ => throw new FormatException($"entry \"{entry.Name}\" has a bad \"{member.Name}\" value"),
             };
@@ -148,4 +164,7 @@ internal static class PrefsFile
 
         return result ?? throw new FormatException($"entry \"{entry.Name}\" has no value");
     }
+
+    /// <summary>A string's length as the file spells it (escapes unexpanded), measured without decoding it.</summary>
+    private static int SpelledLength(JsonElement text) => JsonMarshal.GetRawUtf8Value(text).Length - 2;
 }

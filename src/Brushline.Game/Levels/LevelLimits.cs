@@ -3,23 +3,25 @@ using Brushline.Game.Road;
 namespace Brushline.Game.Levels;
 
 /// <summary>
-/// How big a level file may be. Far beyond anything a designer lays out by hand, and small enough
-/// that every file within them loads in moments and plays at full speed.
+/// How big a level file may be. Several times the largest level we ship (227 units of road, 17
+/// nodes, 29 objects), and small enough that every file within them loads in moments and plays
+/// at full speed: at the old 100,000 units, 20,000 nodes and 20,000 objects a valid level took
+/// 27 s to load and drew a frame in 200 ms.
 /// </summary>
 public static class LevelLimits
 {
     /// <summary>The file itself, in bytes (4 MiB).</summary>
     public const long MaxFileBytes = 4L * 1024 * 1024;
 
-    /// <summary>Road length in world units: about three and a half hours at the brush's speed.</summary>
-    public const float MaxRoadLength = 100_000f;
+    /// <summary>Road length in world units: about two minutes at the brush's speed.</summary>
+    public const float MaxRoadLength = 1_000f;
 
     /// <summary>Shorter than this, a level is over before the player has seen it.</summary>
     public const float MinRoadLength = 10f;
 
-    public const int MaxRoadNodes = 20_000;
+    public const int MaxRoadNodes = 500;
 
-    public const int MaxObjects = 20_000;
+    public const int MaxObjects = 250;
 
     /// <summary>Every coordinate and offset, in world units either way from the origin.</summary>
     public const float MaxCoordinate = 100_000f;

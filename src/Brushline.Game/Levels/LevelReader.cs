@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Brushline.Engine.Services;
 using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Levels;
@@ -42,6 +43,7 @@ internal static class LevelReader
         var file = Path.GetFileName(path);
         try
         {
+            RegularFile.Require(path);
             var size = new FileInfo(path).Length;
             if (size > LevelLimits.MaxFileBytes)
             {

@@ -33,7 +33,8 @@ public sealed class Autopilot
     private readonly RecordingAnalytics _reports;
     private readonly List<LevelRun> _runs = new();
     private readonly RestaurantPilot _restaurant;
-    private readonly List<(double At, string Entry)> _debugSteps = new();
+    private readonly DebugStepQueue _debugSteps = new();
+    private readonly List<string> _dueSteps = new();
     private Level? _level;
     private Stacker? _stacker;
     private long _levelStartFrame;
@@ -232,15 +233,10 @@ public sealed class Autopilot
 
     private void RunDueDebugSteps()
     {
-        for (var i = _debugSteps.Count - 1; i >= 0; i--)
+        _debugSteps.TakeDue(_world.Clock.UnscaledTime, _dueSteps);
+        for (var i = 0; i < _dueSteps.Count; i++)
         {
-            var (at, name) = _debugSteps[i];
-            if (at > _world.Clock.UnscaledTime)
-            {
-                continue;
-            }
-
-            _debugSteps.RemoveAt(i);
+            var name = _dueSteps[i];
             var console = EngineServices.DebugConsole;
             var entry = FindEntry(console, name);
             if (entry is null)
@@ -257,7 +253,9 @@ public sealed class Autopilot
     {
         foreach (var e in console.Entries)
         {
-            if (name == e.Category + "/" + e.Name)
+            // "Category/Name" compared in place: a long script looks entries up thousands of times.
+            if (name.Length == e.Category.Length + 1 + e.Name.Length && name[e.Category.Length] == '/'
+                && name.StartsWith(e.Category, StringComparison.Ordinal) && name.EndsWith(e.Name, StringComparison.Ordinal))
             {
                 return e;
             }
@@ -279,7 +277,7 @@ public sealed class Autopilot
         {
             if (d.Debug is not null)
             {
-                _debugSteps.Add((tapTime + d.At, d.Debug));
+                _debugSteps.Add(tapTime + d.At, d.Debug);
                 continue;
             }
 

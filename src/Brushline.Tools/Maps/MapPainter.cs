@@ -23,7 +23,8 @@ public static class MapPainter
     {
         var (min, max) = Bounds(map);
         var extent = max - min;
-        var scale = MathF.Max(1f, MathF.Min(PixelsPerUnit, MaxSide / MathF.Max(1f, MathF.Max(extent.X, extent.Y))));
+        // Below a pixel per unit when it must be: a level may reach 100,000 units, which no map can draw at 1:1.
+        var scale = MathF.Min(PixelsPerUnit, MaxSide / MathF.Max(1f, MathF.Max(extent.X, extent.Y)));
         var mapWidth = (int)MathF.Ceiling(extent.X * scale);
         var mapHeight = (int)MathF.Ceiling(extent.Y * scale);
         var width = Math.Max(MinWidth, mapWidth + (2 * Margin));

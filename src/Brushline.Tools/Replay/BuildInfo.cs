@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Brushline.Engine;
+using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 
 namespace Brushline.Tools.Replay;
@@ -34,7 +35,8 @@ public static class BuildInfo
         {
             var name = Encoding.UTF8.GetBytes(Path.GetFileName(file) + "\n");
             sha.TransformBlock(name, 0, name.Length, null, 0);
-            var bytes = File.Exists(file) ? File.ReadAllBytes(file) : Array.Empty<byte>();
+            // A pipe or device in place of a level is refused by the loader; here it counts as empty.
+            var bytes = File.Exists(file) && RegularFile.Refusal(file) is null ? File.ReadAllBytes(file) : Array.Empty<byte>();
             sha.TransformBlock(bytes, 0, bytes.Length, null, 0);
         }
 

@@ -42,11 +42,12 @@ public sealed class ReplayFile
     public List<InputFrame> Frames()
     {
         var list = new List<InputFrame>(RawFrames.Count);
-        foreach (var f in RawFrames)
+        for (var i = 0; i < RawFrames.Count; i++)
         {
-            if (f.Length != 9)
+            var f = RawFrames[i];
+            if (FrameProblem(f) is { } problem)
             {
-                throw new FormatException($"a frame has {f.Length} numbers, not 9");
+                throw new FormatException($"frame {i + 1}: {problem}");
             }
 
             var keys = (ulong)(uint)f[6] | ((ulong)(uint)f[7] << 32);
@@ -139,6 +140,64 @@ public sealed class ReplayFile
             throw new FormatException($"{path}: recorded with other level files or Data.json (content {file.ContentHash}, here {contentHash})");
         }
 
+        if (file.RawFrames is null)
+        {
+            throw new FormatException($"{path}: not a replay (no frames)");
+        }
+
+        // Checked here so that a damaged frame is refused before the run, not met half-way through it.
+        for (var i = 0; i < file.RawFrames.Count; i++)
+        {
+            if (FrameProblem(file.RawFrames[i]) is { } problem)
+            {
+                throw new FormatException($"{path}: frame {i + 1} {problem}");
+            }
+        }
+
         return file;
     }
+
+    /// <summary>What makes a recorded frame unplayable, or null: a recorder never writes a negative time or size.</summary>
+    private static string? FrameProblem(double[]? f)
+    {
+        if (f is null || f.Length != 9)
+        {
+            return $"has {f?.Length ?? 0} numbers, not 9";
+        }
+
+        foreach (var n in f)
+        {
+            if (!double.IsFinite(n))
+            {
+                return "holds a number that is not finite";
+            }
+        }
+
+        if (f[0] < 0 || f[0] > float.MaxValue)
+        {
+            return $"has a frame time of {f[0]}; it must be 0 or more";
+        }
+
+        // 0 is what a minimised window reports; a negative size comes from no window at all.
+        if (!IsWhole(f[1], 0, int.MaxValue) || !IsWhole(f[2], 0, int.MaxValue))
+        {
+            return $"has a window of {f[1]} x {f[2]}; both must be whole numbers of 0 or more";
+        }
+
+        if (f[5] is not (0 or 1))
+        {
+            return $"has a held value of {f[5]}; it must be 0 or 1";
+        }
+
+        if (!IsWhole(f[6], 0, uint.MaxValue) || !IsWhole(f[7], 0, uint.MaxValue))
+        {
+            return "has key bits that are not two whole 32-bit numbers";
+        }
+
+        return Math.Abs(f[3]) > float.MaxValue || Math.Abs(f[4]) > float.MaxValue || Math.Abs(f[8]) > float.MaxValue
+            ? "holds a pointer or stick value out of range"
+            : null;
+    }
+
+    private static bool IsWhole(double n, double min, double max) => n >= min && n <= max && Math.Floor(n) == n;
 }

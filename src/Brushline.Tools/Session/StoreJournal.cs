@@ -27,6 +27,7 @@ public sealed class StoreJournal : IDisposable
         _utcNow = utcNow ?? (static () => DateTime.UtcNow);
         try
         {
+            RegularFile.Require(path);
             _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -76,6 +76,30 @@ public sealed class ReplayTests : IDisposable
         Assert.Throws<FormatException>(() => ReplaySim.Load(path, null));
     }
 
+    [Theory]
+    [InlineData("[0.016, 540, 960]", "has 3 numbers, not 9")]
+    [InlineData("[0.016, -540, 960, 0, 0, 0, 0, 0, 0]", "a window of -540 x 960")]
+    [InlineData("[-0.016, 540, 960, 0, 0, 0, 0, 0, 0]", "frame time of -0.016")]
+    [InlineData("[0.016, 540.5, 960, 0, 0, 0, 0, 0, 0]", "a window of 540.5 x 960")]
+    [InlineData("[0.016, 540, 960, 0, 0, 2, 0, 0, 0]", "held value of 2")]
+    [InlineData("[0.016, 540, 960, 0, 0, 0, -1, 0, 0]", "key bits")]
+    [InlineData("null", "has 0 numbers")]
+    public void AReplayWithADamagedFrame_IsRefusedBeforeItPlays_NamingTheFrame(string frame, string reason)
+    {
+        var path = Record();
+        var json = JsonNode.Parse(File.ReadAllText(path))!;
+        var frames = json["frames"]!.AsArray();
+        frames[3] = JsonNode.Parse(frame);
+        File.WriteAllText(path, json.ToJsonString());
+
+        Assert.Equal(BrushlineCli.BadUsage, BrushlineCli.Run(new[] { "sim", "--data-dir", P("refused"), "--replay", path }));
+        var log = File.ReadAllText(Path.Combine(P("refused"), "brushline.log"));
+        Assert.Contains("frame 4 has ", log);
+        Assert.Contains(reason, log);
+        Assert.DoesNotContain("   at ", log);
+        Assert.Throws<FormatException>(() => ReplaySim.Load(path, null));
+    }
+
     [Fact]
     public void EveryInputOfAFrame_SurvivesTheFile_KeysInTheHighBitsToo()
     {

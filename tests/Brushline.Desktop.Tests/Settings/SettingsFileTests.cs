@@ -74,4 +74,43 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(GameSettings.MinimumWidth, read.WindowWidth);
         Assert.Equal(0, read.WindowHeight);
     }
+
+    [Theory]
+    [InlineData(2147483647, 2147483647, 2147483647, -2147483648, GameSettings.MaximumSide, GameSettings.MaximumSide, GameSettings.MaximumSide, -GameSettings.MaximumSide)]
+    [InlineData(100000, 100000, 20, 30, GameSettings.MaximumSide, GameSettings.MaximumSide, 20, 30)]
+    [InlineData(700, 1000, 99999, 40, 700, 1000, GameSettings.MaximumSide, 40)]
+    public void AWindowNoScreenCanHold_IsCutToTheLargestSide_WithOneLogLine(int width, int height, int x, int y, int expectedWidth, int expectedHeight, int expectedX, int expectedY)
+    {
+        File.WriteAllText(SettingsFile.PathIn(_dir), $$"""{"windowWidth": {{width}}, "windowHeight": {{height}}, "windowX": {{x}}, "windowY": {{y}}}""");
+
+        var read = SettingsFile.Load(_dir, _log);
+
+        Assert.Equal((expectedWidth, expectedHeight, expectedX, expectedY), (read.WindowWidth, read.WindowHeight, read.WindowX, read.WindowY));
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains($"window {width} x {height}", line);
+        Assert.Contains($"using window {expectedWidth} x {expectedHeight}", line);
+    }
+
+    [Theory]
+    // monitor 1280 x 1024, the desktop the same
+    [InlineData(8192, 8192, 8192, 8192, 1280, 1024, 0, 0)]
+    [InlineData(700, 1000, 40, 20, 700, 1000, 40, 20)]
+    [InlineData(700, 1000, 5000, -300, 700, 1000, 580, 0)]
+    [InlineData(0, 0, 100, 100, 0, 0, 100, 100)]
+    public void OnceTheWindowIsOpen_ItFitsTheMonitorAndStaysOnTheDesktop(int width, int height, int x, int y, int expectedWidth, int expectedHeight, int expectedX, int expectedY)
+    {
+        var settings = new GameSettings { WindowWidth = width, WindowHeight = height, WindowX = x, WindowY = y };
+
+        var fitted = settings.FittedTo(1280, 1024, 0, 0, 1280, 1024);
+
+        Assert.Equal((expectedWidth, expectedHeight, expectedX, expectedY), (fitted.WindowWidth, fitted.WindowHeight, fitted.WindowX, fitted.WindowY));
+    }
+
+    [Fact]
+    public void ASecondMonitorKeepsAPlaceOnIt()
+    {
+        var settings = new GameSettings { WindowWidth = 700, WindowHeight = 1000, WindowX = 2000, WindowY = 10 };
+
+        Assert.Equal(settings, settings.FittedTo(1920, 1080, 0, 0, 3840, 1080));
+    }
 }

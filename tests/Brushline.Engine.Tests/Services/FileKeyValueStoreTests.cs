@@ -117,21 +117,21 @@ public class FileKeyValueStoreTests : IDisposable
         var store = Open();
         store.SetInt("A", 1);
         Assert.False(File.Exists(PrefsPath)); // a set alone never writes
-        store.Tick(10.0);
+        Tick(store, 10.0);
         Assert.Equal(1, OnDisk().GetInt("A"));
         Assert.False(store.IsDirty);
 
         store.SetInt("A", 2);
-        store.Tick(10.2); // dirty, but only 0.2 s after the last write
+        Tick(store, 10.2); // dirty, but only 0.2 s after the last write
         Assert.Equal(1, OnDisk().GetInt("A"));
-        store.Tick(10.49);
+        Tick(store, 10.49);
         Assert.Equal(1, OnDisk().GetInt("A"));
-        store.Tick(10.5);
+        Tick(store, 10.5);
         Assert.Equal(2, OnDisk().GetInt("A"));
 
         // Clean: a tick long after writes nothing (the file is left as it is).
         File.Delete(PrefsPath);
-        store.Tick(20.0);
+        Tick(store, 20.0);
         Assert.False(File.Exists(PrefsPath));
     }
 
@@ -141,14 +141,14 @@ public class FileKeyValueStoreTests : IDisposable
         var wall = 0.0;
         var store = new FileKeyValueStore(_dir.Path, _log) { WriteClock = () => wall };
         store.SetInt("A", 1);
-        store.Tick(0.0);
+        Tick(store, 0.0);
         Assert.Equal(1, OnDisk().GetInt("A"));
 
         store.SetInt("A", 2);
-        store.Tick(100.0); // simulated time raced ahead; the wall clock did not
+        Tick(store, 100.0); // simulated time raced ahead; the wall clock did not
         Assert.Equal(1, OnDisk().GetInt("A"));
         wall = 0.5;
-        store.Tick(100.0);
+        Tick(store, 100.0);
         Assert.Equal(2, OnDisk().GetInt("A"));
     }
 
@@ -156,9 +156,9 @@ public class FileKeyValueStoreTests : IDisposable
     public void SaveAndDisposeWriteAtOnce()
     {
         var store = Open();
-        store.Tick(1.0);
+        Tick(store, 1.0);
         store.SetInt("A", 1);
-        store.Tick(1.0);
+        Tick(store, 1.0);
         store.SetInt("A", 2);
         store.Save(); // no wait for the interval
         Assert.Equal(2, OnDisk().GetInt("A"));
@@ -191,21 +191,21 @@ public class FileKeyValueStoreTests : IDisposable
 
         store.SetInt("MoneyCount", 15);
         store.SetInt("MoneyCount", 10);
-        store.Tick(1.0);
+        Tick(store, 1.0);
 
         Assert.Equal(0, writes);
         Assert.False(store.IsDirty);
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(PrefsPath));
 
         store.SetInt("MoneyCount", 15);
-        store.Tick(2.0);
+        Tick(store, 2.0);
 
         Assert.Equal(1, writes);
         Assert.Equal(15, OnDisk().GetInt("MoneyCount"));
 
         // Back to a value written two writes ago: the file no longer holds it.
         store.SetInt("MoneyCount", 10);
-        store.Tick(3.0);
+        Tick(store, 3.0);
 
         Assert.Equal(10, OnDisk().GetInt("MoneyCount"));
     }
@@ -236,7 +236,7 @@ public class FileKeyValueStoreTests : IDisposable
 
         // Once writing works again the pending values go out.
         store.Writer = static (stream, bytes) => stream.Write(bytes);
-        store.Tick(5.0);
+        Tick(store, 5.0);
         Assert.Equal(2, OnDisk().GetInt("LevelIndex"));
     }
 
@@ -259,7 +259,7 @@ public class FileKeyValueStoreTests : IDisposable
 
         for (var t = 1; t <= 5; t++)
         {
-            store.Tick(t);
+            Tick(store, t);
         }
 
         Assert.True(store.WriteFailed);
@@ -270,7 +270,7 @@ public class FileKeyValueStoreTests : IDisposable
         Assert.True(!Directory.Exists(_dir.Path) || Directory.GetFiles(_dir.Path, "*" + AtomicFile.TempSuffix).Length == 0);
 
         undo();
-        store.Tick(6);
+        Tick(store, 6);
 
         Assert.False(store.WriteFailed);
         Assert.Null(store.LastWriteError);
@@ -283,12 +283,12 @@ public class FileKeyValueStoreTests : IDisposable
         var store = Open();
         store.Writer = static (_, _) => throw new IOException("full");
         store.SetInt("A", 1);
-        store.Tick(1);
+        Tick(store, 1);
         store.Writer = AtomicFileWriter;
-        store.Tick(2);
+        Tick(store, 2);
         store.Writer = static (_, _) => throw new IOException("full");
         store.SetInt("A", 2);
-        store.Tick(3);
+        Tick(store, 3);
 
         Assert.Equal(2, _log.Lines.Count);
         Assert.True(store.WriteFailed);
@@ -302,7 +302,7 @@ public class FileKeyValueStoreTests : IDisposable
         store.SetInt("A", 1);
         for (var t = 0; t < 10; t++)
         {
-            store.Tick(t);
+            Tick(store, t);
         }
 
         Assert.Single(_log.Lines);
@@ -416,6 +416,13 @@ public class FileKeyValueStoreTests : IDisposable
     private static void AtomicFileWriter(Stream stream, byte[] bytes) => stream.Write(bytes);
 
     private FileKeyValueStore Open() => new(_dir.Path, _log);
+
+    /// <summary>A frame's tick, then the wait for the write it may have started, so the file can be looked at.</summary>
+    private static void Tick(FileKeyValueStore store, double time)
+    {
+        store.Tick(time);
+        store.WaitForWrite();
+    }
 
     /// <summary>Makes writing fail the way <paramref name="obstacle"/> does; returns how to undo it.</summary>
     private Action Block(FileKeyValueStore store, Obstacle obstacle)

@@ -80,6 +80,7 @@ public class ServicesRegistryTests : IDisposable
         store.SetInt("LevelIndex", 1);
         world.Frame(0.1f);
         Assert.False(store.IsDirty); // first change goes out at the end of its frame
+        store.WaitForWrite(); // the write itself runs beside the frames
 
         store.SetInt("LevelIndex", 2);
         for (var i = 0; i < 4; i++)
@@ -90,6 +91,7 @@ public class ServicesRegistryTests : IDisposable
         Assert.True(store.IsDirty); // 0.4 s since the last write
         world.Frame(0.1f);
         Assert.False(store.IsDirty);
+        store.WaitForWrite();
         Assert.Equal(2, new FileKeyValueStore(dir.Path, new RecordingLog()).GetInt("LevelIndex"));
     }
 }

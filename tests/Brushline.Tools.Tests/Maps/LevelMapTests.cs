@@ -108,4 +108,36 @@ public sealed class LevelMapTests : IDisposable
         ColorAssert.Near(MapStyle.LeftBranch, At(pixel, projection, middleLeft.X, middleLeft.Y), "left branch");
         ColorAssert.Near(MapStyle.RightBranch, At(pixel, projection, middleRight.X, middleRight.Y), "right branch");
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(45f)]
+    [InlineData(90f)]
+    public void A_level_reaching_the_coordinate_limits_fits_its_map(float heading)
+    {
+        // Valid: a road at the length limit far from the origin, objects set to its sides as far as
+        // offsets go, cameras at the coordinate limit.
+        _folders.Level("001-far.json", $$"""
+            {
+              "road": { "start": [-50000, 100000, -50000], "heading": {{heading}}, "segments": [ { "straight": 990 } ] },
+              "objects": [ { "prefab": "Marker", "distance": 900, "offset": 99000 }, { "prefab": "Marker", "distance": 100, "offset": -49000 } ],
+              "cameras": { "follow": { "offset": [100000, 100000, -100000] }, "opening": { "position": [-100000, -100000, 100000], "lookAt": [100000, 100000, 100000] } }
+            }
+            """);
+
+        var run = _folders.Render();
+
+        Assert.Empty(run.Errors);
+        var map = Assert.Single(run.Maps);
+        var (canvas, projection) = MapPainter.Paint(map, MapFonts.None);
+        Assert.InRange(canvas.Width, 1, MapPainter.MaxSide + 400);
+        Assert.InRange(canvas.Height, 1, MapPainter.MaxSide + 400);
+        foreach (var end in new[] { map.Road[0], map.Road[^1], map.Markers[0].Position, map.Markers[1].Position })
+        {
+            var p = projection.ToPixel(end);
+            Assert.True(p.X >= 0 && p.X < canvas.Width && p.Y >= 0 && p.Y < canvas.Height, $"{end} drawn at {p}, off a {canvas.Width}x{canvas.Height} map");
+        }
+
+        ColorAssert.Near(MapStyle.ColorOf(MapKind.Other), canvas.GetPixel((int)projection.ToPixel(map.Markers[0].Position).X, (int)projection.ToPixel(map.Markers[0].Position).Y), "marker");
+    }
 }
