@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using Brushline.Engine;
@@ -13,6 +14,21 @@ namespace Brushline.Tools.Replay;
 public static class BuildInfo
 {
     public static string BuildId { get; } = Compute();
+
+    /// <summary>The release's version (the build's <c>Version</c> property), without the commit the SDK appends after a '+'.</summary>
+    public static string Version { get; } = VersionOf(typeof(BuildInfo).Assembly);
+
+    internal static string VersionOf(Assembly assembly)
+    {
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(informational))
+        {
+            return assembly.GetName().Version?.ToString() ?? "unknown";
+        }
+
+        var plus = informational.IndexOf('+');
+        return plus < 0 ? informational : informational[..plus];
+    }
 
     public static string ContentHash(string contentDir, string? levelsDir)
     {
