@@ -66,20 +66,22 @@ else
 fi
 [ -f "$home/.local/share/brushline/prefs.json" ] || fail "sim kept no progress in ~/.local/share/brushline"
 
-# The window: a screenshot after one frame (timed, process start to exit), then one after the start screen settles.
+# The window: a screenshot after one frame (timed, from the program's start to its exit), then one five
+# seconds into the level, the automatic player steering.
 if command -v xvfb-run >/dev/null 2>&1; then
   shots="$root/shots"
   mkdir -p "$shots"
-  begin=$(date +%s%N)
-  if xvfb-run -a -s "-screen 0 1280x1024x24" "$player" ./brushline --screenshot "$shots/first.png" --frames 1 >"$root/first.log" 2>&1; then
-    echo "start-up: $(( ($(date +%s%N) - begin) / 1000000 )) ms to the first frame and exit, Xvfb's own start included"
+  # Timed inside xvfb-run, so Xvfb's own start is not counted.
+  if xvfb-run -a -s "-screen 0 1280x1024x24" bash -c 'b=$(date +%s%N); "$@"; rc=$?; echo $(( ($(date +%s%N) - b) / 1000000 )) >"$0"; exit $rc' \
+      "$root/first.ms" "$player" ./brushline --screenshot "$shots/first.png" --frames 1 >"$root/first.log" 2>&1; then
+    echo "start-up: $(cat "$root/first.ms") ms from the program's start to its first frame saved and its exit"
   else
     fail "the first-frame screenshot failed: $(tail -n 3 "$root/first.log")"
   fi
-  if xvfb-run -a -s "-screen 0 1280x1024x24" "$player" ./brushline --screenshot "$shots/start.png" >"$root/shot.log" 2>&1 \
-      && [ "$(head -c 4 "$shots/start.png" | od -An -c | tr -d ' ')" = "211PNG" ] && [ "$(wc -c <"$shots/start.png")" -gt 20000 ]; then
-    echo "screenshot: $(wc -c <"$shots/start.png") bytes"
-    [ -n "${BRUSHLINE_KEEP_SHOT:-}" ] && cp "$shots/start.png" "$BRUSHLINE_KEEP_SHOT"
+  if xvfb-run -a -s "-screen 0 1280x1024x24" "$player" ./brushline --autoplay --screenshot "$shots/play.png" --frames 300 >"$root/shot.log" 2>&1 \
+      && [ "$(head -c 4 "$shots/play.png" | od -An -c | tr -d ' ')" = "211PNG" ] && [ "$(wc -c <"$shots/play.png")" -gt 20000 ]; then
+    echo "screenshot: $(wc -c <"$shots/play.png") bytes"
+    [ -n "${BRUSHLINE_KEEP_SHOT:-}" ] && cp "$shots/play.png" "$BRUSHLINE_KEEP_SHOT"
   else
     fail "the screenshot failed or is empty: $(tail -n 3 "$root/shot.log")"
   fi

@@ -42,9 +42,11 @@ native_of() {
 # Publishes one platform into its folder; prints why on failure.
 publish() {
   local rid="$1" out="$2" log="$work/publish-$1.log"
-  # ReadyToRun: the game's code ships compiled, so the first frames do not wait for the JIT (see bench/README.md).
+  # The game and the runtime ship compiled ahead of time as one composite ReadyToRun image: the
+  # window starts sooner than with the JIT, and code inlines across the game's and the runtime's
+  # assemblies as the JIT would, so the sim keeps its speed (see bench/README.md).
   if ! dotnet publish src/Brushline.Desktop -c Release -r "$rid" --self-contained -nologo -v q \
-      -p:Version="$version" -p:PublishReadyToRun=true -p:SatelliteResourceLanguages=en \
+      -p:Version="$version" -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:SatelliteResourceLanguages=en \
       -o "$out" >"$log" 2>&1; then
     echo "dotnet publish failed ($log):"
     grep -E 'error|NU1' "$log" | sort -u | head -n 5

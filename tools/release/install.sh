@@ -69,8 +69,10 @@ for size in 48 64 128 256; do
   fi
 done
 
-# A desktop entry's Exec quotes with double quotes, escaping ", `, $ and \ inside.
-exec_path=$(printf '%s' "$app/brushline" | sed 's/[\\"`$]/\\&/g')
+# A desktop entry's Exec quotes with double quotes, escaping ", `, $ and \ inside; then the file's
+# own string rule doubles every backslash, and a % is written %%. Path takes only the string rule.
+exec_path=$(printf '%s' "$app/brushline" | sed -e 's/[\\"`$]/\\&/g' -e 's/\\/\\\\/g' -e 's/%/%%/g')
+work_path=$(printf '%s' "$app" | sed -e 's/\\/\\\\/g')
 mkdir -p "$data_home/applications"
 cat >"$entry" <<DESKTOP
 [Desktop Entry]
@@ -79,20 +81,12 @@ Version=1.0
 Name=Brushline
 Comment=A casual 3D runner: steer your brush down the road
 Exec="$exec_path"
-Path=$app
+Path=$work_path
 Icon=brushline
 Terminal=false
 Categories=Game;ActionGame;
 X-Brushline-Install=$marker
 DESKTOP
-
-# Menus pick the entry and icon up by themselves; these only make it quicker where they exist.
-if command -v update-desktop-database >/dev/null 2>&1; then
-  update-desktop-database -q "$data_home/applications" 2>/dev/null || true
-fi
-if command -v gtk-update-icon-cache >/dev/null 2>&1; then
-  gtk-update-icon-cache -q -t "$data_home/icons/hicolor" 2>/dev/null || true
-fi
 
 echo "Brushline is installed in $app"
 echo "Start it from the menu, or run $launcher"

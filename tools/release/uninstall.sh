@@ -30,6 +30,7 @@ fi
 if [ -f "$app/$marker" ]; then
   for size in 48 64 128 256; do
     rm -f "$data_home/icons/hicolor/${size}x$size/apps/brushline.png"
+    rmdir "$data_home/icons/hicolor/${size}x$size/apps" "$data_home/icons/hicolor/${size}x$size" 2>/dev/null || true
   done
   rm -rf "$app"
   echo "Brushline is removed. Your progress is kept in $data_home/brushline"
@@ -37,6 +38,3 @@ else
   echo "uninstall.sh: no install of Brushline in $app; nothing removed there" >&2
 fi
 
-if command -v update-desktop-database >/dev/null 2>&1; then
-  update-desktop-database -q "$data_home/applications" 2>/dev/null || true
-fi
