@@ -47,9 +47,10 @@ publish() {
   # assemblies as the JIT would, so the sim keeps its speed (see bench/README.md).
   if ! dotnet publish src/Brushline.Desktop -c Release -r "$rid" --self-contained -nologo -v q \
       -p:Version="$version" -p:PublishReadyToRun=true -p:PublishReadyToRunComposite=true -p:SatelliteResourceLanguages=en \
+      -p:DisableTransitiveFrameworkReferenceDownloads=true \
       -o "$out" >"$log" 2>&1; then
     echo "dotnet publish failed ($log):"
-    grep -E 'error|NU1' "$log" | sort -u | head -n 5
+    grep -E 'error' "$log" | grep -v 'Found [0-9]* version' | sed 's/^.*error /error /; s/ \[[^]]*\]$//' | sort -u | head -n 5
     return 1
   fi
 
@@ -71,11 +72,12 @@ add_docs() {
     cat "$parts/README-$os.txt" "$parts/README-common.txt"
   } >"$out/README.txt"
   cp "$parts/NOTICES.txt" "$out/NOTICES.txt"
-  local pack="$packages/microsoft.netcore.app.runtime.$rid"
-  local runtime
-  runtime=$(ls -d "$pack"/*/ 2>/dev/null | sort -V | tail -n 1)
-  if [ -z "$runtime" ] || [ ! -f "$runtime/LICENSE.TXT" ]; then
-    echo "no .NET runtime pack for $rid under $packages to take its licence from"
+  # The runtime the publish took is the one its runtimeconfig names.
+  local used runtime
+  used=$(sed -n 's/.*"version": *"\([^"]*\)".*/\1/p' "$out/brushline.runtimeconfig.json" | head -n 1)
+  runtime="$packages/microsoft.netcore.app.runtime.$rid/$used"
+  if [ -z "$used" ] || [ ! -f "$runtime/LICENSE.TXT" ]; then
+    echo "no .NET runtime pack $used for $rid under $packages to take its licence from"
     return 1
   fi
   mkdir -p "$out/licenses/dotnet"
