@@ -28,10 +28,10 @@ xvfb=$!
 trap 'kill "$xvfb" 2>/dev/null || true; rm -rf "$work"' EXIT
 sleep 1
 
-# Runs one build's command with its variables: run SPEC ARGS...
+# Runs one build's command with its variables: run ENTRY ARGS...
 run() {
-  local spec="$1"; shift
-  local folder="${spec#*=}" vars=()
+  local entry="$1"; shift
+  local folder="${entry#*=}" vars=()
   IFS=',' read -r -a parts <<<"$folder"
   folder="${parts[0]}"
   vars=("${parts[@]:1}")
@@ -40,18 +40,18 @@ run() {
 
 printf '%-6s %-10s %10s %12s %12s\n' round build start_ms level1_ms sim_fps
 for round in $(seq 1 "$rounds"); do
-  for spec in "${builds[@]}"; do
-    name="${spec%%=*}"
+  for entry in "${builds[@]}"; do
+    name="${entry%%=*}"
     data="$work/data-$round-$name"
 
     begin=$(date +%s%N)
-    run "$spec" --screenshot "$work/shot.png" --frames 1 --data-dir "$data/start" >"$work/start.log" 2>&1
+    run "$entry" --screenshot "$work/shot.png" --frames 1 --data-dir "$data/start" >"$work/start.log" 2>&1
     start_ms=$(( ($(date +%s%N) - begin) / 1000000 ))
 
-    run "$spec" --autoplay --frames "$frames" --frame-stats "$work/stats.json" --data-dir "$data/level" >"$work/level.log" 2>&1
+    run "$entry" --autoplay --frames "$frames" --frame-stats "$work/stats.json" --data-dir "$data/level" >"$work/level.log" 2>&1
     level_ms=$(jq -r '.worstFrameInFirstLevelMs' "$work/stats.json")
 
-    fps=$(run "$spec" sim --levels 50 --seed 1 --data-dir "$data/sim" | sed -n 's/.* \([0-9][0-9]*\) simulated frames\/s.*/\1/p')
+    fps=$(run "$entry" sim --levels 50 --seed 1 --data-dir "$data/sim" | sed -n 's/.* \([0-9][0-9]*\) simulated frames\/s.*/\1/p')
     printf '%-6s %-10s %10s %12.1f %12s\n' "$round" "$name" "$start_ms" "$level_ms" "$fps"
   done
 done
