@@ -3,6 +3,7 @@ using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using Brushline.Desktop.Hosting;
 using Brushline.Tools.Cli;
+using Brushline.Tools.Icon;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
 using Brushline.Tools.Sim;
@@ -11,7 +12,7 @@ namespace Brushline.Desktop.Cli;
 
 /// <summary>
 /// The one parser of the whole command line: `brushline` plays, `brushline sim`,
-/// `brushline validate-levels` and `brushline render-levels` are its subcommands. A bad command
+/// `brushline validate-levels`, `brushline render-levels` and `brushline render-icon` are its subcommands. A bad command
 /// line is refused with one line on the error output, naming the option, and exit code <see cref="BadUsage"/>.
 /// </summary>
 public static class BrushlineCli
@@ -40,6 +41,7 @@ public static class BrushlineCli
         var root = new Command(Name, "A casual 3D runner: the brush runs the road by itself, you drag to steer. Without a command, plays the game in its window.")
         {
             new HelpOption(),
+            new VersionOption { Action = new VersionAction() },
         };
         play.AddTo(root);
         root.SetAction(r =>
@@ -76,6 +78,12 @@ public static class BrushlineCli
             return RenderLevelsCommand.FolderProblem(options.OutDir) is { } bad ? Refuse(error, $"{Name} render-levels", bad) : actions.RenderLevels(options);
         });
         root.Add(renderCommand);
+
+        var icon = RenderIconOptions.CreateOptions();
+        var iconCommand = new Command("render-icon", "Draws the program's icon (a brush and its stroke) as a square PNG, without a window.");
+        icon.AddTo(iconCommand);
+        iconCommand.SetAction(r => actions.RenderIcon(icon.Bind(r)));
+        root.Add(iconCommand);
         return root;
     }
 

@@ -3,6 +3,7 @@ using Brushline.Desktop.Demo;
 using Brushline.Desktop.Hosting;
 using Brushline.Engine.Services;
 using Brushline.Tools.Cli;
+using Brushline.Tools.Icon;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
 using Brushline.Tools.Session;
@@ -15,13 +16,15 @@ public sealed record CommandActions(
     Func<HostOptions, int> Play,
     Func<SimOptions, int> Sim,
     Func<ValidateLevelsOptions, int> ValidateLevels,
-    Func<RenderLevelsOptions, int> RenderLevels)
+    Func<RenderLevelsOptions, int> RenderLevels,
+    Func<RenderIconOptions, int> RenderIcon)
 {
     public static CommandActions Real { get; } = new(
         static o => Locked(o.DataDir, BrushlineCli.Name, () => o.Boxes ? new DesktopHost(o, BoxScene.Build).Run() : o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o)),
         static o => Locked(o.DataDir, $"{BrushlineCli.Name} sim", () => SimCommand.Run(o)),
         ValidateLevelsCommand.Run,
-        static o => RenderLevelsCommand.Run(o, new RaylibGlyphRasterizer()));
+        static o => RenderLevelsCommand.Run(o, new RaylibGlyphRasterizer()),
+        RenderIconCommand.Run);
 
     /// <summary>Runs <paramref name="run"/> holding the data folder, or refuses with one line when another process holds it.</summary>
     internal static int Locked(string? dataDirOption, string command, Func<int> run, TextWriter? error = null)

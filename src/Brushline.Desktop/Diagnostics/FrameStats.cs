@@ -94,9 +94,28 @@ public sealed class FrameStats
             MeanBytesPerFrame = Frames == 0 ? 0 : Sum(_bytes) / Frames,
             LevelLoads = _loads.Count,
             WorstFrameNearFirstLoadMs = firstLoadWorst,
+            WorstFrameInFirstLevelMs = WorstOfFirstLevel(),
             WorstFrameNearLaterLoadsMs = near.Count == 0 ? 0 : near.Max(),
             WorstFrameNearEachLaterLoadMs = near,
         };
+    }
+
+    /// <summary>The worst frame from the first load up to the second (or the end): the first level as the player meets it.</summary>
+    private double WorstOfFirstLevel()
+    {
+        if (_loads.Count == 0)
+        {
+            return 0;
+        }
+
+        var end = _loads.Count > 1 ? _loads[1] : Frames;
+        var worst = 0.0;
+        for (var f = _loads[0]; f < end; f++)
+        {
+            worst = Math.Max(worst, _frameMs[f]);
+        }
+
+        return worst;
     }
 
     public void Write(string path)

@@ -30,6 +30,9 @@ public sealed record FrameStatsSummary
 
     public double WorstFrameNearFirstLoadMs { get; init; }
 
+    /// <summary>The worst frame from the first load to the second, the load frame included.</summary>
+    public double WorstFrameInFirstLevelMs { get; init; }
+
     /// <summary>The worst frame within ten frames after any load but the first.</summary>
     public double WorstFrameNearLaterLoadsMs { get; init; }
 

@@ -19,6 +19,21 @@ public static class BuildInfo
 
     public static string BuildId { get; } = Of(CoveredAssemblies());
 
+    /// <summary>The release's version (the build's <c>Version</c> property), without the commit the SDK appends after a '+'.</summary>
+    public static string Version { get; } = VersionOf(typeof(BuildInfo).Assembly);
+
+    internal static string VersionOf(Assembly assembly)
+    {
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(informational))
+        {
+            return assembly.GetName().Version?.ToString() ?? "unknown";
+        }
+
+        var plus = informational.IndexOf('+');
+        return plus < 0 ? informational : informational[..plus];
+    }
+
     public static string ContentHash(string contentDir, string? levelsDir)
     {
         using var sha = SHA256.Create();

@@ -1,5 +1,6 @@
 using Brushline.Desktop.Cli;
 using Brushline.Desktop.Hosting;
+using Brushline.Tools.Icon;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
 using Brushline.Tools.Sim;
@@ -37,6 +38,8 @@ public sealed class CommandLineFixture : IDisposable
 
     public RenderLevelsOptions? Rendered { get; private set; }
 
+    public RenderIconOptions? Icon { get; private set; }
+
     public string Output { get; private set; } = "";
 
     public string Error { get; private set; } = "";
@@ -61,13 +64,15 @@ public sealed class CommandLineFixture : IDisposable
         ValidateOptions = null;
         ValidateCalled = false;
         Rendered = null;
+        Icon = null;
         var output = new StringWriter();
         var error = new StringWriter();
         var actions = new CommandActions(
             o => { Played = o; return 0; },
             o => { Simulated = o; return 0; },
             o => { Validated = o.LevelsDir; ValidateOptions = o; ValidateCalled = true; return 0; },
-            o => { Rendered = o; return 0; });
+            o => { Rendered = o; return 0; },
+            o => { Icon = o; return 0; });
         var exit = BrushlineCli.Run(Expand(args), actions, output, error);
         Output = output.ToString();
         Error = error.ToString();

@@ -1,5 +1,6 @@
 using Brushline.Desktop.Cli;
 using Brushline.Desktop.Hosting;
+using Brushline.Tools.Icon;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
 using Brushline.Tools.Sim;
@@ -64,6 +65,11 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [InlineData("--out", "render-levels", "--out", "{file}")]
     [InlineData("--out", "render-levels", "--out", "{file}/maps")]
     [InlineData("--levels-dir", "render-levels", "--out", "{root}/maps", "--levels-dir", "{root}/no-such-levels")]
+    [InlineData("--out", "render-icon")]
+    [InlineData("--out", "render-icon", "--out", "{root}/no-such-folder/icon.png")]
+    [InlineData("--out", "render-icon", "--out", "{folder}")]
+    [InlineData("--size", "render-icon", "--out", "{root}/icon.png", "--size", "8")]
+    [InlineData("--size", "render-icon", "--out", "{root}/icon.png", "--size", "4096")]
     public void ABadCommandLine_IsRefusedWithOneLineNamingTheOption_AndExitTwo(string named, params string[] args)
     {
         var exit = _cli.Run(args);
@@ -78,6 +84,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         Assert.Null(_cli.Simulated);
         Assert.False(_cli.ValidateCalled);
         Assert.Null(_cli.Rendered);
+        Assert.Null(_cli.Icon);
     }
 
     public static TheoryData<string[], HostOptions> GoodPlayLines => new()
@@ -156,10 +163,27 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     }
 
     [Theory]
-    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--help", "sim", "validate-levels", "render-levels")]
+    [InlineData(null, RenderIconOptions.DefaultSize)]
+    [InlineData("16", 16)]
+    [InlineData("1024", 1024)]
+    public void RenderIcon_TakesTheFileAndASize(string? size, int expected)
+    {
+        var args = new List<string> { "render-icon", "--out", "{root}/icon.png" };
+        if (size is not null)
+        {
+            args.AddRange(new[] { "--size", size });
+        }
+
+        Assert.Equal(0, _cli.Run(args.ToArray()));
+        Assert.Equal(new RenderIconOptions { OutFile = Ex("{root}/icon.png")!, Size = expected }, _cli.Icon);
+    }
+
+    [Theory]
+    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--help", "--version", "sim", "validate-levels", "render-levels", "render-icon")]
     [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--plot", "--max-seconds", "--help")]
     [InlineData("validate-levels", "DIR", "--play", "--help")]
     [InlineData("render-levels", "--out", "--levels-dir", "--help")]
+    [InlineData("render-icon", "--out", "--size", "--help")]
     public void Help_OfEachCommand_ListsEachOption(string command, params string[] expected)
     {
         var exit = _cli.Run(command == "" ? new[] { "--help" } : new[] { command, "--help" });
@@ -203,6 +227,13 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         {
             Assert.Contains($"`brushline validate-levels {option.Name}", table);
         }
+
+        foreach (var option in RenderIconOptions.CreateOptions().Options)
+        {
+            Assert.Contains($"`brushline render-icon {option.Name}", table);
+        }
+
+        Assert.Contains("`brushline --version`", table);
 
         Assert.Contains("`brushline validate-levels [DIR]`", table);
     }

@@ -53,6 +53,27 @@ public class FrameStatsTests
         Assert.Equal(new[] { expected }, s.WorstFrameNearEachLaterLoadMs);
     }
 
+    [Theory]
+    [InlineData(1, 5.0)] // before the first load: the start screen is not yet the level
+    [InlineData(2, 90.0)] // the first load's own frame
+    [InlineData(30, 90.0)] // well past the frames near the load, still the first level
+    [InlineData(40, 5.0)] // the second load's frame belongs to the next level
+    public void WorstInFirstLevel_RunsFromTheFirstLoadToTheSecond(int slowFrame, double expected)
+    {
+        var stats = new FrameStats();
+        for (var i = 0; i < 60; i++)
+        {
+            if (i == 2 || i == 40)
+            {
+                stats.MarkLevelLoad();
+            }
+
+            stats.EndFrame(i == slowFrame ? 90 : 5, 0);
+        }
+
+        Assert.Equal(expected, stats.Summarize().WorstFrameInFirstLevelMs);
+    }
+
     [Fact]
     public void Write_PutsTheSummaryInAJsonFile()
     {
