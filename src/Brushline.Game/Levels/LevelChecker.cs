@@ -15,9 +15,13 @@ internal static class LevelChecker
     private static readonly string[] TopKeys = { "concept", "road", "objects", "opening", "environmentOffset", "cameras" };
     private static readonly string[] ObjectKeys = { "prefab", "distance", "offset", "settings" };
 
-    /// <summary>The level <paramref name="root"/> describes, or null when it has errors (added to <paramref name="errors"/>).</summary>
-    public static LevelFile? Check(string file, JsonElement root, PrefabLibrary library, List<LevelError> errors)
+    /// <summary>
+    /// The level <paramref name="root"/> describes, or null when it has errors (added to <paramref name="errors"/>);
+    /// <paramref name="roadLength"/> is the road's length whenever the road itself is sound, even when the rest is not.
+    /// </summary>
+    public static LevelFile? Check(string file, JsonElement root, PrefabLibrary library, List<LevelError> errors, out float? roadLength)
     {
+        roadLength = null;
         var before = errors.Count;
         var r = new JsonFieldReader(file, errors);
         if (root.ValueKind != JsonValueKind.Object)
@@ -41,9 +45,9 @@ internal static class LevelChecker
         {
             r.Error("$.road", "missing required value");
         }
-        else
+        else if (ReadRoad(road, r, level))
         {
-            ReadRoad(road, r, level);
+            roadLength = RoadPolyline.Length(level.Nodes);
         }
 
         var length = RoadPolyline.Length(level.Nodes);
@@ -70,7 +74,8 @@ internal static class LevelChecker
         return errors.Count == before ? level : null;
     }
 
-    private static void ReadRoad(JsonElement road, JsonFieldReader r, LevelFile level)
+    /// <summary>Reads the road's nodes; false when the road has errors.</summary>
+    private static bool ReadRoad(JsonElement road, JsonFieldReader r, LevelFile level)
     {
         var before = r.Errors.Count;
         var sources = new List<string>();
@@ -80,6 +85,8 @@ internal static class LevelChecker
             r.Error(sources[node], $"the road runs back onto itself: at {later:0.#} units along it passes {apart:0.##} units from where it was at {earlier:0.#}; " +
                 $"stretches of road more than {LevelLimits.OverlapSpan:0.#} units apart along it must keep their centre lines {LevelLimits.RoadClearance:0.#} units apart");
         }
+
+        return r.Errors.Count == before;
     }
 
     private static void ReadObjects(JsonElement objects, PrefabLibrary library, JsonFieldReader r, LevelFile level, float roadLength)
@@ -127,9 +134,9 @@ internal static class LevelChecker
             else if (r.Number(d, path + ".distance", LevelLimits.MaxRoadLength, LevelLimits.LengthLimit) is { } dv)
             {
                 distance = dv;
-                if (dv < 0 || (level.Nodes.Count >= 2 && dv > roadLength + 1e-3f))
+                if (dv < 0 || (level.Nodes.Count >= 2 && dv > roadLength))
                 {
-                    r.Error(path + ".distance", $"out of range: {dv} is not within the road's length 0 .. {roadLength:0.##}");
+                    r.Error(path + ".distance", $"out of range: {LevelNumbers.Exact(dv)} is not within the road's length 0 .. {LevelNumbers.Exact(roadLength)}");
                 }
             }
 

@@ -86,6 +86,25 @@ public sealed class LevelLoaderTests
         Assert.Equal(distance, probe.Transform.Position.Z, 3);
     }
 
+    [Theory]
+    [InlineData("Probe")]
+    [InlineData("Restaurant")]
+    public void The_roads_length_as_a_refusal_prints_it_is_itself_accepted(string prefab)
+    {
+        // 50 + √5: two decimals would print 52.24, past the end.
+        const string BentRoad = "\"road\": [[0,0,0],[0,0,50],[1,0,52]]";
+        var lib = Library();
+        var errors = new List<LevelError>();
+        LevelValidator.Parse("005-end.json", "{ " + BentRoad + ", \"objects\": [{ \"prefab\": \"" + prefab + "\", \"distance\": 60 }] }", lib, errors);
+        var reason = Assert.Single(errors).Reason;
+        var end = reason[(reason.LastIndexOf(".. ", StringComparison.Ordinal) + 3)..];
+
+        Assert.Equal(50f + MathF.Sqrt(5f), float.Parse(end, System.Globalization.CultureInfo.InvariantCulture));
+        errors.Clear();
+        Assert.NotNull(LevelValidator.Parse("005-end.json", "{ " + BentRoad + ", \"objects\": [{ \"prefab\": \"" + prefab + "\", \"distance\": " + end + " }] }", lib, errors));
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void Every_error_of_a_file_is_reported_not_just_the_first()
     {
