@@ -104,17 +104,19 @@ internal static class LevelChecker
             return;
         }
 
+        var pieces = new List<PlacedPiece>();
         var i = 0;
         foreach (var o in objects.EnumerateArray())
         {
-            var path = $"$.objects[{i++}]";
+            var index = i++;
+            var path = $"$.objects[{index}]";
             if (o.ValueKind != JsonValueKind.Object)
             {
                 r.Error(path, $"expected an object, found {SettingBinder.Describe(o)}");
                 continue;
             }
 
-            r.UnknownKeys(o, path, ObjectKeys);
+            // The prefab first, so every later error of the object names it.
             string? prefab = null;
             if (!o.TryGetProperty("prefab", out var p))
             {
@@ -122,47 +124,64 @@ internal static class LevelChecker
             }
             else if ((prefab = r.String(p, path + ".prefab")) is not null && !library.Contains(prefab))
             {
-                r.Error(path + ".prefab", $"unknown prefab '{prefab}'");
+                r.Error(path + ".prefab", $"unknown prefab \"{prefab}\"{NameSuggestion.DidYouMean(prefab, library.Names)}");
                 prefab = null;
             }
 
-            float distance = 0;
-            if (!o.TryGetProperty("distance", out var d))
-            {
-                r.Error(path + ".distance", "missing required value");
-            }
-            else if (r.Number(d, path + ".distance", LevelLimits.MaxRoadLength, LevelLimits.LengthLimit) is { } dv)
-            {
-                distance = dv;
-                if (dv < 0 || (level.Nodes.Count >= 2 && dv > roadLength))
-                {
-                    r.Error(path + ".distance", $"out of range: {LevelNumbers.Exact(dv)} is not within the road's length 0 .. {LevelNumbers.Exact(roadLength)}");
-                }
-            }
-
-            var offset = o.TryGetProperty("offset", out var off) ? r.Number(off, path + ".offset", LevelLimits.MaxCoordinate, LevelLimits.CoordinateLimit) ?? 0f : 0f;
-            if (prefab is null)
-            {
-                continue;
-            }
-
-            // Built here once: the settings and checks read this tree, and the placer takes it over.
-            var placed = library.Build(prefab);
-            var settings = new List<LevelSetting>();
-            if (o.TryGetProperty("settings", out var s))
-            {
-                ReadSettings(s, path + ".settings", placed, r, settings);
-            }
-
-            var context = new LevelCheckContext(r.File, path, prefab, o, placed, r.Errors);
-            var checks = library.LevelChecks;
-            for (var c = 0; c < checks.Count; c++)
-            {
-                checks[c](context);
-            }
-
-            level.Objects.Add(new LevelObject(prefab, distance, offset, settings, placed));
+            r.Piece = prefab;
+            ReadObject(o, path, prefab, library, r, level, roadLength, index, pieces);
+            r.Piece = null;
         }
+
+        LevelClearance.Check(pieces, library, r);
+    }
+
+    private static void ReadObject(JsonElement o, string path, string? prefab, PrefabLibrary library, JsonFieldReader r, LevelFile level, float roadLength, int index, List<PlacedPiece> pieces)
+    {
+        r.UnknownKeys(o, path, ObjectKeys);
+        float distance = 0;
+        var distanceKnown = false;
+        if (!o.TryGetProperty("distance", out var d))
+        {
+            r.Error(path + ".distance", "missing required value");
+        }
+        else if (r.Number(d, path + ".distance", LevelLimits.MaxRoadLength, LevelLimits.LengthLimit) is { } dv)
+        {
+            distance = dv;
+            distanceKnown = dv >= 0 && (level.Nodes.Count < 2 || dv <= roadLength);
+            if (!distanceKnown)
+            {
+                r.Error(path + ".distance", $"out of range: {LevelNumbers.Exact(dv)} is not within the road's length 0 .. {LevelNumbers.Exact(roadLength)}");
+            }
+        }
+
+        var offset = o.TryGetProperty("offset", out var off) ? r.Number(off, path + ".offset", LevelLimits.MaxCoordinate, LevelLimits.CoordinateLimit) ?? 0f : 0f;
+        if (prefab is null)
+        {
+            return;
+        }
+
+        if (distanceKnown)
+        {
+            pieces.Add(new PlacedPiece(index, prefab, distance));
+        }
+
+        // Built here once: the settings and checks read this tree, and the placer takes it over.
+        var placed = library.Build(prefab);
+        var settings = new List<LevelSetting>();
+        if (o.TryGetProperty("settings", out var s))
+        {
+            ReadSettings(s, path + ".settings", placed, r, settings);
+        }
+
+        var context = new LevelCheckContext(r.File, path, prefab, o, placed, r.Errors);
+        var checks = library.LevelChecks;
+        for (var c = 0; c < checks.Count; c++)
+        {
+            checks[c](context);
+        }
+
+        level.Objects.Add(new LevelObject(prefab, distance, offset, settings, placed));
     }
 
     private static void ReadSettings(JsonElement s, string path, Engine.Scene.GameObject template, JsonFieldReader r, List<LevelSetting> settings)
@@ -183,7 +202,7 @@ internal static class LevelChecker
             }
             else if (!SettingBinder.TryConvert(prop.Value, field.FieldType, out var value, out reason))
             {
-                r.Error(at, $"wrong type for {field.DeclaringType!.Name}.{field.Name}: {reason}");
+                r.Error(at, reason);
             }
             else
             {
