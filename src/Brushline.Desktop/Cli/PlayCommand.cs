@@ -18,7 +18,7 @@ using Brushline.Tools.Watch;
 
 namespace Brushline.Desktop.Cli;
 
-/// <summary>`brushline`: the game in its window (or headless), on the shipped levels.</summary>
+/// <summary>`brushline`: the game in its window (or headless), on the shipped levels or a designer's folder.</summary>
 public static class PlayCommand
 {
     /// <summary>Exit code when no level file is usable.</summary>
@@ -52,7 +52,7 @@ public static class PlayCommand
         {
             try
             {
-                replay = ReplaySim.Load(options.Replay, null);
+                replay = ReplaySim.Load(options.Replay, options.LevelsDir);
             }
             catch (Exception ex) when (ex is FormatException or IOException)
             {
@@ -101,10 +101,15 @@ public static class PlayCommand
 
                 if (watcher is not null)
                 {
+                    if (reloader is null)
+                    {
+                        reloader = new LevelReloader(content!, scene!, EngineServices.Log);
+                        reloader.ShowStartErrors(content!.Errors);
+                    }
+
                     var changed = watcher.Tick();
                     for (var i = 0; i < changed.Count; i++)
                     {
-                        reloader ??= new LevelReloader(content!, scene!, EngineServices.Log);
                         reloader.Reload(changed[i]);
                     }
                 }
@@ -118,18 +123,20 @@ public static class PlayCommand
             },
             Prepare = () =>
             {
-                content = SessionSetup.LoadContent(null, EngineServices.Log);
+                content = SessionSetup.LoadContent(options.LevelsDir, EngineServices.Log);
                 if (content is null)
                 {
                     return ExitCodes.NoLevels;
                 }
+
+                var levelsDir = options.LevelsDir ?? ContentPaths.Levels(content.ContentDir);
 
                 if (options.Level is { } number)
                 {
                     var slot = LevelChoice.SlotOf(content.Levels, number);
                     if (slot < 0)
                     {
-                        EngineServices.Log.Error($"--level {number}: no level file numbered {number} in {ContentPaths.Levels(content.ContentDir)}");
+                        EngineServices.Log.Error($"--level {number}: no level file numbered {number} in {levelsDir}");
                         return NoLevels;
                     }
 
@@ -147,7 +154,7 @@ public static class PlayCommand
                 startMoney = EngineServices.Store.GetInt(ReplaySim.MoneyKey, 0);
                 if (options.Watch)
                 {
-                    watcher = new LevelWatcher(ContentPaths.Levels(content.ContentDir), () => sinceStart.Elapsed.TotalSeconds);
+                    watcher = new LevelWatcher(levelsDir, () => sinceStart.Elapsed.TotalSeconds);
                     EngineServices.Log.Info($"watching {watcher.Folder} for level changes");
                 }
 
@@ -160,7 +167,7 @@ public static class PlayCommand
             var exit = host.Run();
             if (recorder is not null && content is not null)
             {
-                ReplayFile.From(recorder.Frames, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, null)).Save(options.Record!);
+                ReplayFile.From(recorder.Frames, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, options.LevelsDir)).Save(options.Record!);
             }
 
             return exit;

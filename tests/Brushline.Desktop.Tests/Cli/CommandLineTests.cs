@@ -64,6 +64,8 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [InlineData("--out", "render-levels", "--out", "{file}")]
     [InlineData("--out", "render-levels", "--out", "{file}/maps")]
     [InlineData("--levels-dir", "render-levels", "--out", "{root}/maps", "--levels-dir", "{root}/no-such-levels")]
+    [InlineData("--levels-dir", "--levels-dir", "{root}/no-such-levels")]
+    [InlineData("--levels-dir", "--levels-dir", "{file}")]
     public void ABadCommandLine_IsRefusedWithOneLineNamingTheOption_AndExitTwo(string named, params string[] args)
     {
         var exit = _cli.Run(args);
@@ -90,6 +92,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         { new[] { "--autoplay" }, new HostOptions { Autoplay = true } },
         { new[] { "--boxes", "--frame-stats", "{root}/s.json" }, new HostOptions { Boxes = true, FrameStatsFile = "{root}/s.json" } },
         { new[] { "--input", "{file}" }, new HostOptions { InputFile = "{file}", Autoplay = true } },
+        { new[] { "--levels-dir", "{folder}", "--watch", "--level", "3" }, new HostOptions { LevelsDir = "{folder}", Watch = true, Level = 3 } },
     };
 
     [Theory]
@@ -156,7 +159,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     }
 
     [Theory]
-    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--help", "sim", "validate-levels", "render-levels")]
+    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--levels-dir", "--watch", "--help", "sim", "validate-levels", "render-levels")]
     [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--plot", "--max-seconds", "--help")]
     [InlineData("validate-levels", "DIR", "--play", "--help")]
     [InlineData("render-levels", "--out", "--levels-dir", "--help")]
@@ -221,7 +224,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     }
 
     private HostOptions Expand(HostOptions o) =>
-        o with { Screenshot = Ex(o.Screenshot), InputFile = Ex(o.InputFile), DataDir = Ex(o.DataDir), FrameStatsFile = Ex(o.FrameStatsFile) };
+        o with { Screenshot = Ex(o.Screenshot), InputFile = Ex(o.InputFile), DataDir = Ex(o.DataDir), FrameStatsFile = Ex(o.FrameStatsFile), LevelsDir = Ex(o.LevelsDir) };
 
     private string? Ex(string? path) => path is null ? null : _cli.Expand(new[] { path })[0];
 }
