@@ -15,6 +15,8 @@ internal static class LevelChecker
     private static readonly string[] TopKeys = { "concept", "road", "objects", "opening", "environmentOffset", "cameras" };
     private static readonly string[] ObjectKeys = { "prefab", "distance", "offset", "settings" };
 
+    private const float LengthSlack = 1e-3f;
+
     /// <summary>
     /// The level <paramref name="root"/> describes, or null when it has errors (added to <paramref name="errors"/>);
     /// <paramref name="roadLength"/> is the road's length whenever the road itself is sound, even when the rest is not.
@@ -148,7 +150,8 @@ internal static class LevelChecker
         else if (r.Number(d, path + ".distance", LevelLimits.MaxRoadLength, LevelLimits.LengthLimit) is { } dv)
         {
             distance = dv;
-            distanceKnown = dv >= 0 && (level.Nodes.Count < 2 || dv <= roadLength);
+            // The length is a float sum: a length worked out exactly may land a hair past it, so that much is let through.
+            distanceKnown = dv >= 0 && (level.Nodes.Count < 2 || dv <= roadLength + LengthSlack);
             if (!distanceKnown)
             {
                 r.Error(path + ".distance", $"out of range: {LevelNumbers.Exact(dv)} is not within the road's length 0 .. {LevelNumbers.Exact(roadLength)}");

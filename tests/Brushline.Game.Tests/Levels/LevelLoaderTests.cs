@@ -91,7 +91,7 @@ public sealed class LevelLoaderTests
     [InlineData("Restaurant")]
     public void The_roads_length_as_a_refusal_prints_it_is_itself_accepted(string prefab)
     {
-        // 50 + √5: two decimals would print 52.24, past the end.
+        // 50 + √5: two decimals would print 52.24, past the end. Worked out exactly, it is accepted too.
         const string BentRoad = "\"road\": [[0,0,0],[0,0,50],[1,0,52]]";
         var lib = Library();
         var errors = new List<LevelError>();
@@ -101,8 +101,11 @@ public sealed class LevelLoaderTests
 
         Assert.Equal(50f + MathF.Sqrt(5f), float.Parse(end, System.Globalization.CultureInfo.InvariantCulture));
         errors.Clear();
-        Assert.NotNull(LevelValidator.Parse("005-end.json", "{ " + BentRoad + ", \"objects\": [{ \"prefab\": \"" + prefab + "\", \"distance\": " + end + " }] }", lib, errors));
-        Assert.Empty(errors);
+        foreach (var written in new[] { end, "52.2360679775" })
+        {
+            Assert.NotNull(LevelValidator.Parse("005-end.json", "{ " + BentRoad + ", \"objects\": [{ \"prefab\": \"" + prefab + "\", \"distance\": " + written + " }] }", lib, errors));
+            Assert.Empty(errors);
+        }
     }
 
     [Fact]
