@@ -18,7 +18,7 @@ using Brushline.Tools.Watch;
 
 namespace Brushline.Desktop.Cli;
 
-/// <summary>`brushline`: the game in its window (or headless), on the shipped levels.</summary>
+/// <summary>`brushline`: the game in its window (or headless), on the shipped levels or a designer's folder.</summary>
 public static class PlayCommand
 {
     /// <summary>Exit code when no level file is usable.</summary>
@@ -52,7 +52,7 @@ public static class PlayCommand
         {
             try
             {
-                replay = ReplaySim.Load(options.Replay, null);
+                replay = ReplaySim.Load(options.Replay, options.LevelsDir);
             }
             catch (Exception ex) when (ex is FormatException or IOException)
             {
@@ -103,10 +103,15 @@ public static class PlayCommand
 
                 if (watcher is not null)
                 {
+                    if (reloader is null)
+                    {
+                        reloader = new LevelReloader(content!, scene!, EngineServices.Log);
+                        reloader.ShowStartErrors(content!.Errors);
+                    }
+
                     var changed = watcher.Tick();
                     for (var i = 0; i < changed.Count; i++)
                     {
-                        reloader ??= new LevelReloader(content!, scene!, EngineServices.Log);
                         reloader.Reload(changed[i]);
                     }
                 }
@@ -120,18 +125,20 @@ public static class PlayCommand
             },
             Prepare = () =>
             {
-                content = SessionSetup.LoadContent(null, EngineServices.Log);
+                content = SessionSetup.LoadContent(options.LevelsDir, EngineServices.Log);
                 if (content is null)
                 {
                     return ExitCodes.NoLevels;
                 }
+
+                var levelsDir = options.LevelsDir ?? ContentPaths.Levels(content.ContentDir);
 
                 if (options.Level is { } number)
                 {
                     var slot = LevelChoice.SlotOf(content.Levels, number);
                     if (slot < 0)
                     {
-                        EngineServices.Log.Error($"--level {number}: no level file numbered {number} in {ContentPaths.Levels(content.ContentDir)}");
+                        EngineServices.Log.Error($"--level {number}: no level file numbered {number} in {levelsDir}");
                         return NoLevels;
                     }
 
@@ -152,7 +159,7 @@ public static class PlayCommand
                     try
                     {
                         // Written as the session goes, so a kill keeps all but its last second.
-                        recording = new ReplayWriter(options.Record!, recorder.Frames, () => sinceStart.Elapsed.TotalSeconds, EngineServices.Log, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, null));
+                        recording = new ReplayWriter(options.Record!, recorder.Frames, () => sinceStart.Elapsed.TotalSeconds, EngineServices.Log, seed, startLevel, startMoney, BuildInfo.ContentHash(content.ContentDir, options.LevelsDir));
                     }
                     catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
                     {
@@ -163,7 +170,7 @@ public static class PlayCommand
 
                 if (options.Watch)
                 {
-                    watcher = new LevelWatcher(ContentPaths.Levels(content.ContentDir), () => sinceStart.Elapsed.TotalSeconds);
+                    watcher = new LevelWatcher(levelsDir, () => sinceStart.Elapsed.TotalSeconds);
                     EngineServices.Log.Info($"watching {watcher.Folder} for level changes");
                 }
 

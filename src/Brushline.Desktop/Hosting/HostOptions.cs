@@ -37,7 +37,10 @@ public sealed record HostOptions
 
     public string? DataDir { get; init; }
 
-    /// <summary>Reload level files from content/levels as they are saved.</summary>
+    /// <summary>Play the level files of this folder instead of the shipped ones.</summary>
+    public string? LevelsDir { get; init; }
+
+    /// <summary>Reload the played level files (content/levels, or <see cref="LevelsDir"/>) as they are saved.</summary>
     public bool Watch { get; init; }
 
     /// <summary>Start at the level file with this number (its name's leading digits), without touching the stored progress.</summary>
@@ -69,7 +72,8 @@ public sealed record HostOptions
         .Add(CliValues.Flag("--demo", "show the renderer's demo scene"), static (o, v) => o with { Demo = v })
         .Add(CliValues.Flag("--boxes", "show the renderer's box scene: 500 lit, fogged boxes"), static (o, v) => o with { Boxes = v })
         .Add(CliValues.OutputFile("--frame-stats", "run the window uncapped and write frame figures here as JSON at exit"), static (o, v) => o with { FrameStatsFile = v })
-        .Add(CliValues.Flag("--watch", "reload level files in content/levels as they are saved; errors show on screen"), static (o, v) => o with { Watch = v })
+        .Add(CliValues.InputFolder("--levels-dir", "play the level files of this folder instead of the shipped ones"), static (o, v) => o with { LevelsDir = v })
+        .Add(CliValues.Flag("--watch", "reload the played level files (content/levels, or --levels-dir) as they are saved; errors show on screen"), static (o, v) => o with { Watch = v })
         .Add(CliValues.Int("--level", "start at the level file numbered NNN, leaving the stored progress alone", min: 0, max: 999), static (o, v) => o with { Level = v })
         .Add(CliValues.OutputFile("--record", "record every input of the session to this file, to replay it"), static (o, v) => o with { Record = v })
         .Add(CliValues.InputFile("--replay", "play back a recorded session, then exit"), static (o, v) => o with { Replay = v })

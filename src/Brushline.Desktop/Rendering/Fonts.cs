@@ -20,15 +20,16 @@ public static class Fonts
 
     public static Font Regular => _regular ?? Raylib.GetFontDefault();
 
-    /// <summary>Latin-1: covers the game's texts, "$" and the digits.</summary>
+    /// <summary>Latin-1: covers the game's texts, "$" and the digits; and the dash of the level messages' "— did you mean".</summary>
     private static int[] Codepoints()
     {
-        var list = new int[256 - 32];
-        for (var i = 0; i < list.Length; i++)
+        var list = new int[256 - 32 + 1];
+        for (var i = 0; i < list.Length - 1; i++)
         {
             list[i] = 32 + i;
         }
 
+        list[^1] = '\u2014';
         return list;
     }
 

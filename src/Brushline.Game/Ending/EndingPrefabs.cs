@@ -28,6 +28,13 @@ public static class EndingPrefabs
     /// one city has something new to buy in the next. The first city's ids stay 1–4: tables bought
     /// before the cities had restaurants of their own stay bought. Each city's first table is free.
     /// </summary>
+    /// <summary>How far back along the road a restaurant's arrival area reaches.</summary>
+    public const float ArrivalArea = 15f;
+
+    /// <summary>A unit of margin past the arrival area, for the brush's own size.</summary>
+    public static readonly KeepClear ArrivalClear = new(PieceRoles.Station | PieceRoles.LooseBrush, ArrivalArea + 1f, 0f,
+        $"its arrival area reaches {ArrivalArea} units back: a brush lying there counts as arriving when the level loads, and the ending's camera takes the view");
+
     public static readonly RestaurantDesign[] Restaurants =
     {
         new(Restaurant, "BRUSH CAFE", Color.FromHex("#FF5D8F"), Tables(1, 15, 40, 60)),
@@ -52,11 +59,12 @@ public static class EndingPrefabs
     {
         var root = GameObject.CreateTemplate(design.Prefab);
         var area = root.AddComponent<LevelEnding>();
-        // Covers the last stretch of road, so the trailing brushes are drawn in as they arrive.
+        // Covers the last stretch of road, so the trailing brushes are drawn in as they arrive:
+        // from the arrival area's far end to 1 unit past the restaurant's place.
         var box = root.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Center = new Vector3(0f, 1.5f, -7f);
-        box.Size = new Vector3(7f, 3f, 16f);
+        box.Center = new Vector3(0f, 1.5f, (1f - ArrivalArea) / 2f);
+        box.Size = new Vector3(7f, 3f, ArrivalArea + 1f);
 
         BuildHall(root.Transform, design);
         var tables = Shapes.Group(root.Transform, "Tables", Vector3.Zero);

@@ -10,6 +10,7 @@ public static class EndingRegistration
         foreach (var restaurant in EndingPrefabs.Restaurants)
         {
             library.Register(restaurant.Prefab, () => EndingPrefabs.BuildRestaurant(restaurant));
+            library.SetKeepClear(restaurant.Prefab, EndingPrefabs.ArrivalClear);
         }
 
         library.Register(EndingPrefabs.Tower, EndingPrefabs.BuildTower);

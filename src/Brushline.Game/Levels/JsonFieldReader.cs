@@ -17,7 +17,10 @@ internal sealed class JsonFieldReader
 
     public List<LevelError> Errors { get; }
 
-    public void Error(string path, string reason) => Errors.Add(new LevelError(File, path, reason));
+    /// <summary>The prefab of the object being read, named in its errors; null outside objects.</summary>
+    public string? Piece { get; set; }
+
+    public void Error(string path, string reason) => Errors.Add(new LevelError(File, path, reason) { Piece = Piece });
 
     public void UnknownKeys(JsonElement obj, string path, ReadOnlySpan<string> known)
     {
@@ -25,7 +28,7 @@ internal sealed class JsonFieldReader
         {
             if (!known.Contains(prop.Name))
             {
-                Error($"{path}.{prop.Name}", $"unknown field '{prop.Name}' (known: {string.Join(", ", known.ToArray())})");
+                Error($"{path}.{prop.Name}", $"unknown field '{prop.Name}' (known: {string.Join(", ", known.ToArray())}){NameSuggestion.DidYouMean(prop.Name, known.ToArray())}");
             }
         }
     }

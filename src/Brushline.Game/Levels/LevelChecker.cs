@@ -15,9 +15,15 @@ internal static class LevelChecker
     private static readonly string[] TopKeys = { "concept", "road", "objects", "opening", "environmentOffset", "cameras" };
     private static readonly string[] ObjectKeys = { "prefab", "distance", "offset", "settings" };
 
-    /// <summary>The level <paramref name="root"/> describes, or null when it has errors (added to <paramref name="errors"/>).</summary>
-    public static LevelFile? Check(string file, JsonElement root, PrefabLibrary library, List<LevelError> errors)
+    private const float LengthSlack = 1e-3f;
+
+    /// <summary>
+    /// The level <paramref name="root"/> describes, or null when it has errors (added to <paramref name="errors"/>);
+    /// <paramref name="roadLength"/> is the road's length whenever the road itself is sound, even when the rest is not.
+    /// </summary>
+    public static LevelFile? Check(string file, JsonElement root, PrefabLibrary library, List<LevelError> errors, out float? roadLength)
     {
+        roadLength = null;
         var before = errors.Count;
         var r = new JsonFieldReader(file, errors);
         if (root.ValueKind != JsonValueKind.Object)
@@ -41,9 +47,9 @@ internal static class LevelChecker
         {
             r.Error("$.road", "missing required value");
         }
-        else
+        else if (ReadRoad(road, r, level))
         {
-            ReadRoad(road, r, level);
+            roadLength = RoadPolyline.Length(level.Nodes);
         }
 
         var length = RoadPolyline.Length(level.Nodes);
@@ -70,7 +76,8 @@ internal static class LevelChecker
         return errors.Count == before ? level : null;
     }
 
-    private static void ReadRoad(JsonElement road, JsonFieldReader r, LevelFile level)
+    /// <summary>Reads the road's nodes; false when the road has errors.</summary>
+    private static bool ReadRoad(JsonElement road, JsonFieldReader r, LevelFile level)
     {
         var before = r.Errors.Count;
         var sources = new List<string>();
@@ -80,6 +87,8 @@ internal static class LevelChecker
             r.Error(sources[node], $"the road runs back onto itself: at {later:0.#} units along it passes {apart:0.##} units from where it was at {earlier:0.#}; " +
                 $"stretches of road more than {LevelLimits.OverlapSpan:0.#} units apart along it must keep their centre lines {LevelLimits.RoadClearance:0.#} units apart");
         }
+
+        return r.Errors.Count == before;
     }
 
     private static void ReadObjects(JsonElement objects, PrefabLibrary library, JsonFieldReader r, LevelFile level, float roadLength)
@@ -97,17 +106,19 @@ internal static class LevelChecker
             return;
         }
 
+        var pieces = new List<PlacedPiece>();
         var i = 0;
         foreach (var o in objects.EnumerateArray())
         {
-            var path = $"$.objects[{i++}]";
+            var index = i++;
+            var path = $"$.objects[{index}]";
             if (o.ValueKind != JsonValueKind.Object)
             {
                 r.Error(path, $"expected an object, found {SettingBinder.Describe(o)}");
                 continue;
             }
 
-            r.UnknownKeys(o, path, ObjectKeys);
+            // The prefab first, so every later error of the object names it.
             string? prefab = null;
             if (!o.TryGetProperty("prefab", out var p))
             {
@@ -115,47 +126,65 @@ internal static class LevelChecker
             }
             else if ((prefab = r.String(p, path + ".prefab")) is not null && !library.Contains(prefab))
             {
-                r.Error(path + ".prefab", $"unknown prefab '{prefab}'");
+                r.Error(path + ".prefab", $"unknown prefab \"{prefab}\"{NameSuggestion.DidYouMean(prefab, library.Names)}");
                 prefab = null;
             }
 
-            float distance = 0;
-            if (!o.TryGetProperty("distance", out var d))
-            {
-                r.Error(path + ".distance", "missing required value");
-            }
-            else if (r.Number(d, path + ".distance", LevelLimits.MaxRoadLength, LevelLimits.LengthLimit) is { } dv)
-            {
-                distance = dv;
-                if (dv < 0 || (level.Nodes.Count >= 2 && dv > roadLength + 1e-3f))
-                {
-                    r.Error(path + ".distance", $"out of range: {dv} is not within the road's length 0 .. {roadLength:0.##}");
-                }
-            }
-
-            var offset = o.TryGetProperty("offset", out var off) ? r.Number(off, path + ".offset", LevelLimits.MaxCoordinate, LevelLimits.CoordinateLimit) ?? 0f : 0f;
-            if (prefab is null)
-            {
-                continue;
-            }
-
-            // Built here once: the settings and checks read this tree, and the placer takes it over.
-            var placed = library.Build(prefab);
-            var settings = new List<LevelSetting>();
-            if (o.TryGetProperty("settings", out var s))
-            {
-                ReadSettings(s, path + ".settings", placed, r, settings);
-            }
-
-            var context = new LevelCheckContext(r.File, path, prefab, o, placed, r.Errors);
-            var checks = library.LevelChecks;
-            for (var c = 0; c < checks.Count; c++)
-            {
-                checks[c](context);
-            }
-
-            level.Objects.Add(new LevelObject(prefab, distance, offset, settings, placed));
+            r.Piece = prefab;
+            ReadObject(o, path, prefab, library, r, level, roadLength, index, pieces);
+            r.Piece = null;
         }
+
+        LevelClearance.Check(pieces, library, r);
+    }
+
+    private static void ReadObject(JsonElement o, string path, string? prefab, PrefabLibrary library, JsonFieldReader r, LevelFile level, float roadLength, int index, List<PlacedPiece> pieces)
+    {
+        r.UnknownKeys(o, path, ObjectKeys);
+        float distance = 0;
+        var distanceKnown = false;
+        if (!o.TryGetProperty("distance", out var d))
+        {
+            r.Error(path + ".distance", "missing required value");
+        }
+        else if (r.Number(d, path + ".distance", LevelLimits.MaxRoadLength, LevelLimits.LengthLimit) is { } dv)
+        {
+            distance = dv;
+            // The length is a float sum: a length worked out exactly may land a hair past it, so that much is let through.
+            distanceKnown = dv >= 0 && (level.Nodes.Count < 2 || dv <= roadLength + LengthSlack);
+            if (!distanceKnown)
+            {
+                r.Error(path + ".distance", $"out of range: {LevelNumbers.Exact(dv)} is not within the road's length 0 .. {LevelNumbers.Exact(roadLength)}");
+            }
+        }
+
+        var offset = o.TryGetProperty("offset", out var off) ? r.Number(off, path + ".offset", LevelLimits.MaxCoordinate, LevelLimits.CoordinateLimit) ?? 0f : 0f;
+        if (prefab is null)
+        {
+            return;
+        }
+
+        if (distanceKnown)
+        {
+            pieces.Add(new PlacedPiece(index, prefab, distance));
+        }
+
+        // Built here once: the settings and checks read this tree, and the placer takes it over.
+        var placed = library.Build(prefab);
+        var settings = new List<LevelSetting>();
+        if (o.TryGetProperty("settings", out var s))
+        {
+            ReadSettings(s, path + ".settings", placed, r, settings);
+        }
+
+        var context = new LevelCheckContext(r.File, path, prefab, o, placed, r.Errors);
+        var checks = library.LevelChecks;
+        for (var c = 0; c < checks.Count; c++)
+        {
+            checks[c](context);
+        }
+
+        level.Objects.Add(new LevelObject(prefab, distance, offset, settings, placed));
     }
 
     private static void ReadSettings(JsonElement s, string path, Engine.Scene.GameObject template, JsonFieldReader r, List<LevelSetting> settings)
@@ -176,7 +205,7 @@ internal static class LevelChecker
             }
             else if (!SettingBinder.TryConvert(prop.Value, field.FieldType, out var value, out reason))
             {
-                r.Error(at, $"wrong type for {field.DeclaringType!.Name}.{field.Name}: {reason}");
+                r.Error(at, reason);
             }
             else
             {

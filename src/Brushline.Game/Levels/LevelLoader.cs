@@ -49,12 +49,22 @@ public static class LevelLoader
     }
 
     /// <summary>Reads and checks one file; returns the level, or null when it has errors (added to <paramref name="errors"/>).</summary>
-    internal static LevelFile? CheckFile(string path, PrefabLibrary library, List<LevelError> errors) =>
-        LevelReader.ReadText(path, errors) is { } text ? Check(Path.GetFileName(path), text, library, errors) : null;
+    internal static LevelFile? CheckFile(string path, PrefabLibrary library, List<LevelError> errors) => CheckFile(path, library, errors, out _);
+
+    /// <inheritdoc cref="Check(string, string, PrefabLibrary, List{LevelError}, out float?)"/>
+    internal static LevelFile? CheckFile(string path, PrefabLibrary library, List<LevelError> errors, out float? roadLength)
+    {
+        roadLength = null;
+        return LevelReader.ReadText(path, errors) is { } text ? Check(Path.GetFileName(path), text, library, errors, out roadLength) : null;
+    }
 
     /// <summary>Checks one file's text, <paramref name="file"/> being its name.</summary>
-    internal static LevelFile? Check(string file, string json, PrefabLibrary library, List<LevelError> errors)
+    internal static LevelFile? Check(string file, string json, PrefabLibrary library, List<LevelError> errors) => Check(file, json, library, errors, out _);
+
+    /// <summary>Checks one file's text; <paramref name="roadLength"/> is the road's length when the road itself is sound.</summary>
+    internal static LevelFile? Check(string file, string json, PrefabLibrary library, List<LevelError> errors, out float? roadLength)
     {
+        roadLength = null;
         var before = errors.Count;
         using var doc = LevelReader.Parse(file, json, errors);
         if (doc is null)
@@ -63,7 +73,7 @@ public static class LevelLoader
         }
 
         // The reader reports duplicate keys and reads on, so they fail the file here.
-        var level = LevelChecker.Check(file, doc.RootElement, library, errors);
+        var level = LevelChecker.Check(file, doc.RootElement, library, errors, out roadLength);
         return errors.Count == before ? level : null;
     }
 

@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Text.Json;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
+using Brushline.Game.Prefabs;
 
 namespace Brushline.Game.Levels;
 
@@ -50,9 +51,52 @@ public static class SettingBinder
         component = null!;
         field = null!;
         reason = typeName is not null && !typeSeen
-            ? $"unknown field '{key}': the prefab has no component '{typeName}'"
-            : $"unknown field '{key}': no designer field of that name on the prefab";
+            ? $"unknown field '{key}': the prefab has no component '{typeName}'{NameSuggestion.DidYouMean(typeName, ComponentNames(components))}"
+            : $"unknown field '{key}': no designer field of that name on the prefab{NameSuggestion.DidYouMean(fieldName, FieldNames(components, typeName))}";
         return false;
+    }
+
+    /// <summary>Every designer field name of the components (of the named type, when given), for suggestions.</summary>
+    public static List<string> FieldNames(List<Component> components, string? typeName = null)
+    {
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        var names = new List<string>();
+        for (var i = 0; i < components.Count; i++)
+        {
+            var type = components[i].GetType();
+            if (typeName is not null && type.Name != typeName)
+            {
+                continue;
+            }
+
+            for (var t = type; t is not null && t != typeof(Component) && t != typeof(EngineObject) && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var f in t.GetFields(Declared))
+                {
+                    if (DesignerFields.IsDesigner(f) && !names.Contains(f.Name))
+                    {
+                        names.Add(f.Name);
+                    }
+                }
+            }
+        }
+
+        return names;
+    }
+
+    private static List<string> ComponentNames(List<Component> components)
+    {
+        var names = new List<string>();
+        for (var i = 0; i < components.Count; i++)
+        {
+            var name = components[i].GetType().Name;
+            if (!names.Contains(name))
+            {
+                names.Add(name);
+            }
+        }
+
+        return names;
     }
 
     /// <summary>Converts <paramref name="value"/> to the field's type, or says why it cannot.</summary>
@@ -81,7 +125,7 @@ public static class SettingBinder
         {
             if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i))
             {
-                return Wrong("a whole number", value, out reason);
+                return Wrong("an integer", value, out reason);
             }
 
             result = i;
@@ -137,7 +181,8 @@ public static class SettingBinder
             var names = string.Join(", ", Enum.GetNames(type));
             if (value.ValueKind != JsonValueKind.String || !Enum.GetNames(type).Contains(value.GetString()))
             {
-                reason = $"expected one of {names}, found {Describe(value)}";
+                var hint = value.ValueKind == JsonValueKind.String ? NameSuggestion.DidYouMean(value.GetString()!, Enum.GetNames(type)) : "";
+                reason = $"expected one of {names}, found {Describe(value)}{hint}";
                 return false;
             }
 

@@ -30,7 +30,7 @@ public sealed class LevelCheckContext
     public GameObject Template { get; }
 
     /// <summary>Reports a problem at <paramref name="subPath"/> below the object (e.g. ".settings.hat").</summary>
-    public void Report(string subPath, string reason) => _errors.Add(new LevelError(File, Path + subPath, reason));
+    public void Report(string subPath, string reason) => _errors.Add(new LevelError(File, Path + subPath, reason) { Piece = Prefab });
 
     /// <summary>The setting's sub-path and value, by plain or component-qualified key; the path of a plain key when absent.</summary>
     public (string Path, JsonElement? Value) Setting(string component, string field)

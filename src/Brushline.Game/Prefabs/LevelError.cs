@@ -1,7 +1,24 @@
 namespace Brushline.Game.Prefabs;
 
-/// <summary>One problem in a level file: which file, where in it (a JSON path such as "$.objects[2].distance") and why.</summary>
+/// <summary>
+/// One problem in a level file: which file, where in it (a JSON path such as "$.objects[2].distance") and why.
+/// <see cref="Piece"/> is the prefab the designer wrote for the object the problem is in, when it is one.
+/// </summary>
 public sealed record LevelError(string File, string Path, string Reason)
 {
-    public override string ToString() => $"{File}: {Path}: {Reason}";
+    public string? Piece { get; init; }
+
+    /// <summary>"file: path: reason", an object's path split after the object to name its prefab: "$.objects[3] (FaceStation): settings.RequiredBrushCount: ...".</summary>
+    public override string ToString()
+    {
+        if (Piece is not null && Path.StartsWith("$.objects[", StringComparison.Ordinal) && Path.IndexOf(']') is var close and > 0)
+        {
+            var rest = Path[(close + 1)..].TrimStart('.');
+            return rest.Length == 0
+                ? $"{File}: {Path} ({Piece}): {Reason}"
+                : $"{File}: {Path[..(close + 1)]} ({Piece}): {rest}: {Reason}";
+        }
+
+        return $"{File}: {Path}: {Reason}";
+    }
 }

@@ -14,6 +14,8 @@ public sealed class PrefabLibrary
     private readonly Dictionary<string, GameObject> _templates = new(StringComparer.Ordinal);
     private readonly List<string> _names = new();
     private readonly List<Action<LevelCheckContext>> _levelChecks = new();
+    private readonly Dictionary<string, PieceRoles> _roles = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, KeepClear> _keepClear = new(StringComparer.Ordinal);
 
     public IEnumerable<string> Names => _names;
 
@@ -38,6 +40,20 @@ public sealed class PrefabLibrary
         ArgumentNullException.ThrowIfNull(check);
         _levelChecks.Add(check);
     }
+
+    /// <summary>Gives a prefab its roles for the placement rules (a station, a loose brush).</summary>
+    public void SetRoles(string name, PieceRoles roles) => _roles[name] = roles;
+
+    public PieceRoles RolesOf(string name) => _roles.GetValueOrDefault(name);
+
+    /// <summary>The stretch around every placed <paramref name="name"/> that pieces of other roles must keep out of.</summary>
+    public void SetKeepClear(string name, KeepClear zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        _keepClear[name] = zone;
+    }
+
+    public KeepClear? KeepClearOf(string name) => _keepClear.GetValueOrDefault(name);
 
     public bool Contains(string name) => _builders.ContainsKey(name);
 

@@ -15,7 +15,7 @@ public static class StackChecks
             var paint = value is { ValueKind: JsonValueKind.String } v ? v.GetString()! : choice.paint;
             if (!PaintPalette.Contains(paint))
             {
-                context.Report(path, $"unknown paint '{paint}': use one of {string.Join(", ", PaintPalette.Names)}");
+                context.Report(path, $"unknown paint '{paint}': use one of {string.Join(", ", PaintPalette.Names)}{NameSuggestion.DidYouMean(paint, PaintPalette.Names)}");
             }
         }
 

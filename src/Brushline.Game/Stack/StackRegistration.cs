@@ -8,6 +8,7 @@ public static class StackRegistration
     public static void Register(PrefabLibrary library)
     {
         library.Register(StackPrefabs.Brush, () => StackPrefabs.BuildBrush(library));
+        library.SetRoles(StackPrefabs.Brush, PieceRoles.LooseBrush);
         library.Register(StackPrefabs.BrushPoof, StackPrefabs.BuildPoof);
         library.Register(StackPrefabs.PaintGate, StackPrefabs.BuildPaintGate);
         library.Register(StackPrefabs.HatGate, StackPrefabs.BuildHatGate);

@@ -19,6 +19,16 @@ public static partial class StationPrefabs
     public const string FinishLine = "FinishLine";
     public const string FinalMakeover = "FinalMakeover";
 
+    /// <summary>The prefabs that span the road and take or pay for the brushes inside them.</summary>
+    public static readonly string[] Stations = { FaceStation, TransformStation, PaintJudge, TipStand, FinalMakeover };
+
+    public static readonly KeepClear StationClear = new(PieceRoles.LooseBrush, 3f, 3f,
+        "a brush inside a station's volume is taken or paid for the moment the level starts");
+
+    /// <summary>Its volume grows to 10 × 10 × 10 once its requirement is met, reaching further past it.</summary>
+    public static readonly KeepClear FaceStationClear = new(PieceRoles.LooseBrush, 3f, 6f,
+        "a brush inside a face station's volume (10 × 10 × 10 once its requirement is met) is taken the moment the level starts");
+
     private static readonly Color Gold = Color.FromHex("#FFC93C");
     private static readonly Color GoldDeep = Color.FromHex("#E89B1C");
 }

@@ -17,5 +17,12 @@ public static class StationsRegistration
         library.Register(StationPrefabs.TipStand, StationPrefabs.BuildTipStand);
         library.Register(StationPrefabs.FinishLine, StationPrefabs.BuildFinishLine);
         library.Register(StationPrefabs.FinalMakeover, StationPrefabs.BuildFinalMakeover);
+
+        // A loose brush inside a station's volume is taken or paid for the moment the level starts.
+        foreach (var station in StationPrefabs.Stations)
+        {
+            library.SetRoles(station, PieceRoles.Station);
+            library.SetKeepClear(station, station == StationPrefabs.FaceStation ? StationPrefabs.FaceStationClear : StationPrefabs.StationClear);
+        }
     }
 }

@@ -6,7 +6,7 @@ using Brushline.Game.Setup;
 namespace Brushline.Tools.Levels;
 
 /// <summary>
-/// `brushline validate-levels [DIR]`: every error of every level file; exit 1 if there is any, 2 if
+/// `brushline validate-levels [DIR]`: every error of every level file and each road's length; exit 1 if there is any, 2 if
 /// there is no level file to check. With `--play` the valid levels are then played
 /// (<see cref="LevelPlayCheck"/>), and a level the automatic player does not complete, or one ending at
 /// the restaurant where it earns no more than a player who never steers, fails the run too.
@@ -39,10 +39,22 @@ public static class ValidateLevelsCommand
             return ExitCodes.NoLevels;
         }
 
-        var errors = LevelValidator.ValidateDirectory(dir, GameSetup.CreateLibrary());
-        foreach (var e in errors)
+        // Each file's errors, then its road's length: the number a designer needs to place the restaurant at its end.
+        var library = GameSetup.CreateLibrary();
+        var errors = new List<LevelError>();
+        foreach (var path in LevelLoader.LevelFiles(dir, errors))
         {
-            Console.WriteLine(e.ToString());
+            var before = errors.Count;
+            LevelValidator.ParseFile(path, library, errors, out var roadLength);
+            for (var i = before; i < errors.Count; i++)
+            {
+                Console.WriteLine(errors[i].ToString());
+            }
+
+            if (roadLength is { } length)
+            {
+                Console.WriteLine($"{Path.GetFileName(path)}: road length {LevelNumbers.Exact(length)}");
+            }
         }
 
         Console.WriteLine(errors.Count == 0

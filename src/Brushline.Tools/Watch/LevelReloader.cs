@@ -125,6 +125,25 @@ public sealed class LevelReloader
         return -1;
     }
 
+    /// <summary>
+    /// Shows the errors of the files the game skipped when it started, so a broken file is on screen
+    /// from the first frame; each file's lines go when it is saved again.
+    /// </summary>
+    public void ShowStartErrors(IReadOnlyList<LevelError> errors)
+    {
+        for (var i = 0; i < errors.Count; i++)
+        {
+            if (!_errors.TryGetValue(errors[i].File, out var list))
+            {
+                _errors[errors[i].File] = list = new List<LevelError>();
+            }
+
+            list.Add(errors[i]);
+        }
+
+        Refresh();
+    }
+
     private void SetErrors(string file, List<LevelError> errors)
     {
         if (errors.Count == 0)
@@ -136,6 +155,11 @@ public sealed class LevelReloader
             _errors[file] = errors;
         }
 
+        Refresh();
+    }
+
+    private void Refresh()
+    {
         _shown.Clear();
         foreach (var list in _errors.Values)
         {

@@ -70,6 +70,8 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [InlineData("--out", "render-icon", "--out", "{folder}")]
     [InlineData("--size", "render-icon", "--out", "{root}/icon.png", "--size", "8")]
     [InlineData("--size", "render-icon", "--out", "{root}/icon.png", "--size", "4096")]
+    [InlineData("--levels-dir", "--levels-dir", "{root}/no-such-levels")]
+    [InlineData("--levels-dir", "--levels-dir", "{file}")]
     public void ABadCommandLine_IsRefusedWithOneLineNamingTheOption_AndExitTwo(string named, params string[] args)
     {
         var exit = _cli.Run(args);
@@ -97,6 +99,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         { new[] { "--autoplay" }, new HostOptions { Autoplay = true } },
         { new[] { "--boxes", "--frame-stats", "{root}/s.json" }, new HostOptions { Boxes = true, FrameStatsFile = "{root}/s.json" } },
         { new[] { "--input", "{file}" }, new HostOptions { InputFile = "{file}", Autoplay = true } },
+        { new[] { "--levels-dir", "{folder}", "--watch", "--level", "3" }, new HostOptions { LevelsDir = "{folder}", Watch = true, Level = 3 } },
     };
 
     [Theory]
@@ -179,7 +182,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     }
 
     [Theory]
-    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--help", "--version", "sim", "validate-levels", "render-levels", "render-icon")]
+    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--levels-dir", "--watch", "--help", "--version", "sim", "validate-levels", "render-levels", "render-icon")]
     [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--plot", "--max-seconds", "--help")]
     [InlineData("validate-levels", "DIR", "--play", "--help")]
     [InlineData("render-levels", "--out", "--levels-dir", "--help")]
@@ -252,7 +255,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     }
 
     private HostOptions Expand(HostOptions o) =>
-        o with { Screenshot = Ex(o.Screenshot), InputFile = Ex(o.InputFile), DataDir = Ex(o.DataDir), FrameStatsFile = Ex(o.FrameStatsFile) };
+        o with { Screenshot = Ex(o.Screenshot), InputFile = Ex(o.InputFile), DataDir = Ex(o.DataDir), FrameStatsFile = Ex(o.FrameStatsFile), LevelsDir = Ex(o.LevelsDir) };
 
     private string? Ex(string? path) => path is null ? null : _cli.Expand(new[] { path })[0];
 }

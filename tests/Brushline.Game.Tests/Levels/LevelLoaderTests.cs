@@ -20,7 +20,7 @@ public sealed class LevelLoaderTests
         { "{ \"road\": 5 }", "$.road", "expected a list of points" },
         { "{ " + Road + ", \"colour\": 1 }", "$.colour", "unknown field 'colour'" },
         { "{ " + Road + ", \"concept\": 3 }", "$.concept", "expected a string" },
-        { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Nope\", \"distance\": 1 }] }", "$.objects[0].prefab", "unknown prefab 'Nope'" },
+        { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Nope\", \"distance\": 1 }] }", "$.objects[0].prefab", "unknown prefab \"Nope\"" },
         { "{ " + Road + ", \"objects\": [{ \"distance\": 1 }] }", "$.objects[0].prefab", "missing required value" },
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\" }] }", "$.objects[0].distance", "missing required value" },
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 60 }] }", "$.objects[0].distance", "out of range" },
@@ -28,7 +28,7 @@ public sealed class LevelLoaderTests
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": \"far\" }] }", "$.objects[0].distance", "expected a number" },
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1, \"size\": 2 }] }", "$.objects[0].size", "unknown field 'size'" },
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1, \"settings\": { \"nothing\": 1 } }] }", "$.objects[0].settings.nothing", "unknown field 'nothing'" },
-        { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1, \"settings\": { \"Count\": 1.5 } }] }", "$.objects[0].settings.Count", "expected a whole number" },
+        { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1, \"settings\": { \"Count\": 1.5 } }] }", "$.objects[0].settings.Count", "expected an integer, found 1.5" },
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1, \"settings\": { \"Tint\": \"pink\" } }] }", "$.objects[0].settings.Tint", "#RRGGBB" },
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1, \"settings\": { \"Kind\": \"Huge\" } }] }", "$.objects[0].settings.Kind", "expected one of Small, Large" },
         { "{ " + Road + ", \"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1, \"settings\": { \"Spin\": [1, 2] } }] }", "$.objects[0].settings.Spin", "expected a vector" },
@@ -84,6 +84,28 @@ public sealed class LevelLoaderTests
         Assert.Empty(errors);
         var probe = LevelLoader.Build(file!, lib).GetComponentInChildren<Probe>(includeInactive: true)!;
         Assert.Equal(distance, probe.Transform.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData("Probe")]
+    [InlineData("Restaurant")]
+    public void The_roads_length_as_a_refusal_prints_it_is_itself_accepted(string prefab)
+    {
+        // 50 + √5: two decimals would print 52.24, past the end. Worked out exactly, it is accepted too.
+        const string BentRoad = "\"road\": [[0,0,0],[0,0,50],[1,0,52]]";
+        var lib = Library();
+        var errors = new List<LevelError>();
+        LevelValidator.Parse("005-end.json", "{ " + BentRoad + ", \"objects\": [{ \"prefab\": \"" + prefab + "\", \"distance\": 60 }] }", lib, errors);
+        var reason = Assert.Single(errors).Reason;
+        var end = reason[(reason.LastIndexOf(".. ", StringComparison.Ordinal) + 3)..];
+
+        Assert.Equal(50f + MathF.Sqrt(5f), float.Parse(end, System.Globalization.CultureInfo.InvariantCulture));
+        errors.Clear();
+        foreach (var written in new[] { end, "52.2360679775" })
+        {
+            Assert.NotNull(LevelValidator.Parse("005-end.json", "{ " + BentRoad + ", \"objects\": [{ \"prefab\": \"" + prefab + "\", \"distance\": " + written + " }] }", lib, errors));
+            Assert.Empty(errors);
+        }
     }
 
     [Fact]

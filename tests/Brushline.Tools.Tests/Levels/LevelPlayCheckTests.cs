@@ -43,7 +43,7 @@ public sealed class LevelPlayCheckTests : IDisposable
 
         Assert.Equal(0, exit);
         var lines = output.Split('\n');
-        var automatic = Array.FindIndex(lines, l => l.StartsWith("004-first-brushes.json", StringComparison.Ordinal));
+        var automatic = Array.FindIndex(lines, l => l.StartsWith("004-first-brushes.json ", StringComparison.Ordinal));
         Assert.True(automatic >= 0, output);
         Assert.Contains("automatic", lines[automatic]);
         Assert.Contains("completed", lines[automatic]);
@@ -72,7 +72,7 @@ public sealed class LevelPlayCheckTests : IDisposable
 
         Assert.Equal(1, exit);
         Assert.Contains("did not complete 1 level(s): 002-impossible.json", output);
-        var row = output.Split('\n').Single(l => l.StartsWith("002-impossible.json", StringComparison.Ordinal));
+        var row = output.Split('\n').Single(l => l.StartsWith("002-impossible.json ", StringComparison.Ordinal));
         Assert.Contains("failed", row);
     }
 
@@ -104,7 +104,7 @@ public sealed class LevelPlayCheckTests : IDisposable
 
         Assert.True(exit == expectedExit, output);
         var lines = output.Split('\n');
-        var row = Array.FindIndex(lines, l => l.StartsWith("001-middle.json", StringComparison.Ordinal));
+        var row = Array.FindIndex(lines, l => l.StartsWith("001-middle.json ", StringComparison.Ordinal));
         Assert.Contains("completed", lines[row]);
         Assert.Equal(Earned(lines[row]), Earned(lines[row + 1]));
         if (finishLine)

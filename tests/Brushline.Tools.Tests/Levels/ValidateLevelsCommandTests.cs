@@ -10,6 +10,8 @@ public class ValidateLevelsCommandTests
     [Theory]
     [InlineData("001-bad.json", """{ "road": [[0, 0, 0]], "objects": [{ "prefab": "NoSuchThing", "distance": 1 }] }""", 1, "NoSuchThing")]
     [InlineData("001-bad.JSON", """{ "road": { "segments": [{ "straight": 1e30 }] } }""", 1, "$.road.segments[0].straight: out of range")]
+    [InlineData("001-bad.json", """{ "road": [[0, 0, 0], [0, 0, 50], [1, 0, 52]], "objects": [{ "prefab": "NoSuchThing", "distance": 1 }] }""", 1, "001-bad.json: road length 52.23607")]
+    [InlineData("001-good.json", """{ "road": [[0, 0, 0], [0, 0, 50], [1, 0, 52]] }""", 0, "001-good.json: road length 52.23607")]
     [InlineData("notes.txt", "no level here", 2, "no level files")]
     public void EachFolderGetsItsExitCodeAndItsFileNamed(string file, string text, int exitCode, string said)
     {

@@ -52,7 +52,7 @@ public sealed class MapIndexTests : IDisposable
         Assert.Contains("002-bad.json: $.objects[0].prefab: unknown prefab", error.ToString());
         Assert.True(File.Exists(Path.Combine(_folders.Out, "001-good.png")));
         Assert.False(File.Exists(Path.Combine(_folders.Out, "002-bad.png")));
-        Assert.Contains("unknown prefab &#39;&lt;NoSuch&amp;Prefab&gt;&#39;", html);
+        Assert.Contains("unknown prefab &quot;&lt;NoSuch&amp;Prefab&gt;&quot;", html);
         Assert.Contains("1 map(s)", output.ToString());
     }
 }
