@@ -59,7 +59,7 @@ public sealed class PlayerInputWindowTests : IDisposable
         game.ExpectLog("resumed");
         game.Xdo("key", "Escape");
         game.ExpectLog("paused");
-        game.Click(ButtonX, QuitY);
+        game.ClickToQuit(ButtonX, QuitY);
 
         var (exit, terminal) = game.WaitForExit();
         Assert.True(exit == 0, $"exit code {exit}\n{terminal}");

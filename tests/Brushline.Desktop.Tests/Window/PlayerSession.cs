@@ -102,6 +102,17 @@ public sealed partial class PlayerSession : IDisposable
     public void Click(float x, float y) =>
         Xdo("mousemove", "--window", Window, ((int)x).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)y).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
+    /// <summary>
+    /// A click that ends the game: xvfb-run takes its display down as soon as the game exits, which
+    /// can be before xdotool has finished with it, so a lost connection here is the click working.
+    /// Whether the game really quit is for <see cref="WaitForExit"/> to say.
+    /// </summary>
+    public void ClickToQuit(float x, float y)
+    {
+        var (exit, error) = TryXdotool(Display, "mousemove", "--window", Window, ((int)x).ToString(System.Globalization.CultureInfo.InvariantCulture), ((int)y).ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+        Assert.True(exit == 0 || error.Contains("X connection", StringComparison.Ordinal), $"xdotool click: exit {exit} {error}");
+    }
+
     /// <summary>Waits until the X server has the game window at the given size (after leaving fullscreen).</summary>
     public void WaitForWindowSize(int width, int height)
     {
@@ -226,6 +237,19 @@ public sealed partial class PlayerSession : IDisposable
 
     private static string RunXdotool(string display, params string[] arguments)
     {
+        var (exit, error, output) = Xdotool(display, arguments);
+        Assert.True(exit == 0, $"xdotool {string.Join(' ', arguments)}: exit {exit} {error}");
+        return output;
+    }
+
+    private static (int Exit, string Error) TryXdotool(string display, params string[] arguments)
+    {
+        var (exit, error, _) = Xdotool(display, arguments);
+        return (exit, error);
+    }
+
+    private static (int Exit, string Error, string Output) Xdotool(string display, string[] arguments)
+    {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.Environment["DISPLAY"] = display;
         foreach (var a in arguments)
@@ -237,8 +261,7 @@ public sealed partial class PlayerSession : IDisposable
         var output = xdo.StandardOutput.ReadToEndAsync();
         var error = xdo.StandardError.ReadToEndAsync();
         Assert.True(xdo.WaitForExit(60_000), $"xdotool {string.Join(' ', arguments)} did not finish");
-        Assert.True(xdo.ExitCode == 0, $"xdotool {string.Join(' ', arguments)}: exit {xdo.ExitCode} {error.Result}");
-        return output.Result;
+        return (xdo.ExitCode, error.Result, output.Result);
     }
 
     private const int ClientMessage = 33;
