@@ -80,8 +80,30 @@ public sealed partial class LevelEditor
         return result;
     }
 
-    /// <summary>Sets a setting to a JSON value; a value of the wrong type is refused with the validator's reason.</summary>
-    public EditResult SetSetting(int piece, string key, JsonNode? value) => Edit($"set objects[{piece}].settings.{key} = {LevelDocumentWriter.Node(value)}", d =>
+    /// <summary>
+    /// Sets a setting to a JSON value. A value the validator refuses at that setting (a wrong type,
+    /// or a prefab's own check such as an unknown paint) is not kept; the result gives its reason.
+    /// </summary>
+    public EditResult SetSetting(int piece, string key, JsonNode? value)
+    {
+        var result = SetSettingUnchecked(piece, key, value);
+        if (result.Done)
+        {
+            var at = $"$.objects[{piece}].settings.{key}";
+            foreach (var e in Errors)
+            {
+                if (e.Path == at)
+                {
+                    Rollback();
+                    return EditResult.Refused($"{key}: {e.Reason}");
+                }
+            }
+        }
+
+        return result;
+    }
+
+    private EditResult SetSettingUnchecked(int piece, string key, JsonNode? value) => Edit($"set objects[{piece}].settings.{key} = {LevelDocumentWriter.Node(value)}", d =>
     {
         if (Missing(d, piece) is { } problem)
         {

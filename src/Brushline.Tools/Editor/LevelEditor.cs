@@ -189,6 +189,14 @@ public sealed partial class LevelEditor
         return EditResult.Ok(label);
     }
 
+    /// <summary>Takes back the last edit as if it had never been made: nothing to redo.</summary>
+    private void Rollback()
+    {
+        var step = _undo[^1];
+        _undo.RemoveAt(_undo.Count - 1);
+        Restore(step);
+    }
+
     private void Restore(Step step)
     {
         Document = step.Document;

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Brushline.Game.Stack;
 
 namespace Brushline.Tools.Editor;
 
@@ -7,6 +8,11 @@ public sealed record SettingField(string Key, Type Component, FieldInfo Field, o
 {
     public Type Type => Field.FieldType;
 
-    /// <summary>The names an enumeration field takes, in declaration order; empty for other types.</summary>
-    public string[] Choices => Type.IsEnum ? Enum.GetNames(Type) : [];
+    /// <summary>
+    /// The values the field takes, for a list: an enumeration's names in declaration order, the
+    /// paint palette for a paint; empty for a free value.
+    /// </summary>
+    public string[] Choices => Type.IsEnum ? Enum.GetNames(Type)
+        : Component == typeof(PaintChoice) && Field.Name == nameof(PaintChoice.paint) ? [.. PaintPalette.Names]
+        : [];
 }
