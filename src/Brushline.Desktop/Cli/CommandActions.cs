@@ -1,6 +1,8 @@
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Demo;
+using Brushline.Desktop.Editor;
 using Brushline.Desktop.Hosting;
+using Brushline.Tools.Editor;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
 using Brushline.Tools.Sim;
@@ -14,6 +16,9 @@ public sealed record CommandActions(
     Func<ValidateLevelsOptions, int> ValidateLevels,
     Func<RenderLevelsOptions, int> RenderLevels)
 {
+    /// <summary>`brushline edit`: the scripted edits, or the editor's window.</summary>
+    public Func<EditOptions, int> Edit { get; init; } = static o => o.Script is not null ? EditScript.Run(o) : EditorWindow.Run(o);
+
     public static CommandActions Real { get; } = new(
         static o => o.Boxes ? new DesktopHost(o, BoxScene.Build).Run() : o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o),
         SimCommand.Run,

@@ -1,0 +1,302 @@
+using System.Numerics;
+using Brushline.Desktop.Input;
+using Brushline.Desktop.Rendering;
+using Brushline.Engine;
+using Brushline.Engine.Input;
+using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
+using Brushline.Game.Flow;
+using Brushline.Game.Prefabs;
+using Brushline.Game.Setup;
+using Brushline.Tools.Cli;
+using Brushline.Tools.Editor;
+using Brushline.Tools.Session;
+using Brushline.Tools.Watch;
+using Raylib_cs;
+using EngineServices = Brushline.Engine.Services.Services;
+
+namespace Brushline.Desktop.Editor;
+
+/// <summary>
+/// `brushline edit` in its window: the level being edited runs in the game's own world and is
+/// drawn by the game's renderer, seen through the editor's free camera; every edit is written to a
+/// private preview folder and reloaded in place. P plays it from the start with the game's camera
+/// and interface; Esc comes back to editing with the camera where it was.
+/// </summary>
+public sealed class EditorWindow
+{
+    /// <summary>The preview level's file name; the designer's own file is only written on save.</summary>
+    internal const string PreviewFile = "001-editing.json";
+
+    private const int FramesBeforeScreenshot = 45;
+
+    private readonly string _dir;
+    private readonly PrefabLibrary _library;
+    private readonly string _previewDir;
+    private readonly string _dataDir;
+    private readonly ConsoleFileLog _log;
+    private readonly EditorCamera _camera = new();
+    private LevelEditor _editor;
+    private World _world = null!;
+    private GameContent _content = null!;
+    private LevelReloader _reloader = null!;
+    private EditorControls _controls = null!;
+    private int _shownRevision = -1;
+    private bool _playing;
+    private string _title = "";
+
+    private EditorWindow(string dir, PrefabLibrary library, LevelEditor editor, string dataDir)
+    {
+        _dir = dir;
+        _library = library;
+        _editor = editor;
+        _previewDir = Directory.CreateTempSubdirectory("brushline-edit-").FullName;
+        _dataDir = dataDir;
+        _log = new ConsoleFileLog(dataDir);
+    }
+
+    public static int Run(EditOptions o)
+    {
+        var library = GameSetup.CreateLibrary();
+        var dir = o.ResolveLevelsDir(out var problem);
+        var editor = dir is null ? null : o.OpenLevel(dir, library, out problem);
+        if (problem is not null)
+        {
+            Console.Error.WriteLine($"brushline edit: {problem}");
+            return ExitCodes.BadUsage;
+        }
+
+        editor ??= LevelFolder.NewLevel(dir!, library);
+        var data = o.DataDir ?? Directory.CreateTempSubdirectory("brushline-edit-data-").FullName;
+        Directory.CreateDirectory(data);
+        var window = new EditorWindow(dir!, library, editor, data);
+        try
+        {
+            return window.Open(o.Screenshot);
+        }
+        finally
+        {
+            window._log.Dispose();
+            Directory.Delete(window._previewDir, recursive: true);
+        }
+    }
+
+    /// <summary>The level being edited; Ctrl+N puts a new one here.</summary>
+    internal LevelEditor Editor => _editor;
+
+    internal ILog Log => _log;
+
+    internal EditorCamera Camera => _camera;
+
+    /// <summary>The road's nodes as the editor draws and picks on it (kept in step with the document).</summary>
+    internal List<Vector3> Nodes { get; private set; } = new();
+
+    internal void NewLevel()
+    {
+        _editor = LevelFolder.NewLevel(_dir, _library);
+        _shownRevision = -1;
+        _log.Info($"new level {_editor.FileName} (unsaved)");
+        FrameRoad(false);
+    }
+
+    private int Open(string? screenshot)
+    {
+        SessionSetup.InstallStore(_log, new MemoryKeyValueStore());
+        _world = HostWorld.Create(new ScreenInfo(1280, 800), scripted: false);
+        DesktopServices.Install(_dataDir, _log, null);
+        EngineServices.Random = new SeededRandom(1);
+        HostWorld.ConfigureGame(_world);
+        WritePreview(force: true);
+        _content = GameSetup.LoadContent(ContentPaths.Find(), _previewDir, _log);
+        _reloader = new LevelReloader(_content, _content.BuildScene(), _log);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (screenshot is null ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(1280, 800, "Brushline editor");
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Error("could not open a window (is DISPLAY set?)");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        var previousView = ViewResolver.Source;
+        try
+        {
+            Fonts.Load();
+            EngineServices.TextMeasure = new RaylibTextMeasure();
+            EngineServices.Audio = new SilentAudio();
+            var renderer = new SceneRenderer();
+            ViewResolver.Source = _ => _playing ? null : _camera.View;
+            _world.LoadSceneNow(FindScene());
+            _controls = new EditorControls(this);
+            FrameRoad(true);
+            _log.Info($"editing {_editor.FileName}");
+            return Loop(renderer, screenshot);
+        }
+        finally
+        {
+            ViewResolver.Source = previousView;
+            _world.Shutdown();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private GameObject FindScene() => _content.BuildScene();
+
+    private int Loop(SceneRenderer renderer, string? screenshot)
+    {
+        var events = new WindowEvents();
+        var input = InputState.Of(_world);
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            events.Read();
+            if (_playing)
+            {
+                if (events.Pressed(KeyboardKey.Escape))
+                {
+                    StopPlaying();
+                }
+                else
+                {
+                    RaylibInput.Poll(input, events);
+                }
+            }
+            else if (_controls.Update(events))
+            {
+                StartPlaying();
+            }
+
+            UpdateTitle();
+            if (!_controls.Dragging)
+            {
+                WritePreview(force: false);
+            }
+
+            _world.Screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            _world.Frame(screenshot is not null ? 1f / 60f : Raylib.GetFrameTime());
+            Raylib.BeginDrawing();
+            try
+            {
+                if (!_playing)
+                {
+                    EditorMarks.Record(this, _controls);
+                }
+
+                renderer.Draw(_world);
+                if (_playing)
+                {
+                    UiRenderer.Draw(_world);
+                    EditorPanel.DrawPlayHint();
+                }
+                else
+                {
+                    _controls.Panel.Draw(this, _controls);
+                    EditorMarks.DrawReasons(this, renderer.LastView);
+                }
+
+                if (screenshot is not null && frame == FramesBeforeScreenshot)
+                {
+                    return Capture(screenshot) ? 0 : 1;
+                }
+            }
+            finally
+            {
+                Raylib.EndDrawing();
+                EngineServices.DebugDraw.Clear();
+            }
+        }
+
+        _log.Info("editor closed");
+        return 0;
+    }
+
+    private void StartPlaying()
+    {
+        _playing = true;
+        WritePreview(force: true);
+        GameManager.ins?.ResetGame();
+        _log.Info("playing the level");
+    }
+
+    private void StopPlaying()
+    {
+        _playing = false;
+        GameManager.ins?.ResetGame();
+        _log.Info("back to editing");
+    }
+
+    /// <summary>Puts the document as it stands into the running game, when it changed since it was last shown.</summary>
+    private void WritePreview(bool force)
+    {
+        if (!force && _shownRevision == _editor.Revision)
+        {
+            return;
+        }
+
+        _shownRevision = _editor.Revision;
+        Nodes = RoadNodes.Of(_editor.Document.Road);
+        var path = Path.Combine(_previewDir, PreviewFile);
+        var text = LevelPreview.Text(_editor);
+        if (text is null)
+        {
+            if (File.Exists(path))
+            {
+                return;
+            }
+
+            // Something to start from when the file opened is broken at its root: its road alone.
+            text = LevelDocumentWriter.Write(LevelFolder.NewLevel(_previewDir, _library).Document);
+        }
+
+        File.WriteAllText(path, text);
+        if (_reloader is not null)
+        {
+            _reloader.Reload(path);
+        }
+    }
+
+    private void UpdateTitle()
+    {
+        var title = $"Brushline editor - {_editor.FileName}{(_editor.Dirty ? " *" : "")}";
+        if (title != _title)
+        {
+            _title = title;
+            Raylib.SetWindowTitle(title);
+        }
+    }
+
+    /// <summary>Points the camera at the road: from behind its start, or (top) down on all of it.</summary>
+    internal void FrameRoad(bool fromStart)
+    {
+        Nodes = RoadNodes.Of(_editor.Document.Road);
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var n in Nodes)
+        {
+            min = Vector3.Min(min, n);
+            max = Vector3.Max(max, n);
+        }
+
+        var heading = (float)(_editor.Document.Road.Heading ?? 0);
+        if (fromStart && Nodes.Count > 0)
+        {
+            var (point, _) = Game.Road.RoadPolyline.Evaluate(Nodes, 18f);
+            _camera.Follow(point, heading);
+        }
+        else
+        {
+            _camera.LookDownOn(min, max, heading, (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()));
+        }
+    }
+
+    private static bool Capture(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+}
