@@ -171,8 +171,7 @@ internal sealed class EditorControls
     /// <returns>True when P asks to play.</returns>
     private bool Keys(WindowEvents events, LevelEditor editor)
     {
-        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)
-            || events.Pressed(KeyboardKey.LeftControl) || events.Pressed(KeyboardKey.RightControl);
+        var ctrl = Ctrl(events, KeyboardKey.LeftControl) || Ctrl(events, KeyboardKey.RightControl);
         if (ctrl)
         {
             if (events.Pressed(KeyboardKey.Z))
@@ -260,6 +259,10 @@ internal sealed class EditorControls
 
         return false;
     }
+
+    // A quick Ctrl+key can come in two polls, the key's with Ctrl's release: released this frame still counts.
+    private static bool Ctrl(WindowEvents events, KeyboardKey key) =>
+        Raylib.IsKeyDown(key) || Raylib.IsKeyReleased(key) || events.Pressed(key);
 
     private void Camera(Vector2 mouse, bool overUi)
     {
