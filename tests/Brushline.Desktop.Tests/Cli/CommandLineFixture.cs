@@ -37,6 +37,8 @@ public sealed class CommandLineFixture : IDisposable
 
     public RenderLevelsOptions? Rendered { get; private set; }
 
+    public Brushline.Tools.Editor.EditOptions? Edited { get; private set; }
+
     public string Output { get; private set; } = "";
 
     public string Error { get; private set; } = "";
@@ -61,13 +63,17 @@ public sealed class CommandLineFixture : IDisposable
         ValidateOptions = null;
         ValidateCalled = false;
         Rendered = null;
+        Edited = null;
         var output = new StringWriter();
         var error = new StringWriter();
         var actions = new CommandActions(
             o => { Played = o; return 0; },
             o => { Simulated = o; return 0; },
             o => { Validated = o.LevelsDir; ValidateOptions = o; ValidateCalled = true; return 0; },
-            o => { Rendered = o; return 0; });
+            o => { Rendered = o; return 0; })
+        {
+            Edit = o => { Edited = o; return 0; },
+        };
         var exit = BrushlineCli.Run(Expand(args), actions, output, error);
         Output = output.ToString();
         Error = error.ToString();
