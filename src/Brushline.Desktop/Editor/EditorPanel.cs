@@ -18,7 +18,7 @@ internal sealed class EditorPanel
     public const int PaletteTop = Bar + 20;
     private const int FontSize = 14, SmallSize = 12;
 
-    public const string KeyList = "click: place/select  drag: move  arrows: nudge  G: snap  Del  Ctrl+D  Ctrl+Z/Y  Ctrl+S  Ctrl+N  T: top-down  P: play  right drag: orbit  middle: pan  wheel: zoom";
+    public const string KeyList = "click: place/select  drag: move  arrows: nudge  G: snap  Del  Ctrl+D  Ctrl+Z/Y  Ctrl+S  Ctrl+N  T: top-down  P: play  F12: picture  right drag: orbit  middle: pan  wheel: zoom";
 
     private static readonly Color PanelColor = new(24, 26, 34, 225), Text = new(235, 235, 240, 255), Dim = new(150, 150, 165, 255),
         Accent = new(255, 214, 90, 255), Bad = new(255, 110, 100, 255), Good = new(140, 220, 150, 255), FieldColor = new(44, 48, 62, 255);

@@ -38,6 +38,13 @@ internal static class EditorRows
         foreach (var f in SettingFields.Of(editor.Library, piece.Prefab))
         {
             var written = piece.Setting(f.Key);
+
+            // The engine's parts are settable too, but only the game's fields are offered unless written.
+            if (!f.OfGame && written is null)
+            {
+                continue;
+            }
+
             var value = SettingFields.Show(f, written);
             var key = f.Key;
             var choices = f.Choices;

@@ -30,6 +30,9 @@ public sealed class EditorWindow
 
     private const int FramesBeforeScreenshot = 45;
 
+    // The reloaded scene starts its level over the next frames; a tap before that would find it half set up.
+    private const int SettleFrames = 10;
+
     private readonly string _dir;
     private readonly PrefabLibrary _library;
     private readonly string _previewDir;
@@ -43,6 +46,7 @@ public sealed class EditorWindow
     private EditorControls _controls = null!;
     private int _shownRevision = -1;
     private bool _playing;
+    private int _playFrames;
     private string _title = "";
 
     private EditorWindow(string dir, PrefabLibrary library, LevelEditor editor, string dataDir)
@@ -108,7 +112,9 @@ public sealed class EditorWindow
         HostWorld.ConfigureGame(_world);
         WritePreview(force: true);
         _content = GameSetup.LoadContent(ContentPaths.Find(), _previewDir, _log);
-        _reloader = new LevelReloader(_content, _content.BuildScene(), _log);
+        // One scene template: the reloader puts each edit into it, and Esc reloads the scene from it.
+        var scene = _content.BuildScene();
+        _reloader = new LevelReloader(_content, scene, _log);
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | (screenshot is null ? ConfigFlags.VSyncHint : 0));
@@ -129,7 +135,7 @@ public sealed class EditorWindow
             EngineServices.Audio = new SilentAudio();
             var renderer = new SceneRenderer();
             ViewResolver.Source = _ => _playing ? null : _camera.View;
-            _world.LoadSceneNow(FindScene());
+            _world.LoadSceneNow(scene);
             _controls = new EditorControls(this);
             FrameRoad(true);
             _log.Info($"editing {_editor.FileName}");
@@ -143,8 +149,6 @@ public sealed class EditorWindow
         }
     }
 
-    private GameObject FindScene() => _content.BuildScene();
-
     private int Loop(SceneRenderer renderer, string? screenshot)
     {
         var events = new WindowEvents();
@@ -152,13 +156,14 @@ public sealed class EditorWindow
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
             events.Read();
+            var picture = !_playing && events.Pressed(KeyboardKey.F12);
             if (_playing)
             {
                 if (events.Pressed(KeyboardKey.Escape))
                 {
                     StopPlaying();
                 }
-                else
+                else if (++_playFrames > SettleFrames)
                 {
                     RaylibInput.Poll(input, events);
                 }
@@ -200,6 +205,12 @@ public sealed class EditorWindow
                 {
                     return Capture(screenshot) ? 0 : 1;
                 }
+
+                if (picture)
+                {
+                    var path = Path.Combine(_dataDir, $"editor-{DateTime.UtcNow:yyyyMMdd-HHmmss}.png");
+                    _log.Info(Capture(path) ? $"picture saved to {path}" : $"could not save a picture to {path}");
+                }
             }
             finally
             {
@@ -215,6 +226,7 @@ public sealed class EditorWindow
     private void StartPlaying()
     {
         _playing = true;
+        _playFrames = 0;
         WritePreview(force: true);
         GameManager.ins?.ResetGame();
         _log.Info("playing the level");

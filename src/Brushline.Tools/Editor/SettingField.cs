@@ -8,6 +8,9 @@ public sealed record SettingField(string Key, Type Component, FieldInfo Field, o
 {
     public Type Type => Field.FieldType;
 
+    /// <summary>A field of one of the game's own components, not of the engine's parts (colliders, particles) a prefab is built from.</summary>
+    public bool OfGame => Component.Namespace?.StartsWith("Brushline.Game", StringComparison.Ordinal) == true;
+
     /// <summary>
     /// The values the field takes, for a list: an enumeration's names in declaration order, the
     /// paint palette for a paint; empty for a free value.

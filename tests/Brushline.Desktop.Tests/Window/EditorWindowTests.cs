@@ -10,7 +10,7 @@ namespace Brushline.Desktop.Tests.Window;
 /// <summary>
 /// The editor as a designer uses it: real clicks and keys through xdotool on a display of its own.
 /// A brush chosen from the palette and clicked onto the road in the top-down view, Ctrl+S, and the
-/// file on disk then validates with the brush in it.
+/// file on disk then validates with the brush in it; P plays it and Esc comes back.
 /// </summary>
 public sealed class EditorWindowTests : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed class EditorWindowTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [WindowFact]
-    public void A_brush_clicked_onto_the_road_and_saved_with_ctrl_s_is_in_a_file_that_validates()
+    public void A_brush_clicked_onto_the_road_and_saved_with_ctrl_s_is_in_a_file_that_validates_and_the_level_plays()
     {
         Assert.True(WindowEnvironment.HasDisplay, "a window is required (BRUSHLINE_REQUIRE_WINDOW is set) but DISPLAY is empty");
         var levels = Path.Combine(_dir, "levels");
@@ -51,6 +51,14 @@ public sealed class EditorWindowTests : IDisposable
             logged "place Brush at"
             xdotool key ctrl+s
             logged "saved 001-steer.json"
+            # Played from the start with the game's own screens, then back to editing.
+            xdotool key p
+            logged "playing the level"
+            sleep 1
+            xdotool click 1
+            sleep 2
+            xdotool key Escape
+            logged "back to editing"
             kill "$ed"
             wait "$ed"
             exit 0
@@ -65,6 +73,11 @@ public sealed class EditorWindowTests : IDisposable
         }
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{stdout.Result}\n{stderr.Result}");
+        var log = File.ReadAllText(Path.Combine(data, "brushline.log"));
+        Assert.False(log.Contains(" ERROR ", StringComparison.Ordinal), log);
+
+        // The click on the start screen started the level the editor was showing.
+        Assert.Contains("\"event\":\"level_started\"", File.ReadAllText(Path.Combine(data, "analytics.jsonl")));
         Assert.Empty(LevelValidator.ValidateDirectory(levels, library));
 
         var errors = new List<Game.Prefabs.LevelError>();

@@ -106,6 +106,8 @@ public sealed class LevelEditorTests : IDisposable
         var fields = SettingFields.Of(Library, "FaceStation");
         var count = fields.Single(f => f.Key == "RequiredBrushCount");
         Assert.Equal(typeof(int), count.Type);
+        Assert.True(count.OfGame);
+        Assert.Contains(fields, f => !f.OfGame && f.Component.Name == "BoxCollider");
         Assert.Contains(SettingFields.Of(Library, "PaintGate"), f => f.Key == "paint" && f.Choices.Contains("Pink") && f.Choices.Contains("Tar"));
         Assert.Contains(SettingFields.Of(Library, "HatGate"), f => f.Key == "hatType" && f.Choices.Contains("Crown"));
     }
