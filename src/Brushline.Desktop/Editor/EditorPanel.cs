@@ -18,7 +18,7 @@ internal sealed class EditorPanel
     public const int PaletteTop = Bar + 20;
     private const int FontSize = 14, SmallSize = 12;
 
-    public const string KeyList = "click: place/select  drag: move  arrows: nudge  G: snap  Del  Ctrl+D  Ctrl+Z/Y  Ctrl+S  Ctrl+N  T: top-down  P: play  F12: picture  right drag: orbit  middle: pan  wheel: zoom";
+    public const string KeyList = "click: place/select  drag: move  arrows: nudge  G: snap  Del  Ctrl+D  Ctrl+Z/Y  Ctrl+S  Ctrl+N  T: top-down  P: play  A: automatic player  F12: picture  right drag: orbit  middle: pan  wheel: zoom";
 
     private static readonly Color PanelColor = new(24, 26, 34, 225), Text = new(235, 235, 240, 255), Dim = new(150, 150, 165, 255),
         Accent = new(255, 214, 90, 255), Bad = new(255, 110, 100, 255), Good = new(140, 220, 150, 255), FieldColor = new(44, 48, 62, 255);
@@ -190,6 +190,28 @@ internal sealed class EditorPanel
         DrawMap(window, controls, w - SideWidth - MapSize - 8, h - Help - MapSize - 8);
         Raylib.DrawRectangle(0, h - Help, w, Help, PanelColor);
         Draw(KeyList, 8, h - Help + 4, SmallSize, Dim);
+    }
+
+    /// <summary>What validate-levels --play says of the level, over the 3D view (A toggles it).</summary>
+    public void DrawCheck(List<string> lines, bool finished)
+    {
+        var w = Raylib.GetScreenWidth();
+        var h = Raylib.GetScreenHeight();
+        var shown = finished ? lines.Count : 1;
+        var height = (shown * (SmallSize + 4)) + 16;
+        var x = PaletteWidth + 10;
+        var y = h - Help - MapSize - 16 - height;
+        Raylib.DrawRectangle(x, y, w - PaletteWidth - SideWidth - 20, height, new Color(16, 18, 26, 235));
+        if (!finished)
+        {
+            Draw("automatic player: playing the level (A closes)", x + 8, y + 8, SmallSize, Accent);
+            return;
+        }
+
+        for (var i = 0; i < lines.Count; i++)
+        {
+            Draw(lines[i], x + 8, y + 8 + (i * (SmallSize + 4)), SmallSize, Text);
+        }
     }
 
     /// <summary>The one line shown while playing.</summary>

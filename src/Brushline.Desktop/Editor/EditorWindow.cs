@@ -46,6 +46,8 @@ public sealed class EditorWindow
     private EditorControls _controls = null!;
     private int _shownRevision = -1;
     private bool _playing;
+    private PlayCheckRun? _check;
+    private bool _checkLogged;
     private int _playFrames;
     private string _title = "";
 
@@ -143,6 +145,7 @@ public sealed class EditorWindow
         }
         finally
         {
+            _check?.Dispose();
             ViewResolver.Source = previousView;
             _world.Shutdown();
             Raylib.CloseWindow();
@@ -172,6 +175,12 @@ public sealed class EditorWindow
             {
                 StartPlaying();
             }
+            else if (!_controls.Panel.Typing && events.Pressed(KeyboardKey.A))
+            {
+                ToggleCheck();
+            }
+
+            PollCheck();
 
             UpdateTitle();
             if (!_controls.Dragging)
@@ -199,6 +208,10 @@ public sealed class EditorWindow
                 {
                     _controls.Panel.Draw(this, _controls);
                     EditorMarks.DrawReasons(this, renderer.LastView);
+                    if (_check is not null)
+                    {
+                        _controls.Panel.DrawCheck(_check.Lines, _check.Finished);
+                    }
                 }
 
                 if (screenshot is not null && frame == FramesBeforeScreenshot)
@@ -221,6 +234,45 @@ public sealed class EditorWindow
 
         _log.Info("editor closed");
         return 0;
+    }
+
+    /// <summary>A: the automatic player and a player who never steers play the level, as validate-levels --play does; A again closes the result.</summary>
+    private void ToggleCheck()
+    {
+        if (_check is not null)
+        {
+            _check.Dispose();
+            _check = null;
+            return;
+        }
+
+        if (LevelPreview.Text(_editor) is not { } text)
+        {
+            _controls.Report(EditResult.Refused("the level itself has errors: nothing to play"));
+            return;
+        }
+
+        _check = PlayCheckRun.Start(text, _editor.FileName);
+        _checkLogged = false;
+        _log.Info($"automatic player: playing {_editor.FileName}");
+    }
+
+    private void PollCheck()
+    {
+        if (_check is null)
+        {
+            return;
+        }
+
+        _check.Poll();
+        if (_check.Finished && !_checkLogged)
+        {
+            _checkLogged = true;
+            foreach (var line in _check.Lines)
+            {
+                _log.Info($"automatic player: {line}");
+            }
+        }
     }
 
     private void StartPlaying()

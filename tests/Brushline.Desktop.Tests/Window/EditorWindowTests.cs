@@ -10,7 +10,7 @@ namespace Brushline.Desktop.Tests.Window;
 /// <summary>
 /// The editor as a designer uses it: real clicks and keys through xdotool on a display of its own.
 /// A brush chosen from the palette and clicked onto the road in the top-down view, Ctrl+S, and the
-/// file on disk then validates with the brush in it; P plays it and Esc comes back.
+/// file on disk then validates with the brush in it; P plays it and Esc comes back; A has the automatic player play it.
 /// </summary>
 public sealed class EditorWindowTests : IDisposable
 {
@@ -59,6 +59,9 @@ public sealed class EditorWindowTests : IDisposable
             sleep 2
             xdotool key Escape
             logged "back to editing"
+            # A: what validate-levels --play prints for the level, from a run of its own.
+            xdotool key a
+            logged "automatic player: the automatic player completed all 1 level(s)"
             kill "$ed"
             wait "$ed"
             exit 0
