@@ -26,8 +26,10 @@ internal static class EditorMarks
         }
 
         var objects = window.Editor.Document.Objects;
-        foreach (var e in window.Editor.Errors)
+        var errors = window.Editor.Errors;
+        for (var i = 0; i < errors.Count; i++)
         {
+            var e = errors[i];
             if (e.Piece >= 0 && e.Piece < objects.Count)
             {
                 Box(nodes, (float)objects[e.Piece].Distance, (float)(objects[e.Piece].Offset ?? 0), Error, 1.15f);
@@ -64,8 +66,10 @@ internal static class EditorMarks
         var objects = window.Editor.Document.Objects;
         var slot = 0;
         var last = -1;
-        foreach (var e in window.Editor.Errors)
+        var errors = window.Editor.Errors;
+        for (var i = 0; i < errors.Count; i++)
         {
+            var e = errors[i];
             if (e.Piece < 0 || e.Piece >= objects.Count || e.Piece == last)
             {
                 continue;

@@ -215,10 +215,11 @@ internal sealed class EditorPanel
     }
 
     /// <summary>The one line shown while playing.</summary>
-    public static void DrawPlayHint()
+    public void DrawPlayHint()
     {
         Raylib.DrawRectangle(0, 0, 230, 24, PanelColor);
-        Raylib.DrawTextEx(Fonts.Regular, "Esc: back to editing", new Vector2(8, 4), FontSize, 0, Text);
+        _slot = 0;
+        Draw("Esc: back to editing", 8, 4, FontSize, Text);
     }
 
     private void DrawSide(int w, int h)

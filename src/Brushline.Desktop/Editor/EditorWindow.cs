@@ -49,7 +49,8 @@ public sealed class EditorWindow
     private PlayCheckRun? _check;
     private bool _checkLogged;
     private int _playFrames;
-    private string _title = "";
+    private LevelEditor? _titled;
+    private bool _titledDirty;
 
     private EditorWindow(string dir, PrefabLibrary library, LevelEditor editor, string dataDir)
     {
@@ -202,7 +203,7 @@ public sealed class EditorWindow
                 if (_playing)
                 {
                     UiRenderer.Draw(_world);
-                    EditorPanel.DrawPlayHint();
+                    _controls.Panel.DrawPlayHint();
                 }
                 else
                 {
@@ -323,12 +324,14 @@ public sealed class EditorWindow
 
     private void UpdateTitle()
     {
-        var title = $"Brushline editor - {_editor.FileName}{(_editor.Dirty ? " *" : "")}";
-        if (title != _title)
+        if (ReferenceEquals(_titled, _editor) && _titledDirty == _editor.Dirty)
         {
-            _title = title;
-            Raylib.SetWindowTitle(title);
+            return;
         }
+
+        _titled = _editor;
+        _titledDirty = _editor.Dirty;
+        Raylib.SetWindowTitle($"Brushline editor - {_editor.FileName}{(_editor.Dirty ? " *" : "")}");
     }
 
     /// <summary>Points the camera at the road: from behind its start, or (top) down on all of it.</summary>

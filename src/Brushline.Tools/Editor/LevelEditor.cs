@@ -20,7 +20,6 @@ public sealed partial class LevelEditor
     private int _stateCounter;
     private int _checkedState = -1;
     private List<EditorError> _errors = new();
-    private LevelFile? _checked;
 
     public LevelEditor(PrefabLibrary library, string path, LevelDocument document, bool saved = true)
     {
@@ -57,14 +56,6 @@ public sealed partial class LevelEditor
             Check();
             return _errors;
         }
-    }
-
-    /// <summary>The checked level when the document has no error (each call checks afresh: a checked level builds one template).</summary>
-    public LevelFile? CheckedLevel()
-    {
-        _checkedState = -1;
-        Check();
-        return _checked;
     }
 
     /// <summary>Opens a level file; null with the reason when it cannot be read or is not shaped like a level.</summary>
@@ -212,7 +203,7 @@ public sealed partial class LevelEditor
         }
 
         var errors = new List<LevelError>();
-        _checked = LevelValidator.Parse(FileName, LevelDocumentWriter.Write(Document), Library, errors);
+        LevelValidator.Parse(FileName, LevelDocumentWriter.Write(Document), Library, errors);
         _errors = new List<EditorError>(errors.Count);
         foreach (var e in errors)
         {
