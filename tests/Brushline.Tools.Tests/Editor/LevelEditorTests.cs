@@ -213,6 +213,30 @@ public sealed class LevelEditorTests : IDisposable
     }
 
     [Fact]
+    public void A_level_with_errors_may_be_saved_where_no_good_level_stands()
+    {
+        _editor.Move(0, -4, 0);
+        var other = new LevelEditor(Library, _dir.File("002-draft.json"), _editor.Document, saved: false);
+        var result = other.Save();
+        Assert.True(result.Done, result.Message);
+        Assert.Contains("with 1 error(s)", result.Message);
+        Assert.StartsWith("{\n  // The brushes sit to either side", File.ReadAllText(_dir.File("002-draft.json")));
+    }
+
+    [Fact]
+    public void The_preview_leaves_out_the_pieces_in_error_and_there_is_none_when_the_road_is()
+    {
+        _editor.Move(2, 400, 0);
+        _editor.SetSettingText(12, "paintPlaceType", "Bottom");
+        var shown = LevelFiles.Checked("001-steer.json", LevelPreview.Text(_editor)!, Library);
+        Assert.Equal(13, shown.Objects.Count);
+        Assert.DoesNotContain(shown.Objects, o => o.Distance == 400);
+
+        _editor.SetSegment(0, RoadSegment.Straight(-5));
+        Assert.Null(LevelPreview.Text(_editor));
+    }
+
+    [Fact]
     public void A_new_level_takes_the_next_free_number_is_valid_and_is_written_on_save()
     {
         File.WriteAllText(_dir.File("007-gap.json"), "{}");
