@@ -4,6 +4,7 @@ using System.CommandLine.Invocation;
 using Brushline.Desktop.Hosting;
 using Brushline.Tools.Cli;
 using Brushline.Tools.Icon;
+using Brushline.Tools.Editor;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
 using Brushline.Tools.Sim;
@@ -84,6 +85,11 @@ public static class BrushlineCli
         icon.AddTo(iconCommand);
         iconCommand.SetAction(r => actions.RenderIcon(icon.Bind(r)));
         root.Add(iconCommand);
+        var edit = EditOptions.CreateOptions();
+        var editCommand = new Command("edit", "Opens the level editor's window on a level (the first in the folder unless --level names one). With --script, applies a JSON list of edit actions (place, move, set, clear, delete, duplicate, addSegment, removeSegment, moveSegment, setSegment, concept, opening, environment, cameras, undo, redo, save, new, errors) with no window, printing each.");
+        edit.AddTo(editCommand);
+        editCommand.SetAction(r => actions.Edit(edit.Bind(r)));
+        root.Add(editCommand);
         return root;
     }
 

@@ -1,9 +1,11 @@
 using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Demo;
+using Brushline.Desktop.Editor;
 using Brushline.Desktop.Hosting;
 using Brushline.Engine.Services;
 using Brushline.Tools.Cli;
 using Brushline.Tools.Icon;
+using Brushline.Tools.Editor;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
 using Brushline.Tools.Session;
@@ -19,6 +21,9 @@ public sealed record CommandActions(
     Func<RenderLevelsOptions, int> RenderLevels,
     Func<RenderIconOptions, int> RenderIcon)
 {
+    /// <summary>`brushline edit`: the scripted edits, or the editor's window.</summary>
+    public Func<EditOptions, int> Edit { get; init; } = static o => o.Script is not null ? EditScript.Run(o) : EditorWindow.Run(o);
+
     public static CommandActions Real { get; } = new(
         static o => Locked(o.DataDir, BrushlineCli.Name, () => o.Boxes ? new DesktopHost(o, BoxScene.Build).Run() : o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o)),
         static o => Locked(o.DataDir, $"{BrushlineCli.Name} sim", () => SimCommand.Run(o)),

@@ -39,6 +39,7 @@ public sealed class CommandLineFixture : IDisposable
     public RenderLevelsOptions? Rendered { get; private set; }
 
     public RenderIconOptions? Icon { get; private set; }
+    public Brushline.Tools.Editor.EditOptions? Edited { get; private set; }
 
     public string Output { get; private set; } = "";
 
@@ -65,6 +66,7 @@ public sealed class CommandLineFixture : IDisposable
         ValidateCalled = false;
         Rendered = null;
         Icon = null;
+        Edited = null;
         var output = new StringWriter();
         var error = new StringWriter();
         var actions = new CommandActions(
@@ -72,7 +74,10 @@ public sealed class CommandLineFixture : IDisposable
             o => { Simulated = o; return 0; },
             o => { Validated = o.LevelsDir; ValidateOptions = o; ValidateCalled = true; return 0; },
             o => { Rendered = o; return 0; },
-            o => { Icon = o; return 0; });
+            o => { Icon = o; return 0; })
+        {
+            Edit = o => { Edited = o; return 0; },
+        };
         var exit = BrushlineCli.Run(Expand(args), actions, output, error);
         Output = output.ToString();
         Error = error.ToString();

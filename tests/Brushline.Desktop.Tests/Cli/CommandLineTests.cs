@@ -182,11 +182,12 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     }
 
     [Theory]
-    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--levels-dir", "--watch", "--help", "--version", "sim", "validate-levels", "render-levels", "render-icon")]
+    [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--levels-dir", "--watch", "--help", "--version", "sim", "validate-levels", "render-levels", "render-icon", "edit")]
     [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--plot", "--max-seconds", "--help")]
     [InlineData("validate-levels", "DIR", "--play", "--help")]
     [InlineData("render-levels", "--out", "--levels-dir", "--help")]
     [InlineData("render-icon", "--out", "--size", "--help")]
+    [InlineData("edit", "--script", "--levels-dir", "--level", "--screenshot", "--data-dir", "--help")]
     public void Help_OfEachCommand_ListsEachOption(string command, params string[] expected)
     {
         var exit = _cli.Run(command == "" ? new[] { "--help" } : new[] { command, "--help" });
@@ -239,6 +240,29 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         Assert.Contains("`brushline --version`", table);
 
         Assert.Contains("`brushline validate-levels [DIR]`", table);
+        foreach (var option in Brushline.Tools.Editor.EditOptions.CreateOptions().Options)
+        {
+            Assert.Contains($"`brushline edit {option.Name}", table);
+        }
+    }
+
+    [Theory]
+    [InlineData(new[] { "edit" }, null, null, null)]
+    [InlineData(new[] { "edit", "--script", "{file}", "--levels-dir", "{folder}", "--level", "7" }, "{file}", "{folder}", "7")]
+    public void Edit_TakesItsScriptFolderAndLevel(string[] args, string? script, string? folder, string? level)
+    {
+        Assert.Equal(0, _cli.Run(args));
+        Assert.Equal(new Brushline.Tools.Editor.EditOptions { Script = Ex(script), LevelsDir = Ex(folder), Level = level }, _cli.Edited);
+    }
+
+    [Theory]
+    [InlineData("--script", "{root}/missing.json", "no such file")]
+    [InlineData("--levels-dir", "{file}", "is a file, not a folder")]
+    public void Edit_RefusesAScriptOrFolderThatIsNotThere(string option, string value, string reason)
+    {
+        Assert.Equal(2, _cli.Run("edit", option, value));
+        Assert.Contains(reason, _cli.Error);
+        Assert.Null(_cli.Edited);
     }
 
     private static string RepositoryFile(string name)

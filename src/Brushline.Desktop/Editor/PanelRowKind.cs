@@ -1,0 +1,10 @@
+namespace Brushline.Desktop.Editor;
+
+internal enum PanelRowKind
+{
+    Heading,
+    Field,
+    Button,
+    Pair,
+    Error,
+}
