@@ -12,6 +12,7 @@ public static class AtomicFile
 
     public static void Write(string path, byte[] content, Action<Stream, byte[]>? writer = null)
     {
+        path = ThroughLinks(path);
         var temp = path + TempSuffix;
         try
         {
@@ -28,6 +29,23 @@ public static class AtomicFile
             TryDelete(temp);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Where a write to <paramref name="path"/> lands: a symbolic link is written through to the file it
+    /// points at. Renaming over the link would replace it, and the file it pointed at, the one the
+    /// player keeps elsewhere, would go on holding the old content.
+    /// </summary>
+    public static string ThroughLinks(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null)
+        {
+            return path;
+        }
+
+        // A loop throws an IOException, which callers already treat as a failed write.
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
     }
 
     /// <summary>A ".tmp" left by a write that never finished holds nothing we trust.</summary>

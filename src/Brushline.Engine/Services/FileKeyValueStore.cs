@@ -5,8 +5,9 @@ namespace Brushline.Engine.Services;
 /// is answered from memory. Changes are written at the end of a frame when at least
 /// <see cref="WriteInterval"/> has passed since the last write (so a crash loses at most about a second),
 /// and at once on <see cref="Save"/>, <see cref="Flush"/> and <see cref="Dispose"/>. Each write replaces
-/// the file atomically. An entry that cannot be read is logged and left at its default; a file that
-/// is not a JSON object at all is moved aside and play goes on with defaults.
+/// the file atomically. An entry that cannot be read (bad, out of range, nested too deep) is logged
+/// and left at its default; a file that is not a JSON object at all is moved aside and play goes on
+/// with defaults.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 {
@@ -131,7 +132,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 
         foreach (var reason in badEntries)
         {
-            Log.Error($"Preferences file {FilePath}: {reason}; that entry starts from its default, the others are kept.");
+            Log.Error($"Preferences file {FilePath}: {reason}.");
         }
     }
 
