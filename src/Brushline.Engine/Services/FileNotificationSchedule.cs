@@ -28,9 +28,6 @@ public sealed class FileNotificationSchedule : INotificationService
         "yyyyMMdd",
     };
 
-    private static readonly TimeSpan MinRepeat = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan MaxRepeat = TimeSpan.FromDays(366);
-
     private readonly NotificationList _list = new();
     private readonly ILog? _log;
 
@@ -224,11 +221,11 @@ public sealed class FileNotificationSchedule : INotificationService
     private static TimeSpan ParseInterval(string text)
     {
         if (TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var interval)
-            && interval >= MinRepeat && interval <= MaxRepeat)
+            && interval >= Notification.MinRepeat && interval <= Notification.MaxRepeat)
         {
             return interval;
         }
 
-        throw new FormatException($"repeatInterval \"{text}\" is not a time span from {MinRepeat:c} to {MaxRepeat:c}");
+        throw new FormatException($"repeatInterval \"{text}\" is not a time span from {Notification.MinRepeat:c} to {Notification.MaxRepeat:c}");
     }
 }
