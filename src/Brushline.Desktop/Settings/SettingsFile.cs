@@ -12,14 +12,14 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions Json = JsonScalars.With(new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false, // which of two values was meant is not ours to guess
-    };
+    });
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
 
@@ -48,7 +48,7 @@ public static class SettingsFile
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning($"{path}: settings unreadable ({ex.Message}); using the defaults");
+            log.Warning($"{path}: settings unreadable ({(ex is JsonException json ? JsonScalars.Describe(json) : ex.Message)}); using the defaults");
             return new GameSettings();
         }
     }
