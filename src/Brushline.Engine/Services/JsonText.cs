@@ -69,6 +69,37 @@ public static class JsonText
         return string.Concat(value.AsSpan(0, cut), "…");
     }
 
+    /// <summary>
+    /// A message with every run of more than <paramref name="longestRun"/> characters without a space
+    /// cut to that many and "…", and the whole cut at <paramref name="longest"/>: a message that
+    /// quotes a name or a value from a file stays readable whatever the file holds.
+    /// </summary>
+    public static string CutLongRuns(string message, int longestRun, int longest)
+    {
+        if (message.Length <= longestRun)
+        {
+            return message;
+        }
+
+        var cut = new System.Text.StringBuilder(Math.Min(message.Length, longest + 1));
+        var run = 0;
+        for (var i = 0; i < message.Length && cut.Length < longest; i++)
+        {
+            var c = message[i];
+            run = c == ' ' ? 0 : run + 1;
+            if (run <= longestRun)
+            {
+                cut.Append(c);
+            }
+            else if (run == longestRun + 1)
+            {
+                cut.Append('…');
+            }
+        }
+
+        return cut.Length < longest || cut.Length == message.Length ? cut.ToString() : cut.Append('…').ToString();
+    }
+
     private static byte[] Recode(byte[] content, int markLength, Encoding encoding, string name)
     {
         try
