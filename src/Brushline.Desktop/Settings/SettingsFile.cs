@@ -12,14 +12,17 @@ public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
-    private static readonly JsonSerializerOptions Json = JsonScalars.With(new()
+    private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false, // which of two values was meant is not ours to guess
-    });
+    };
+
+    // Reading only: its errors say what was found where a value goes. Saves keep the plain writer.
+    private static readonly JsonSerializerOptions ReadJson = JsonScalars.With(new(Json));
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
 
@@ -42,7 +45,7 @@ public static class SettingsFile
 
             // Editors on some systems save a byte-order mark, which the reader refuses.
             var json = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
-            var read = JsonSerializer.Deserialize<GameSettings>(json, Json)
+            var read = JsonSerializer.Deserialize<GameSettings>(json, ReadJson)
                 ?? throw new JsonException("the file holds null");
             return read.Sanitised();
         }
