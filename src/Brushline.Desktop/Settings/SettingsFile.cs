@@ -21,6 +21,9 @@ public static class SettingsFile
         AllowDuplicateProperties = false, // which of two values was meant is not ours to guess
     };
 
+    // Reading only: its errors say what was found where a value goes. Saves keep the plain writer.
+    private static readonly JsonSerializerOptions ReadJson = JsonScalars.With(new(Json));
+
     public static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
 
     public static GameSettings Load(string dataDir, ILog log)
@@ -42,7 +45,7 @@ public static class SettingsFile
 
             // Editors on some systems save a byte-order mark, which the reader refuses.
             var json = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
-            var read = JsonSerializer.Deserialize<GameSettings>(json, Json)
+            var read = JsonSerializer.Deserialize<GameSettings>(json, ReadJson)
                 ?? throw new JsonException("the file holds null");
             var sane = read.Sanitised();
             if (sane.WindowWidth != read.WindowWidth || sane.WindowHeight != read.WindowHeight || sane.WindowX != read.WindowX || sane.WindowY != read.WindowY)
@@ -54,7 +57,7 @@ public static class SettingsFile
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            log.Warning($"{path}: settings unreadable ({ex.Message}); using the defaults");
+            log.Warning($"{path}: settings unreadable ({(ex is JsonException json ? JsonScalars.Describe(json) : ex.Message)}); using the defaults");
             return new GameSettings();
         }
     }

@@ -20,6 +20,7 @@ public static class AtomicFile
 
     public static void Write(string path, byte[] content, Action<Stream, byte[]>? writer = null)
     {
+        path = ThroughLinks(path);
         var temp = TempPathFor(path);
         try
         {
@@ -62,6 +63,23 @@ public static class AtomicFile
         {
             // Left for a later start to clean up.
         }
+    }
+
+    /// <summary>
+    /// Where a write to <paramref name="path"/> lands: a symbolic link is written through to the file it
+    /// points at. Renaming over the link would replace it, and the file it pointed at, the one the
+    /// player keeps elsewhere, would go on holding the old content.
+    /// </summary>
+    public static string ThroughLinks(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is null)
+        {
+            return path;
+        }
+
+        // A loop throws an IOException, which callers already treat as a failed write.
+        return info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? path;
     }
 
     /// <summary>Moves a damaged file out of the way, keeping it for a person to look at.</summary>

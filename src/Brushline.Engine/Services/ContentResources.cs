@@ -58,15 +58,25 @@ public sealed class ContentResources : IResourceLoader
             throw new ResourceException(file, null, null, "cannot be read: " + ex.Message, ex);
         }
 
+        ReadOnlyMemory<byte> json;
+        try
+        {
+            json = JsonText.Utf8(bytes);
+        }
+        catch (FormatException ex)
+        {
+            throw new ResourceException(file, null, null, ex.Message, ex);
+        }
+
         // The reader skips comments unread, so a bad byte there would pass unseen.
-        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        if (!System.Text.Unicode.Utf8.IsValid(json.Span))
         {
             throw new ResourceException(file, null, null, "not valid UTF-8 text");
         }
 
         try
         {
-            return JsonSerializer.Deserialize<T>(bytes, _options)
+            return JsonSerializer.Deserialize<T>(json.Span, _options)
                 ?? throw new ResourceException(file, "$", 1, $"is null, expected a {typeof(T).Name} record");
         }
         catch (JsonException ex)
@@ -103,7 +113,7 @@ public sealed class ContentResources : IResourceLoader
 
         if (TryBetween(message, "The JSON property '", "' could not be mapped", out var field))
         {
-            return $"unknown field '{field}'";
+            return $"unknown field '{JsonText.Quote(field)}'";
         }
 
         return message;

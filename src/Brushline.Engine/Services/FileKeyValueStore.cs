@@ -6,7 +6,7 @@ namespace Brushline.Engine.Services;
 /// since the last write (so a crash loses at most about a second): the frame takes a copy of the
 /// entries and a worker writes it, so a large store never stalls a frame. <see cref="Save"/>,
 /// <see cref="Flush"/> and <see cref="Dispose"/> write at once and wait. Each write replaces the file
-/// atomically, one at a time, in the order the changes were made. An entry that cannot be read is logged and left at its default; a file that
+/// atomically, one at a time, in the order the changes were made. An entry that cannot be read (bad, out of range, nested too deep) is logged and left at its default; a file that
 /// is not a JSON object at all is moved aside and play goes on with defaults.
 /// </summary>
 public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
@@ -188,7 +188,7 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
 
         foreach (var reason in badEntries)
         {
-            Log.Error($"Preferences file {FilePath}: {reason}; that entry starts from its default, the others are kept.");
+            Log.Error($"Preferences file {FilePath}: {reason}.");
         }
     }
 

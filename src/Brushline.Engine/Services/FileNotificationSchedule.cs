@@ -28,9 +28,6 @@ public sealed class FileNotificationSchedule : INotificationService
         "yyyyMMdd",
     };
 
-    private static readonly TimeSpan MinRepeat = TimeSpan.FromSeconds(1);
-    private static readonly TimeSpan MaxRepeat = TimeSpan.FromDays(366);
-
     private readonly NotificationList _list = new();
     private readonly ILog? _log;
 
@@ -176,13 +173,14 @@ public sealed class FileNotificationSchedule : INotificationService
             return value.UtcDateTime;
         }
 
-        throw new FormatException($"fireTime \"{text}\" is not an ISO-8601 date and time");
+        throw new FormatException($"fireTime \"{JsonText.Quote(text)}\" is not an ISO-8601 date and time");
     }
 
-    private static void Parse(byte[] content, List<Notification> into)
+    private static void Parse(byte[] file, List<Notification> into)
     {
+        var content = JsonText.Utf8(file);
         // The reader checks text only where it reads it; a bad byte in a name would go unseen.
-        if (!System.Text.Unicode.Utf8.IsValid(content))
+        if (!System.Text.Unicode.Utf8.IsValid(content.Span))
         {
             throw new FormatException("not valid UTF-8 text");
         }
@@ -224,11 +222,11 @@ public sealed class FileNotificationSchedule : INotificationService
     private static TimeSpan ParseInterval(string text)
     {
         if (TimeSpan.TryParseExact(text, "c", CultureInfo.InvariantCulture, out var interval)
-            && interval >= MinRepeat && interval <= MaxRepeat)
+            && interval >= Notification.MinRepeat && interval <= Notification.MaxRepeat)
         {
             return interval;
         }
 
-        throw new FormatException($"repeatInterval \"{text}\" is not a time span from {MinRepeat:c} to {MaxRepeat:c}");
+        throw new FormatException($"repeatInterval \"{JsonText.Quote(text)}\" is not a time span from {Notification.MinRepeat:c} to {Notification.MaxRepeat:c}");
     }
 }

@@ -6,4 +6,7 @@ public interface IResourceLoader
     /// <summary>Loads the record called <paramref name="name"/>; throws <see cref="ResourceException"/> saying what is wrong.</summary>
     T Load<T>(string name)
         where T : class;
+
+    /// <summary>Where the record called <paramref name="name"/> comes from, for messages about it.</summary>
+    string PathOf(string name) => name;
 }

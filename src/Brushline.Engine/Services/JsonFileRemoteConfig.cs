@@ -81,8 +81,8 @@ public sealed class JsonFileRemoteConfig : IRemoteConfig
 
         try
         {
-            var bytes = RegularFile.ReadAllBytes(FilePath);
-            if (!System.Text.Unicode.Utf8.IsValid(bytes))
+            var bytes = JsonText.Utf8(RegularFile.ReadAllBytes(FilePath));
+            if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
             {
                 _log.Warning($"Remote configuration {FilePath} is not valid UTF-8 text; using defaults.");
                 return;
@@ -101,7 +101,7 @@ public sealed class JsonFileRemoteConfig : IRemoteConfig
             {
                 if (_values.ContainsKey(property.Name))
                 {
-                    _log.Warning($"Remote configuration {FilePath}: \"{property.Name}\" appears more than once; the last one is used.");
+                    _log.Warning($"Remote configuration {FilePath}: \"{JsonText.Quote(property.Name)}\" appears more than once; the last one is used.");
                 }
 
                 _values[property.Name] = property.Value.Clone();
@@ -111,6 +111,10 @@ public sealed class JsonFileRemoteConfig : IRemoteConfig
         {
             _values.Clear();
             _log.Warning($"Remote configuration {FilePath} is malformed (line {(ex.LineNumber ?? 0) + 1}); using defaults.");
+        }
+        catch (FormatException ex)
+        {
+            _log.Warning($"Remote configuration {FilePath} cannot be read: {ex.Message}; using defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

@@ -80,9 +80,10 @@ internal sealed class NotificationList
         ArgumentNullException.ThrowIfNull(n.Title);
         ArgumentNullException.ThrowIfNull(n.Text);
         ArgumentNullException.ThrowIfNull(n.ChannelId);
-        if (n.RepeatInterval is { } interval && interval <= TimeSpan.Zero)
+        // Refused on the way in with the reader's limits, so a schedule the file keeps is one it can read back.
+        if (n.RepeatInterval is { } interval && (interval < Notification.MinRepeat || interval > Notification.MaxRepeat))
         {
-            throw new ArgumentOutOfRangeException(nameof(n), interval, "A repeat interval must be positive.");
+            throw new ArgumentOutOfRangeException(nameof(n), interval, $"A repeat interval must be from {Notification.MinRepeat:c} to {Notification.MaxRepeat:c}.");
         }
 
         return n.FireTime.Kind switch

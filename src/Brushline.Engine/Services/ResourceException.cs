@@ -24,6 +24,8 @@ public sealed class ResourceException : Exception
 
     private static string Describe(string file, string? jsonPath, int? line, string reason)
     {
+        // A path names fields from the file, and a field's name can be megabytes long.
+        jsonPath = jsonPath is null ? null : JsonText.Quote(jsonPath);
         var at = (jsonPath, line) switch
         {
             (not null, not null) => $" (at {jsonPath}, line {line})",

@@ -48,8 +48,16 @@ public sealed class GameData
     /// <summary>The hovering value label's template (its root carries the label component).</summary>
     public Engine.Scene.GameObject? hoveringText;
 
-    /// <summary>Loads "Data" through the installed resource loader into the current world; a missing or broken file fails here, naming itself.</summary>
-    public static void OnLoad() => Instance = Services.Resources.Load<GameData>(ResourceName);
+    /// <summary>
+    /// Loads "Data" through the installed resource loader into the current world; a missing or broken
+    /// file, or a value out of its sane range, fails here, naming the file and the field.
+    /// </summary>
+    public static void OnLoad()
+    {
+        var data = Services.Resources.Load<GameData>(ResourceName);
+        GameDataLimits.Check(data, Services.Resources.PathOf(ResourceName));
+        Instance = data;
+    }
 
     public void SpawnParticle(Engine.Scene.Transform target) => characterSpeed.PlayParticle(target, false);
 

@@ -39,6 +39,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private const string NotificationIndexPrefName = "lastSetNotificationIndex";
     private const int DefaultNotificationMinutes = 2;
 
+    /// <summary>The longest repeat a notification service accepts, in whole minutes.</summary>
+    public static readonly int MaxNotificationMinutes = (int)Notification.MaxRepeat.TotalMinutes;
+
     /// <summary>The level templates in play order.</summary>
     public List<Level> levelPrefabs = new();
 
@@ -179,6 +182,12 @@ public sealed class GameManager : MonoSingleton<GameManager>
         {
             minutes = DefaultNotificationMinutes;
         }
+        else if (minutes > MaxNotificationMinutes)
+        {
+            // The schedule refuses a longer repeat, and its file could not be read back with one.
+            Services.Log.Warning($"Remote configuration: \"NotificationTimeIntervalInMinutes\" {minutes} is past the longest repeat; using {MaxNotificationMinutes}.");
+            minutes = MaxNotificationMinutes;
+        }
 
         Services.Notifications.CancelAll();
 
@@ -189,7 +198,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
             i = 0;
         }
 
-        var interval = new TimeSpan(0, minutes, 0);
+        var interval = TimeSpan.FromMinutes(minutes);
         var notification = new Notification(
             NotificationTitles[i],
             NotificationMessages[i],

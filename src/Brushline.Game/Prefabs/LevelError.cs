@@ -1,3 +1,5 @@
+using Brushline.Engine.Services;
+
 namespace Brushline.Game.Prefabs;
 
 /// <summary>
@@ -6,6 +8,16 @@ namespace Brushline.Game.Prefabs;
 /// </summary>
 public sealed record LevelError(string File, string Path, string Reason)
 {
+    /// <summary>Longest name or value an error quotes whole; a file can hold megabytes in one.</summary>
+    public const int QuotedRun = 200;
+
+    /// <summary>Longest path or reason kept.</summary>
+    public const int MaxLength = 2000;
+
+    public string Path { get; init; } = JsonText.CutLongRuns(Path, QuotedRun, MaxLength);
+
+    public string Reason { get; init; } = JsonText.CutLongRuns(Reason, QuotedRun, MaxLength);
+
     public string? Piece { get; init; }
 
     /// <summary>"file: path: reason", an object's path split after the object to name its prefab: "$.objects[3] (FaceStation): settings.RequiredBrushCount: ...".</summary>

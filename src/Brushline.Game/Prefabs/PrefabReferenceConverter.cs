@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brushline.Engine.Scene;
+using Brushline.Engine.Services;
 
 namespace Brushline.Game.Prefabs;
 
@@ -73,7 +74,7 @@ public sealed class PrefabReferenceConverter : JsonConverterFactory
             var name = reader.GetString()!;
             if (!_library.TryGet(name, out var template))
             {
-                throw new JsonException($"unknown prefab '{name}'");
+                throw new JsonException($"unknown prefab '{JsonText.Quote(name)}'");
             }
 
             if (typeof(T) == typeof(GameObject))

@@ -23,6 +23,14 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     /// <summary>The counter starts this long after a change, whatever the coins do.</summary>
     public const float CountDelay = 0.6f;
 
+    /// <summary>
+    /// A balance saturates at these ends instead of wrapping. They are symmetric, so the most negative
+    /// int, whose negation overflows, is never a balance: a store holding it is refused.
+    /// </summary>
+    public const int MaxBalance = int.MaxValue;
+
+    public const int MinBalance = -int.MaxValue;
+
     public float moneyFlyDuration;
     public int totalMoneyCountToFly;
     public float delayAfterSpread;
@@ -92,12 +100,17 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     public void RemoveMoney(int amount)
     {
         var previous = MoneyCount.GetValue();
-        MoneyCount.SetValue(previous - amount);
-        MoneyLedger.RecordSpent(amount);
-        UpdateDisplay(previous, MoneyCount.GetValue());
+        var now = Saturate((long)previous - amount);
+        MoneyCount.SetValue(now);
+        // What really left the wallet: a saturated change is smaller than asked (and always fits an int).
+        MoneyLedger.RecordSpent(previous - now);
+        UpdateDisplay(previous, now);
     }
 
     public int GetMoney() => MoneyCount.GetValue();
+
+    /// <summary>A balance worked out in 64 bits, brought back within the ends.</summary>
+    public static int Saturate(long balance) => (int)Math.Clamp(balance, MinBalance, MaxBalance);
 
     public void UpdateDisplay(int previousValue, int newValue)
     {
@@ -119,8 +132,16 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     }
 
     /// <summary>A payment with a coin burst from the middle of the screen, for trying the counter out.</summary>
-    protected override void Awake() =>
+    protected override void Awake()
+    {
         Services.DebugConsole.AddAction("Wallet", "Add 100 money", static () => ins?.AddMoney(100, (RectTransform?)null, 1f));
+        if (MoneyCount.GetValue() < MinBalance)
+        {
+            // No payment can reach it, so the file was edited or damaged: refuse it like any bad entry.
+            Services.Log.Error($"Stored balance \"{MoneyCountKey}\" {MoneyCount.GetValue()} is below the lowest balance {MinBalance}; the wallet starts from 0.");
+            Services.Store.DeleteKey(MoneyCountKey);
+        }
+    }
 
     protected override void Start()
     {
@@ -131,9 +152,10 @@ public sealed class MoneyDisplayer : MonoSingleton<MoneyDisplayer>
     private void Pay(int amount)
     {
         var previous = MoneyCount.GetValue();
-        MoneyCount.IncrementValue(amount);
-        MoneyLedger.RecordEarned(amount);
-        UpdateDisplay(previous, MoneyCount.GetValue());
+        var now = Saturate((long)previous + amount);
+        MoneyCount.SetValue(now);
+        MoneyLedger.RecordEarned(now - previous);
+        UpdateDisplay(previous, now);
     }
 
     private Vector2 StartPosition(Vector3 worldPosition)

@@ -1,17 +1,18 @@
 using System.Text.Json;
+using Brushline.Engine.Services;
 
 namespace Brushline.Tools.Autoplay;
 
 /// <summary>The `--input` file of the sim: a JSON list of timed drags, played in every level.</summary>
 public static class DragScript
 {
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonSerializerOptions Options = JsonScalars.With(new()
     {
         PropertyNameCaseInsensitive = true,
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-    };
+    });
 
     public static List<DragStep> Load(string path)
     {

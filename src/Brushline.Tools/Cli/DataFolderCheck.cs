@@ -24,27 +24,62 @@ internal static class DataFolderCheck
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            if (given is not null && FileInTheWay(Path.GetFullPath(given)) is { } file)
+            if (given is not null && InTheWay(Path.GetFullPath(given)) is var (path, what))
             {
-                return file == Path.GetFullPath(given)
-                    ? $"{source} '{given}' is a file, not a folder"
-                    : $"{source} '{given}': '{file}' is a file, not a folder";
+                return path == Path.GetFullPath(given)
+                    ? $"{source} '{given}' {what}"
+                    : $"{source} '{given}': '{path}' {what}";
             }
 
             return given is null ? $"{source}: {ex.Message}" : $"{source} '{given}': {ex.Message}";
         }
     }
 
-    private static string? FileInTheWay(string path)
+    /// <summary>The nearest part of the path that is not a folder, and what it is instead.</summary>
+    private static (string Path, string What)? InTheWay(string path)
     {
         for (var p = path; !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
         {
+            // A link is judged by where it leads: File.Exists takes a broken or looping one for a file.
+            if (new FileInfo(p).LinkTarget is { } target)
+            {
+                if (LinkProblem(p, target) is { } what)
+                {
+                    return (p, what);
+                }
+
+                continue;
+            }
+
             if (File.Exists(p))
             {
-                return p;
+                return (p, "is a file, not a folder");
             }
         }
 
         return null;
+    }
+
+    private static string? LinkProblem(string link, string target)
+    {
+        FileSystemInfo? end;
+        try
+        {
+            end = new FileInfo(link).ResolveLinkTarget(returnFinalTarget: true);
+        }
+        catch (IOException)
+        {
+            return $"is a symbolic link that loops (to '{target}')";
+        }
+
+        var final = end?.FullName ?? Path.GetFullPath(target, Path.GetDirectoryName(link)!);
+        if (Directory.Exists(final))
+        {
+            return null;
+        }
+
+        return File.Exists(final)
+            ? $"is a symbolic link to the file '{final}', not a folder"
+            : $"is a symbolic link to '{final}', which does not exist";
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Brushline.Engine.Input;
+using Brushline.Engine.Services;
 
 namespace Brushline.Tools.Replay;
 
@@ -13,11 +14,11 @@ public sealed class ReplayFile
 {
     public const int CurrentFormat = 1;
 
-    private static readonly JsonSerializerOptions Json = new()
+    private static readonly JsonSerializerOptions Json = JsonScalars.With(new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         IncludeFields = false,
-    };
+    });
 
     public int Format { get; init; } = CurrentFormat;
 
@@ -117,7 +118,7 @@ public sealed class ReplayFile
         }
         catch (JsonException ex)
         {
-            file = CutShort(text) ?? throw new FormatException($"{path}: not a replay ({ex.Message})", ex);
+            file = CutShort(text) ?? throw new FormatException($"{path}: not a replay ({JsonScalars.Describe(ex)})", ex);
         }
 
         if (file is null)

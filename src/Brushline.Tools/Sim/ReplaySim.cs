@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
@@ -20,10 +21,14 @@ public static class ReplaySim
 {
     public const string MoneyKey = "MoneyCount";
 
-    public static int Run(SimOptions o)
+    public static int Run(SimOptions o) => Run(o, Console.Out, out _);
+
+    /// <summary>The replay, with its table and log lines to <paramref name="output"/>; the report too, when it got that far.</summary>
+    internal static int Run(SimOptions o, TextWriter output, out SimReport? played)
     {
+        played = null;
         var dataDir = DataPaths.Resolve(o.DataDir);
-        using var log = new ConsoleFileLog(dataDir);
+        using var log = new ConsoleFileLog(dataDir, output);
         var store = new MemoryKeyValueStore();
         var reports = new RecordingAnalytics();
         SessionSetup.Install(dataDir, log, store, reports);
@@ -41,17 +46,29 @@ public static class ReplaySim
         {
             return ExitCodes.NoLevels;
         }
+
         world.LoadSceneNow(content.BuildScene());
         var pilot = new Autopilot(world, new ScriptedInput(), Array.Empty<DragStep>(), reports) { Plays = false };
+        // The same checks and figures as the run that was recorded, so the summary describes this one.
+        var soak = new SoakCheck(world, store, log);
+        var clock = Stopwatch.StartNew();
+        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        var perFrame = new List<long>(1 << 16);
         long frames = 0;
         while (!playback.Finished)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             world.Screen = playback.NextScreen(world.Screen);
             world.Frame(playback.NextDelta);
+            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             pilot.AfterFrame();
+            soak.AfterFrame(pilot.Runs);
             frames++;
         }
 
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        clock.Stop();
+        soak.Finish(pilot.Runs);
         world.Shutdown();
         var runs = new List<LevelRun>();
         foreach (var run in pilot.Runs)
@@ -63,14 +80,32 @@ public static class ReplaySim
         }
 
         var end = new ReplayEnd(store.GetInt(GameManager.LevelPrefName, 0), store.GetInt(MoneyKey, 0), frames);
-        var report = new SimReport { Levels = runs, Seed = replay.Seed, TotalFrames = frames, Replay = end };
+        var report = new SimReport
+        {
+            Levels = runs,
+            FramesPerSecond = Math.Round(frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1),
+            BytesPerFrame = Math.Round((double)allocated / Math.Max(frames, 1), 1),
+            MedianBytesPerFrame = SimCommand.Median(perFrame),
+            Seed = replay.Seed,
+            TotalFrames = frames,
+            LevelsCompared = soak.Compared,
+            LevelsUnsettled = soak.Unsettled,
+            CountDrifts = soak.CountDrifts,
+            LedgerDrifts = soak.LedgerDrifts,
+            StartMoney = soak.StartMoney,
+            Earned = soak.Ledger.Earned,
+            Spent = soak.Ledger.Spent,
+            EndMoney = end.Money,
+            Replay = end,
+        };
         if (o.ReportFile is not null)
         {
             File.WriteAllText(o.ReportFile, report.ToJson());
         }
 
-        report.PrintTable(Console.Out);
+        report.PrintTable(output);
         log.Info(EndLine(end));
+        played = report;
         return 0;
     }
 

@@ -29,7 +29,7 @@ public static class SimCommand
         played = null;
         if (o.Replay is not null)
         {
-            return ReplaySim.Run(o);
+            return ReplaySim.Run(o, output, out played);
         }
 
         // Without a script the autopilot steers by what it sees.

@@ -16,16 +16,23 @@ namespace Brushline.Tools.Sim;
 /// has settled after the load and before the start tap: the old level's tweens have had their
 /// step to notice their targets are gone, and nothing waits for a delayed destruction (the coins
 /// of the last payment have landed). A level that starts before it settled is not compared.
+/// Two things on screen hold more tweens later in a session by design, whatever the level: the
+/// level bar's mugshots of every city reached since the start keep pulsing, and the win screen's
+/// "next level" label starts its endless pulse the first time that screen is shown. So a visit is
+/// only held against one with the same pulsing mugshots, after a win in both or in neither; else a
+/// run resumed mid-way, or a folder of one level, reads those pulses as leaks.
 /// </summary>
 public sealed class SoakCheck
 {
     private readonly World _world;
     private readonly IKeyValueStore _store;
     private readonly MoneyLedger _ledger;
-    private readonly Dictionary<(string Template, object? Sky, object? City, string Tables), LiveCounts> _baselines = new();
+    private readonly Dictionary<(string Template, object? Sky, object? City, string Tables, string Bar, bool WonBefore), LiveCounts> _baselines = new();
     private readonly List<Table> _tables = new();
     private readonly ILog _log;
     private LevelRun? _pending;
+    private bool _pendingWonBefore;
+    private bool _won;
     private int _runsSeen;
     private long _earnedAtRunStart;
     private long _spentAtRunStart;
@@ -72,7 +79,7 @@ public sealed class SoakCheck
             else if (_world.DelayedDestroyCount == 0 && MoneyDisplayer.ins is not { IsCounting: true })
             {
                 _pending = null;
-                CheckCounts(loaded);
+                CheckCounts(loaded, _pendingWonBefore);
             }
         }
 
@@ -81,9 +88,11 @@ public sealed class SoakCheck
             if (_runsSeen > 0)
             {
                 EndRun(runs[_runsSeen - 1]);
+                _won |= runs[_runsSeen - 1].Outcome == "completed";
             }
 
             _pending = runs[_runsSeen];
+            _pendingWonBefore = _won;
             _loadFrame = _world.Clock.FrameCount;
             _earnedAtRunStart = _ledger.Earned;
             _spentAtRunStart = _ledger.Spent;
@@ -114,11 +123,11 @@ public sealed class SoakCheck
         }
     }
 
-    private void CheckCounts(LevelRun run)
+    private void CheckCounts(LevelRun run, bool wonBefore)
     {
         var counts = LiveCounts.Of(_world);
         run.Counts = counts;
-        var key = (run.Template, (object?)RenderSettings.For(_world).Skybox, (object?)CityShown(), TablesBought());
+        var key = (run.Template, (object?)RenderSettings.For(_world).Skybox, (object?)CityShown(), TablesBought(), MugshotsPulsing(), wonBefore);
         if (!_baselines.TryGetValue(key, out var baseline))
         {
             _baselines[key] = counts;
@@ -167,6 +176,23 @@ public sealed class SoakCheck
         }
 
         return bought.ToString();
+    }
+
+    /// <summary>Which of the level bar's city mugshots pulse, one character each.</summary>
+    private string MugshotsPulsing()
+    {
+        if (_world.FindFirstObjectOfType<LevelBar>() is not { } bar)
+        {
+            return "";
+        }
+
+        var pulsing = new System.Text.StringBuilder(bar.cityMugshots.Count);
+        foreach (var mugshot in bar.cityMugshots)
+        {
+            pulsing.Append(Engine.Tweening.Tweens.IsTweening(mugshot.Transform) ? '1' : '0');
+        }
+
+        return pulsing.ToString();
     }
 
     private object? CityShown() => _world.FindFirstObjectOfType<LevelBar>()?.cityIcon?.Sprite;

@@ -63,6 +63,11 @@ public sealed class LevelReloader
     public bool Reload(string path)
     {
         var file = Path.GetFileName(path);
+        if (!File.Exists(path))
+        {
+            return Deleted(file);
+        }
+
         var errors = new List<LevelError>();
         LevelFile? level = null;
         try
@@ -110,6 +115,23 @@ public sealed class LevelReloader
 
         _log.Info($"level reloaded: {file}");
         return true;
+    }
+
+    // The rotation is fixed for the session: the level stays in it from the copy loaded before.
+    private bool Deleted(string file)
+    {
+        if (SlotOf(file) < 0)
+        {
+            // Never in the rotation: its errors, if any, go with it.
+            SetErrors(file, new List<LevelError>());
+            _log.Info($"level file deleted: {file} (it was not in the rotation)");
+            return false;
+        }
+
+        const string Reason = "the file was deleted; its level plays on from the copy loaded before, until the game restarts";
+        SetErrors(file, new List<LevelError> { new(file, "$", Reason) });
+        _log.Warning($"level file deleted: {file}: {Reason}");
+        return false;
     }
 
     private int SlotOf(string file)

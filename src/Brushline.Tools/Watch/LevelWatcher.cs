@@ -4,7 +4,9 @@ namespace Brushline.Tools.Watch;
 /// Notices level files (*.json) that change in a folder. A file system watcher makes the next
 /// check come at once; a scan every <see cref="PollInterval"/> catches what the watcher misses
 /// (network folders, editors that replace files). A change is reported once the file has been still
-/// for <see cref="Debounce"/>, so an editor's several writes of one save give one reload.
+/// for <see cref="Debounce"/>, so an editor's several writes of one save give one reload. A file
+/// that goes away is reported too (once it has stayed away as long), so the host can say so; an
+/// editor that saves by deleting and writing anew gives one ordinary change.
 /// The host calls <see cref="Tick"/> from its frame loop; nothing here runs on another thread
 /// but the watcher's flag.
 /// </summary>
@@ -19,6 +21,8 @@ public sealed class LevelWatcher : IDisposable
     private readonly Dictionary<string, (long Length, DateTime Written)> _seen = new(StringComparer.Ordinal);
     private readonly Dictionary<string, double> _pending = new(StringComparer.Ordinal);
     private readonly List<string> _ready = new();
+    private readonly HashSet<string> _present = new(StringComparer.Ordinal);
+    private readonly List<string> _gone = new();
     private double _lastScan = double.NegativeInfinity;
     private volatile bool _signalled;
 
@@ -37,6 +41,7 @@ public sealed class LevelWatcher : IDisposable
                 _watcher.Changed += (_, _) => _signalled = true;
                 _watcher.Created += (_, _) => _signalled = true;
                 _watcher.Renamed += (_, _) => _signalled = true;
+                _watcher.Deleted += (_, _) => _signalled = true;
                 _watcher.EnableRaisingEvents = true;
             }
             catch (Exception ex) when (ex is IOException or ArgumentException or PlatformNotSupportedException)
@@ -95,6 +100,26 @@ public sealed class LevelWatcher : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             return;
+        }
+
+        _present.Clear();
+        _present.UnionWith(files);
+        _gone.Clear();
+        foreach (var path in _seen.Keys)
+        {
+            if (!_present.Contains(path))
+            {
+                _gone.Add(path);
+            }
+        }
+
+        foreach (var path in _gone)
+        {
+            _seen.Remove(path);
+            if (record)
+            {
+                _pending[path] = _clock();
+            }
         }
 
         foreach (var path in files)

@@ -42,7 +42,7 @@ public class FileKeyValueStoreTests : IDisposable
     [Theory]
     [InlineData("name", "\"Na\xFFme\"", "entry \"Name\" holds text that is not valid UTF-8")]
     [InlineData("key", "\"x\"", "an entry's name is not valid UTF-8 text")]
-    [InlineData("twice", "\"Bea\"", "entry \"Name\" appears more than once; the last one is kept")]
+    [InlineData("twice", "\"Bea\"", "entry \"Name\" appears more than once; the last copy is used")]
     public void ABadOrRepeatedEntry_CostsOnlyItself_AndIsNamedInTheLog(string damage, string name, string reason)
     {
         // Progress and money sit beside the damaged entry and must come through.

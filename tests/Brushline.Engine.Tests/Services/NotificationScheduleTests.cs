@@ -104,6 +104,45 @@ public class NotificationScheduleTests : IDisposable
         Assert.Empty(service.Scheduled);
     }
 
+    public static TheoryData<string, long, bool> RepeatsAtTheLimits()
+    {
+        var data = new TheoryData<string, long, bool>();
+        foreach (var kind in new[] { "file", "recording" })
+        {
+            data.Add(kind, TimeSpan.FromMilliseconds(999).Ticks, false);
+            data.Add(kind, TimeSpan.FromSeconds(1).Ticks, true);
+            data.Add(kind, TimeSpan.FromDays(366).Ticks, true);
+            data.Add(kind, TimeSpan.FromDays(366).Ticks + 1, false);
+            data.Add(kind, TimeSpan.FromMinutes(600_000).Ticks, false);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(RepeatsAtTheLimits))]
+    public void ARepeatIsAcceptedExactlyWhenTheScheduleFileCanHoldIt(string kind, long ticks, bool accepted)
+    {
+        var service = Create(kind);
+        var reminder = Reminder("A", Start, TimeSpan.FromTicks(ticks));
+
+        if (!accepted)
+        {
+            Assert.Throws<ArgumentOutOfRangeException>(() => service.Send(reminder));
+            Assert.Empty(service.Scheduled);
+            Assert.False(File.Exists(_dir.File(FileNotificationSchedule.FileName)));
+            return;
+        }
+
+        service.Send(reminder);
+        if (kind == "file")
+        {
+            var again = new FileNotificationSchedule(_dir.Path, _log);
+            Assert.Equal(TimeSpan.FromTicks(ticks), Assert.Single(again.Scheduled).RepeatInterval);
+            Assert.Empty(_log.Lines);
+        }
+    }
+
     [Fact]
     public void ScheduleSurvivesAReload()
     {

@@ -54,6 +54,33 @@ public sealed class NotificationTests : IDisposable
     }
 
     [Fact]
+    public void ARemoteIntervalPastTheLongestRepeat_IsCutToIt_AndTheScheduleWrittenReadsBackOnTheNextStart()
+    {
+        var dir = Directory.CreateTempSubdirectory("brushline-schedule-").FullName;
+        try
+        {
+            Services.Notifications = new FileNotificationSchedule(dir, _game.Log);
+            _game.RemoteConfig.SetBool("IsNotificationEnabled", true);
+            _game.RemoteConfig.SetInt("NotificationTimeIntervalInMinutes", 600_000);
+
+            StartGame();
+
+            var nextStart = new FileNotificationSchedule(dir, _game.Log);
+            var reminder = Assert.Single(nextStart.Scheduled);
+            Assert.Equal(TimeSpan.FromDays(366), reminder.RepeatInterval);
+            Assert.Equal(StartTime.AddDays(366).ToUniversalTime(), reminder.FireTime);
+            var warning = Assert.Single(_game.Log.Lines);
+            Assert.StartsWith("warning:", warning);
+            Assert.Contains("600000", warning);
+            Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void TheDefaultReminderAndItsChannel()
     {
         _game.RemoteConfig.SetBool("IsNotificationEnabled", true);

@@ -79,6 +79,25 @@ public class SoakCheckTests
         Assert.Contains("the first time it held 5 objects, 4 renderers", line);
     }
 
+    [Fact]
+    public void AVisitBeforeTheSessionsFirstWin_IsNotHeldAgainstOnesAfterIt_ThoseAreHeldAgainstEachOther()
+    {
+        Load("a.json", 5);
+        _runs[^1].Outcome = "completed";
+        // The win screen leaves something on from its first showing on, by design.
+        new GameObject("shown after a win").AddComponent<MeshRenderer>();
+        Load("a.json", 5);
+        Load("a.json", 5);
+        new GameObject("left behind").AddComponent<MeshRenderer>();
+        Load("a.json", 5);
+
+        Assert.Equal(2, _soak.Compared);
+        Assert.Equal(1, _soak.CountDrifts);
+        Assert.False(_runs[2].CountDrift);
+        Assert.True(_runs[3].CountDrift);
+        Assert.Equal(_runs[1].Counts, _runs[2].Baseline);
+    }
+
     [Theory]
     [InlineData(30, 0, 80, false)]
     [InlineData(30, 10, 70, false)]

@@ -111,6 +111,45 @@ public sealed class LevelReloadTests : IDisposable
     }
 
     [Fact]
+    public void DeletingAWatchedFile_IsSaidOnScreenAndInTheLog_AndItsLevelPlaysOn()
+    {
+        var before = ReloadedLevel();
+        var text = File.ReadAllText(FirstPath);
+
+        File.Delete(FirstPath);
+        var reported = TickUntilReported();
+
+        Assert.Equal(new[] { FirstPath }, reported);
+        Assert.False(_reloader.Reload(reported[0]));
+        _game.Host.RunFrames(3);
+        Assert.False(before.IsDestroyed);
+        var error = Assert.Single(_reloader.Errors);
+        Assert.Equal(First, error.File);
+        Assert.Contains("deleted", error.Reason);
+        Assert.Contains(_game.Log.Lines, l => l.StartsWith("warning:", StringComparison.Ordinal) && l.Contains(First, StringComparison.Ordinal) && l.Contains("deleted", StringComparison.Ordinal));
+
+        // Put back, it reloads and the line goes.
+        Save(text);
+        Assert.Empty(_reloader.ErrorLines);
+        Assert.True(before.IsDestroyed);
+    }
+
+    [Fact]
+    public void AnEditorThatDeletesAndWritesAnew_GivesOneOrdinaryReload()
+    {
+        var text = File.ReadAllText(FirstPath);
+        File.Delete(FirstPath);
+        _now += LevelWatcher.PollInterval; // the scan sees it gone
+        Assert.Empty(_watcher.Tick());
+
+        Save(text);
+
+        Assert.Empty(_reloader.Errors);
+        Assert.Contains(_game.Log.Lines, l => l.Contains("level reloaded: " + First, StringComparison.Ordinal));
+        Assert.DoesNotContain(_game.Log.Lines, l => l.Contains("deleted", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheChosenLevelStarts_AndTheStoredProgressIsLeftAlone()
     {
         var stored = new MemoryKeyValueStore();
@@ -125,6 +164,21 @@ public sealed class LevelReloadTests : IDisposable
         Assert.Equal(1, store.GetInt(GameManager.LevelPrefName, 0));
         Assert.Equal(7, stored.GetInt(GameManager.LevelPrefName, 0));
         Assert.False(stored.HasKey("MoneyCount"));
+    }
+
+    private IReadOnlyList<string> TickUntilReported()
+    {
+        var start = _now;
+        while (_now - start < 3)
+        {
+            _now += 0.05;
+            if (_watcher.Tick() is { Count: > 0 } changed)
+            {
+                return changed.ToArray();
+            }
+        }
+
+        return Array.Empty<string>();
     }
 
     private static GameObject ReloadedLevel()
