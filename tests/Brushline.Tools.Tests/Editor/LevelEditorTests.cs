@@ -94,7 +94,7 @@ public sealed class LevelEditorTests : IDisposable
     [Fact]
     public void A_number_setting_is_typed_and_a_value_its_check_refuses_is_not_kept()
     {
-        Assert.True(_editor.Place("FaceStation", 70, 0, out var face).Done);
+        Assert.True(_editor.Place("FaceStation", 68, 0, out var face).Done);
         Assert.Contains("expected an integer", _editor.SetSettingText(face, "RequiredBrushCount", "2.5").Message);
         var negative = _editor.SetSettingText(face, "RequiredBrushCount", "-1");
         Assert.False(negative.Done);
