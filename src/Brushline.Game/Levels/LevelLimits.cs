@@ -13,8 +13,12 @@ public static class LevelLimits
     /// <summary>The file itself, in bytes (4 MiB).</summary>
     public const long MaxFileBytes = 4L * 1024 * 1024;
 
-    /// <summary>Road length in world units: about two minutes at the brush's speed.</summary>
-    public const float MaxRoadLength = 1_000f;
+    /// <summary>
+    /// Road length in world units: about a minute at the brush's speed, twice the longest shipped
+    /// road. The window's frame grows with the road in view; at this length a level still draws
+    /// about as fast as the busiest shipped one.
+    /// </summary>
+    public const float MaxRoadLength = 500f;
 
     /// <summary>Shorter than this, a level is over before the player has seen it.</summary>
     public const float MinRoadLength = 10f;

@@ -13,15 +13,15 @@ public sealed class LevelLimitsTests
 
     public static TheoryData<string, string, string> OutOfLimits => new()
     {
-        { "{ \"road\": { \"segments\": [{ \"straight\": 1e30 }] } }", "$.road.segments[0].straight", "out of range: 1e30 is beyond the road length limit (1000)" },
+        { "{ \"road\": { \"segments\": [{ \"straight\": 1e30 }] } }", "$.road.segments[0].straight", "out of range: 1e30 is beyond the road length limit (500)" },
         { "{ \"road\": [[0,0,0],[0,0,1e30]] }", "$.road[1][2]", "out of range: 1e30 is beyond the coordinate limit (±100000)" },
         { "{ \"road\": { \"start\": [0, 0, 99990], \"segments\": [{ \"straight\": 20 }] } }", "$.road.segments[0]", "beyond the coordinate limit (±100000)" },
-        { "{ \"road\": { \"start\": [0, 0, -500], \"segments\": [{ \"straight\": 400 }, { \"straight\": 400 }, { \"straight\": 400 }] } }", "$.road", "the road is 1200 units long, at most 1000" },
-        { "{ \"road\": { \"segments\": [{ \"straight\": 1000.5 }] } }", "$.road.segments[0].straight", "out of range: 1000.5 is beyond the road length limit (1000)" },
+        { "{ \"road\": { \"start\": [0, 0, -500], \"segments\": [{ \"straight\": 200 }, { \"straight\": 200 }, { \"straight\": 200 }] } }", "$.road", "the road is 600 units long, at most 500" },
+        { "{ \"road\": { \"segments\": [{ \"straight\": 500.5 }] } }", "$.road.segments[0].straight", "out of range: 500.5 is beyond the road length limit (500)" },
         { "{ \"road\": { \"heading\": 1e30, \"segments\": [{ \"straight\": 20 }] } }", "$.road.heading", "beyond a full turn (±360)" },
         { "{ \"road\": { \"segments\": [{ \"turn\": 1e308, \"radius\": 5 }] } }", "$.road.segments[0].turn", "out of range: 1e308 is beyond half a turn (±180)" },
         { "{ \"road\": { \"segments\": [{ \"turn\": 90, \"radius\": 1e308 }] } }", "$.road.segments[0].radius", "out of range: 1e308 is beyond the road length limit" },
-        { Probe("\"distance\": 1e308"), "$.objects[0].distance", "out of range: 1e308 is beyond the road length limit (1000)" },
+        { Probe("\"distance\": 1e308"), "$.objects[0].distance", "out of range: 1e308 is beyond the road length limit (500)" },
         { Probe("\"distance\": 1e400"), "$.objects[0].distance", "out of range: 1e400 is beyond" },
         { Probe("\"distance\": 1, \"offset\": -1e30"), "$.objects[0].offset", "out of range: -1e30 is beyond the coordinate limit" },
         { Probe("\"distance\": 1, \"settings\": { \"ProbeChild.Weight\": 1e308 }"), "$.objects[0].settings.ProbeChild.Weight", "out of range: 1e308 is beyond the largest number a level can hold" },
@@ -222,9 +222,9 @@ public sealed class LevelLimitsTests
     [Fact]
     public void A_file_just_within_every_limit_is_accepted()
     {
-        var json = "{ \"road\": { \"start\": [0, 0, 99000], \"segments\": [{ \"straight\": 1000 }] }, " +
+        var json = "{ \"road\": { \"start\": [0, 0, 99500], \"segments\": [{ \"straight\": 500 }] }, " +
             "\"concept\": \"" + new string('a', LevelLimits.MaxConceptLength) + "\", " +
-            "\"objects\": [{ \"prefab\": \"Probe\", \"distance\": 1000, \"offset\": -100000 }], " +
+            "\"objects\": [{ \"prefab\": \"Probe\", \"distance\": 500, \"offset\": -100000 }], " +
             "\"opening\": { \"play\": true, \"duration\": 60 }, \"environmentOffset\": [100000, -100000, 0], " +
             "\"cameras\": { \"follow\": { \"offset\": [0, 0, -1] } } }";
         var errors = new List<LevelError>();

@@ -119,8 +119,8 @@ public sealed class LevelMapTests : IDisposable
         // offsets go, cameras at the coordinate limit.
         _folders.Level("001-far.json", $$"""
             {
-              "road": { "start": [-50000, 100000, -50000], "heading": {{heading}}, "segments": [ { "straight": 990 } ] },
-              "objects": [ { "prefab": "Marker", "distance": 900, "offset": 99000 }, { "prefab": "Marker", "distance": 100, "offset": -49000 } ],
+              "road": { "start": [-50000, 100000, -50000], "heading": {{heading}}, "segments": [ { "straight": 490 } ] },
+              "objects": [ { "prefab": "Marker", "distance": 450, "offset": 99000 }, { "prefab": "Marker", "distance": 100, "offset": -49000 } ],
               "cameras": { "follow": { "offset": [100000, 100000, -100000] }, "opening": { "position": [-100000, -100000, 100000], "lookAt": [100000, 100000, 100000] } }
             }
             """);
