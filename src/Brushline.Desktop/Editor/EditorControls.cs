@@ -199,7 +199,12 @@ internal sealed class EditorControls
                 Selected = result.Done ? copy : Selected;
             }
 
-            return false;
+            // With Ctrl already up again, a key pressed beside its release (P typed right after
+            // Ctrl+S, in the same poll) is a plain one; no plain key is also a Ctrl one.
+            if (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl))
+            {
+                return false;
+            }
         }
 
         if (events.Pressed(KeyboardKey.P))

@@ -19,6 +19,10 @@ public sealed class WindowEvents
     // Lives as long as the process: the one window this program opens.
     private X11ClickLatch? _latch;
 
+    // Clicks the latch read last frame, and whether raylib showed the button busy then.
+    private int _pendingClicks;
+    private bool _buttonSeenBefore;
+
     /// <summary>Clicks raylib did not see at all (pressed and released within one of its polls).</summary>
     public bool UnseenClick { get; private set; }
 
@@ -46,11 +50,16 @@ public sealed class WindowEvents
         }
 
         // Only a click raylib missed entirely: one it saw either edge of comes through its state.
-        var clicks = _latch?.TakeClicks() ?? 0;
-        UnseenClick = clicks > 0 && Raylib.IsCursorOnScreen()
-            && !Raylib.IsMouseButtonDown(MouseButton.Left)
-            && !Raylib.IsMouseButtonPressed(MouseButton.Left)
-            && !Raylib.IsMouseButtonReleased(MouseButton.Left);
+        // The latch reads the X server after raylib's poll, so a click it reads now may belong to
+        // events (the pointer's move to the button among them) that raylib takes only at its next
+        // poll: the click is judged a frame later, against raylib's state in both frames, so it
+        // lands where the pointer went.
+        var buttonSeen = Raylib.IsMouseButtonDown(MouseButton.Left)
+            || Raylib.IsMouseButtonPressed(MouseButton.Left)
+            || Raylib.IsMouseButtonReleased(MouseButton.Left);
+        UnseenClick = _pendingClicks > 0 && !_buttonSeenBefore && !buttonSeen && Raylib.IsCursorOnScreen();
+        _pendingClicks = _latch?.TakeClicks() ?? 0;
+        _buttonSeenBefore = buttonSeen;
     }
 
     /// <summary>The key went down this frame, however briefly.</summary>
