@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brushline.Engine;
 using Brushline.Engine.Input;
 using Brushline.Engine.Services;
@@ -51,53 +50,22 @@ public static class ReplaySim
         var pilot = new Autopilot(world, new ScriptedInput(), Array.Empty<DragStep>(), reports) { Plays = false };
         // The same checks and figures as the run that was recorded, so the summary describes this one.
         var soak = new SoakCheck(world, store, log);
-        var clock = Stopwatch.StartNew();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        var perFrame = new List<long>(1 << 16);
-        long frames = 0;
+        var tally = new FrameTally();
         while (!playback.Finished)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            tally.BeginFrame();
             world.Screen = playback.NextScreen(world.Screen);
             world.Frame(playback.NextDelta);
-            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            tally.EndFrame();
             pilot.AfterFrame();
             soak.AfterFrame(pilot.Runs);
-            frames++;
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        clock.Stop();
+        tally.Stop();
         soak.Finish(pilot.Runs);
         world.Shutdown();
-        var runs = new List<LevelRun>();
-        foreach (var run in pilot.Runs)
-        {
-            if (run.Outcome is not null)
-            {
-                runs.Add(run);
-            }
-        }
-
-        var end = new ReplayEnd(store.GetInt(GameManager.LevelPrefName, 0), store.GetInt(MoneyKey, 0), frames);
-        var report = new SimReport
-        {
-            Levels = runs,
-            FramesPerSecond = Math.Round(frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1),
-            BytesPerFrame = Math.Round((double)allocated / Math.Max(frames, 1), 1),
-            MedianBytesPerFrame = SimCommand.Median(perFrame),
-            Seed = replay.Seed,
-            TotalFrames = frames,
-            LevelsCompared = soak.Compared,
-            LevelsUnsettled = soak.Unsettled,
-            CountDrifts = soak.CountDrifts,
-            LedgerDrifts = soak.LedgerDrifts,
-            StartMoney = soak.StartMoney,
-            Earned = soak.Ledger.Earned,
-            Spent = soak.Ledger.Spent,
-            EndMoney = end.Money,
-            Replay = end,
-        };
+        var end = new ReplayEnd(store.GetInt(GameManager.LevelPrefName, 0), store.GetInt(MoneyKey, 0), tally.Frames);
+        var report = tally.Report(pilot.Runs, soak, replay.Seed, end.Money, end);
         if (o.ReportFile is not null)
         {
             File.WriteAllText(o.ReportFile, report.ToJson());

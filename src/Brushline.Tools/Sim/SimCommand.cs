@@ -80,18 +80,14 @@ public static class SimCommand
         var host = new HeadlessHost(world, Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
         var maxFrames = (long)(o.MaxSecondsPerLevel / Step);
 
-        var clock = Stopwatch.StartNew();
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        long frames = 0;
+        var tally = new FrameTally();
         var stuck = false;
-        var perFrame = new List<long>(1 << 16);
         // Runs until K levels ended and the next one is on screen, so a win's index step is stored.
         while (pilot.Finished < o.Levels || pilot.Current is null)
         {
-            var before = GC.GetAllocatedBytesForCurrentThread();
+            tally.BeginFrame();
             host.RunFrames(1);
-            perFrame.Add(GC.GetAllocatedBytesForCurrentThread() - before);
-            frames++;
+            tally.EndFrame();
             pilot.AfterFrame();
             soak.AfterFrame(pilot.Runs);
             recording?.Tick();
@@ -102,39 +98,13 @@ public static class SimCommand
             }
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        clock.Stop();
+        tally.Stop();
         soak.Finish(pilot.Runs);
         world.Shutdown();
         store.Flush();
         recording?.Dispose();
 
-        var runs = new List<LevelRun>();
-        foreach (var run in pilot.Runs)
-        {
-            if (run.Outcome is not null)
-            {
-                runs.Add(run);
-            }
-        }
-
-        var report = new SimReport
-        {
-            Levels = runs,
-            FramesPerSecond = Math.Round(frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-9), 1),
-            BytesPerFrame = Math.Round((double)allocated / Math.Max(frames, 1), 1),
-            MedianBytesPerFrame = Median(perFrame),
-            Seed = o.Seed,
-            TotalFrames = frames,
-            LevelsCompared = soak.Compared,
-            LevelsUnsettled = soak.Unsettled,
-            CountDrifts = soak.CountDrifts,
-            LedgerDrifts = soak.LedgerDrifts,
-            StartMoney = soak.StartMoney,
-            Earned = soak.Ledger.Earned,
-            Spent = soak.Ledger.Spent,
-            EndMoney = store.GetInt(SoakCheck.MoneyKey, 0),
-        };
+        var report = tally.Report(pilot.Runs, soak, o.Seed, store.GetInt(SoakCheck.MoneyKey, 0));
         if (o.ReportFile is not null)
         {
             File.WriteAllText(o.ReportFile, report.ToJson());
@@ -203,16 +173,5 @@ public static class SimCommand
         }
 
         return 0;
-    }
-
-    internal static long Median(List<long> values)
-    {
-        if (values.Count == 0)
-        {
-            return 0;
-        }
-
-        values.Sort();
-        return values[values.Count / 2];
     }
 }

@@ -96,7 +96,7 @@ public class SimCommandTests : IDisposable
     [InlineData(new long[] { 0, 0, 0, 4000, 9000 }, 0)]
     [InlineData(new long[] { 40, 30, 10, 20 }, 30)] // even count: the upper of the two middle values
     public void TheMedianBytesPerFrame_IsTheMiddleOfTheSortedFrames(long[] frames, long median) =>
-        Assert.Equal(median, SimCommand.Median(new List<long>(frames)));
+        Assert.Equal(median, FrameTally.Median(new List<long>(frames)));
 
     [Theory]
     [InlineData(7, 7, true)]
