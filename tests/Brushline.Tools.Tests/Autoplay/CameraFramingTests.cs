@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
-using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
@@ -13,8 +12,6 @@ using Xunit.Abstractions;
 using EngineServices = Brushline.Engine.Services.Services;
 using Brushline.Game.Setup;
 using Brushline.Tools.Autoplay;
-using Brushline.Tools.Session;
-using Brushline.Tools.Sim;
 
 namespace Brushline.Tools.Tests.Autoplay;
 
@@ -50,27 +47,16 @@ public sealed class CameraFramingTests
     [InlineData(960, 540, 12)]
     public void Through_every_shipped_level_the_brush_stays_in_the_middle_and_its_stack_head_on_screen(int width, int height, int extraBrushes)
     {
-        EngineServices.Reset();
-        EngineServices.Random = new SeededRandom(7);
-        var reports = new RecordingAnalytics();
-        EngineServices.Analytics = reports;
-        var errors = new List<string>();
-        var world = HostWorld.Create(new ScreenInfo(width, height), scripted: true);
-        world.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
-        GameSetup.Configure(world);
-        var content = GameSetup.LoadContent(ContentPaths.Find(), null, new RecordingLog());
-        Assert.Empty(content.Errors);
+        var game = new PilotedGame(width, height, drags: Weave());
+        Assert.Empty(game.Content.Errors);
 
         var worst = new Dictionary<string, Framing>();
-        var pilot = new Autopilot(world, world.Get<ScriptedInput>()!, Weave(), reports);
-        try
+        var (pilot, content) = (game.Pilot, game.Content);
+        using (game)
         {
-            world.LoadSceneNow(content.BuildScene());
-            var host = new HeadlessHost(world, SimCommand.Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
             for (var frame = 0; frame < 60 * 60 * 40 && pilot.Finished < content.Levels.Count; frame++)
             {
-                host.RunFrames(1);
-                pilot.AfterFrame();
+                game.Step();
                 GoOnAfterALoss(pilot);
                 if (pilot.Current is { } run && Running() is { } player && FollowCameraIsLive())
                 {
@@ -88,11 +74,6 @@ public sealed class CameraFramingTests
                 }
             }
         }
-        finally
-        {
-            // The game's static events must not carry this world into the next case.
-            world.Shutdown();
-        }
 
         foreach (var (level, w) in worst)
         {
@@ -103,7 +84,7 @@ public sealed class CameraFramingTests
         Assert.Equal(content.Levels.Count, worst.Count);
         Assert.All(worst, w => Assert.InRange(w.Value.Brush, 0f, 0.3f));
         Assert.All(worst, w => Assert.Equal(0, w.Value.OffScreen));
-        Assert.Empty(errors);
+        Assert.Empty(game.Errors);
     }
 
     /// <summary>

@@ -1,17 +1,12 @@
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
-using Brushline.Engine.Hosting;
-using Brushline.Engine.Input;
 using Brushline.Engine.Physics;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Setup;
 using Brushline.Game.Stations;
 using Xunit.Abstractions;
-using EngineServices = Brushline.Engine.Services.Services;
 using Brushline.Tools.Autoplay;
-using Brushline.Tools.Session;
-using Brushline.Tools.Sim;
 
 namespace Brushline.Tools.Tests.Autoplay;
 
@@ -47,31 +42,17 @@ public sealed class FinishViewTests
     [MemberData(nameof(LevelsWithAFinishLine))]
     public void The_crossing_goes_from_the_follow_camera_straight_to_the_finish_camera(int index)
     {
-        EngineServices.Reset();
-        EngineServices.Random = new SeededRandom(7);
-        EngineServices.Store = new MemoryKeyValueStore();
-        EngineServices.Store.SetInt(GameManager.LevelPrefName, index);
-        var reports = new RecordingAnalytics();
-        EngineServices.Analytics = reports;
-        var errors = new List<string>();
-        var world = HostWorld.Create(new ScreenInfo(540, 960), scripted: true);
-        world.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
-        GameSetup.Configure(world);
-        var content = GameSetup.LoadContent(ContentPaths.Find(), null, new RecordingLog());
-        var pilot = new Autopilot(world, world.Get<ScriptedInput>()!, null, reports);
+        var game = new PilotedGame(540, 960, startLevel: index);
         var order = new List<string>();
         var crossedUnder = (string?)null;
         var afterCrossing = new List<string>();
         Finish? finish = null;
-        try
+        using (game)
         {
-            world.LoadSceneNow(content.BuildScene());
-            var host = new HeadlessHost(world, SimCommand.Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
-            for (var frame = 0; frame < 60 * 120 && pilot.Finished == 0; frame++)
+            for (var frame = 0; frame < 60 * 120 && game.Pilot.Finished == 0; frame++)
             {
                 var before = Live();
-                host.RunFrames(1);
-                pilot.AfterFrame();
+                game.Step();
                 finish ??= GameManager.Thrash.GameObject.GetComponentInChildren<Finish>();
                 var live = Live();
                 if (order.Count == 0 || order[^1] != live)
@@ -91,14 +72,10 @@ public sealed class FinishViewTests
                 }
             }
         }
-        finally
-        {
-            world.Shutdown();
-        }
 
         _output.WriteLine($"level index {index}: {string.Join(" > ", order)}");
-        Assert.Equal(1, pilot.Finished);
-        Assert.Empty(errors);
+        Assert.Equal(1, game.Pilot.Finished);
+        Assert.Empty(game.Errors);
         Assert.Equal("FollowCamera", crossedUnder);
         Assert.Equal(new[] { "FinalCamera" }, afterCrossing);
         Assert.Equal(new[] { "FollowCamera", "FinalCamera" }, order.GetRange(order.Count - 2, 2));

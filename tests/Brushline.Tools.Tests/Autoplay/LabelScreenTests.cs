@@ -1,16 +1,11 @@
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
-using Brushline.Engine.Hosting;
-using Brushline.Engine.Input;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Services;
 using Brushline.Game.Setup;
 using Brushline.Game.Stack;
 using Xunit.Abstractions;
-using EngineServices = Brushline.Engine.Services.Services;
 using Brushline.Tools.Autoplay;
-using Brushline.Tools.Session;
-using Brushline.Tools.Sim;
 
 namespace Brushline.Tools.Tests.Autoplay;
 
@@ -33,30 +28,18 @@ public sealed class LabelScreenTests
     [InlineData(960, 540)]
     public void Through_every_shipped_level_labels_stay_readable_apart_and_over_their_objects(int width, int height)
     {
-        EngineServices.Reset();
-        EngineServices.Random = new SeededRandom(7);
-        var reports = new RecordingAnalytics();
-        EngineServices.Analytics = reports;
-        var errors = new List<string>();
-        var world = HostWorld.Create(new ScreenInfo(width, height), scripted: true);
-        world.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
-        GameSetup.Configure(world);
-        var content = GameSetup.LoadContent(ContentPaths.Find(), null, new RecordingLog());
-        Assert.Empty(content.Errors);
+        var game = new PilotedGame(width, height);
+        Assert.Empty(game.Content.Errors);
 
-        var pilot = new Autopilot(world, world.Get<ScriptedInput>()!, null, reports);
         var layout = new LabelLayout();
         var measure = new ApproximateTextMeasure();
         var seen = new Seen();
         var faults = new List<string>();
-        try
+        using (game)
         {
-            world.LoadSceneNow(content.BuildScene());
-            var host = new HeadlessHost(world, SimCommand.Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
-            for (var frame = 0; frame < 60 * 60 * 40 && pilot.Finished < content.Levels.Count; frame++)
+            for (var frame = 0; frame < 60 * 60 * 40 && game.Pilot.Finished < game.Content.Levels.Count; frame++)
             {
-                host.RunFrames(1);
-                pilot.AfterFrame();
+                game.Step();
                 if (frame % Every != 0 || Camera.Main is not { } camera)
                 {
                     continue;
@@ -64,13 +47,9 @@ public sealed class LabelScreenTests
 
                 var t = camera.Transform;
                 var view = new LabelView(t.Position, t.Rotation, camera.FieldOfView, width, height);
-                layout.Arrange(RenderRegistry.Of(world).Labels, view, measure);
-                Check(layout, view, pilot.Current?.Template ?? "between levels", frame, seen, faults);
+                layout.Arrange(RenderRegistry.Of(game.World).Labels, view, measure);
+                Check(layout, view, game.Pilot.Current?.Template ?? "between levels", frame, seen, faults);
             }
-        }
-        finally
-        {
-            world.Shutdown();
         }
 
         _output.WriteLine($"{width}x{height}: {seen.Samples} samples, {seen.GatePairs} with two gate names on screen, {seen.Shrunk} labels shrunk to part, {seen.Clamped} held to the bound, {seen.Stacked} values stacked");
@@ -79,9 +58,9 @@ public sealed class LabelScreenTests
             _output.WriteLine(fault);
         }
 
-        Assert.Equal(content.Levels.Count, pilot.Finished);
+        Assert.Equal(game.Content.Levels.Count, game.Pilot.Finished);
         Assert.Empty(faults);
-        Assert.Empty(errors);
+        Assert.Empty(game.Errors);
         // The cases this is about were met, not dodged: gates side by side, labels close up, values over totals.
         Assert.True(seen.GatePairs > 0 && seen.Shrunk > 0 && seen.Clamped > 0 && seen.Stacked > 0, "some case was never met");
     }

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
-using Brushline.Engine.Hosting;
-using Brushline.Engine.Input;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Services;
 using Brushline.Engine.Ui;
@@ -10,10 +8,7 @@ using Brushline.Game.Ending;
 using Brushline.Game.Flow;
 using Brushline.Game.Setup;
 using Brushline.Game.Ui;
-using EngineServices = Brushline.Engine.Services.Services;
 using Brushline.Tools.Autoplay;
-using Brushline.Tools.Session;
-using Brushline.Tools.Sim;
 
 namespace Brushline.Tools.Tests.Autoplay;
 
@@ -33,29 +28,15 @@ public sealed class RestaurantViewTests
     [InlineData(1920, 1080)]
     public void The_level_bar_leaves_the_view_to_the_ending_and_is_back_on_the_next_start_screen(int width, int height)
     {
-        EngineServices.Reset();
-        EngineServices.Random = new SeededRandom(7);
-        EngineServices.Store = new MemoryKeyValueStore();
-        EngineServices.Store.SetInt(GameManager.LevelPrefName, 12);
-        var reports = new RecordingAnalytics();
-        EngineServices.Analytics = reports;
-        var errors = new List<string>();
-        var world = HostWorld.Create(new ScreenInfo(width, height), scripted: true);
-        world.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
-        GameSetup.Configure(world);
-        var content = GameSetup.LoadContent(ContentPaths.Find(), null, new RecordingLog());
-        var pilot = new Autopilot(world, world.Get<ScriptedInput>()!, null, reports);
+        var game = new PilotedGame(width, height, startLevel: 12);
         UiRect? home = null;
         var (starts, endings) = (0, 0);
-        try
+        using (game)
         {
-            world.LoadSceneNow(content.BuildScene());
-            var host = new HeadlessHost(world, SimCommand.Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
-            for (var frame = 0; frame < 60 * 60 * 5 && pilot.Finished < 3; frame++)
+            for (var frame = 0; frame < 60 * 60 * 5 && game.Pilot.Finished < 3; frame++)
             {
-                host.RunFrames(1);
-                pilot.AfterFrame();
-                var bar = world.FindFirstObjectOfType<LevelBar>()!.GetComponent<RectTransform>()!.ScreenRect;
+                game.Step();
+                var bar = game.World.FindFirstObjectOfType<LevelBar>()!.GetComponent<RectTransform>()!.ScreenRect;
                 if (ShownScreen.Current() is { } shown && shown == TapToStart.ins.GameObject)
                 {
                     home ??= bar;
@@ -77,14 +58,10 @@ public sealed class RestaurantViewTests
                 }
             }
         }
-        finally
-        {
-            world.Shutdown();
-        }
 
-        Assert.Equal(3, pilot.Finished);
+        Assert.Equal(3, game.Pilot.Finished);
         Assert.True(starts > 0 && endings > 0, $"{starts} start screen frames, {endings} ending frames");
-        Assert.Empty(errors);
+        Assert.Empty(game.Errors);
     }
 
     /// <summary>The restaurant whose camera is live, once the view has settled on it.</summary>

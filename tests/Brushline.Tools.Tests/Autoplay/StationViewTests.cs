@@ -1,17 +1,12 @@
 using Brushline.Engine;
 using Brushline.Engine.Cameras;
-using Brushline.Engine.Hosting;
-using Brushline.Engine.Input;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Road;
 using Brushline.Game.Setup;
 using Xunit.Abstractions;
-using EngineServices = Brushline.Engine.Services.Services;
 using Brushline.Tools.Autoplay;
-using Brushline.Tools.Session;
-using Brushline.Tools.Sim;
 
 namespace Brushline.Tools.Tests.Autoplay;
 
@@ -51,30 +46,16 @@ public sealed class StationViewTests
     [MemberData(nameof(EveryLevelUprightAndOnItsSide))]
     public void Station_models_never_fill_the_view_nor_meet_the_near_plane(int index, int width, int height)
     {
-        EngineServices.Reset();
-        EngineServices.Random = new SeededRandom(7);
-        EngineServices.Store = new MemoryKeyValueStore();
-        EngineServices.Store.SetInt(GameManager.LevelPrefName, index);
-        var reports = new RecordingAnalytics();
-        EngineServices.Analytics = reports;
-        var errors = new List<string>();
-        var world = HostWorld.Create(new ScreenInfo(width, height), scripted: true);
-        world.ExceptionHandler = (ex, context) => errors.Add($"{context}: {ex.Message}");
-        GameSetup.Configure(world);
-        var content = GameSetup.LoadContent(ContentPaths.Find(), null, new RecordingLog());
-        var pilot = new Autopilot(world, world.Get<ScriptedInput>()!, null, reports);
+        var game = new PilotedGame(width, height, startLevel: index);
         var models = new StationModels();
         var view = new Worst();
         VirtualCamera? live = null;
         VirtualCamera? blendFrom = null;
-        try
+        using (game)
         {
-            world.LoadSceneNow(content.BuildScene());
-            var host = new HeadlessHost(world, SimCommand.Step) { BeforeFrame = (_, _) => pilot.BeforeFrame() };
-            for (var frame = 0; frame < 60 * 120 && pilot.Finished == 0; frame++)
+            for (var frame = 0; frame < 60 * 120 && game.Pilot.Finished == 0; frame++)
             {
-                host.RunFrames(1);
-                pilot.AfterFrame();
+                game.Step();
                 var camera = Camera.Main!;
                 var brain = camera.GetComponent<CameraBrain>()!;
                 if (brain.ActiveVirtualCamera != live)
@@ -87,7 +68,7 @@ public sealed class StationViewTests
                 for (var m = 0; m < models.Count; m++)
                 {
                     var model = models[m];
-                    var time = world.Clock.UnscaledTime;
+                    var time = game.World.Clock.UnscaledTime;
                     view.Nearest(models.Distance(camera.Transform.Position, model), model, time);
                     if (models.CutByNearPlane(camera, model))
                     {
@@ -101,17 +82,13 @@ public sealed class StationViewTests
                 }
             }
         }
-        finally
-        {
-            world.Shutdown();
-        }
 
         _output.WriteLine(view.Distance == float.MaxValue
             ? $"level index {index}: no station models"
             : $"level index {index} at {width}x{height}: the eye came within {view.Distance:0.00} of {view.NearestAt}; "
                 + $"a station model covered up to {view.Cover:P0} of the view ({view.CoverAt}); the near plane cut {view.Cuts.Count} times");
-        Assert.Equal(1, pilot.Finished);
-        Assert.Empty(errors);
+        Assert.Equal(1, game.Pilot.Finished);
+        Assert.Empty(game.Errors);
         Assert.Empty(view.Cuts);
         Assert.InRange(view.Distance, Clearance, float.MaxValue);
         Assert.InRange(view.Cover, 0f, MostCover);
