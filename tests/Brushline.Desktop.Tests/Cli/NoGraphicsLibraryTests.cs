@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Brushline.Desktop.Tests.Cli;
 
 /// <summary>
@@ -57,30 +55,8 @@ public sealed class NoGraphicsLibraryTests : IDisposable
 
     private (int Exit, string Output) Run(params string[] arguments)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-            WorkingDirectory = _root,
-        };
-        start.ArgumentList.Add(Path.Combine(_program, "brushline.dll"));
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        start.Environment["BRUSHLINE_DATA_DIR"] = Path.Combine(_root, "data");
-        using var process = Process.Start(start)!;
-        var stderr = process.StandardError.ReadToEndAsync();
-        var stdout = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{string.Join(' ', arguments)} did not exit within two minutes");
-        }
-
-        return (process.ExitCode, stdout + stderr.Result);
+        var (exit, stdout, stderr) = ProgramRun.RunFrom(_program, Path.Combine(_root, "data"), arguments);
+        return (exit, stdout + stderr);
     }
 
     private static void Copy(string from, string to)
