@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Raylib_cs;
 
 namespace Brushline.Desktop.Tests.Window;
@@ -23,7 +22,7 @@ public sealed class EdgeWindowTests : IDisposable
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var program = Path.Combine(AppContext.BaseDirectory, "brushline.dll");
         // A display of its own: the pointer and the resizes must not reach other tests' windows.
-        using var run = Start("xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", """
+        using var run = TestProcess.Start("xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", """
             "$0" "$1" --autoplay --frames 900 --screenshot "$2" --data-dir "$3" &
             game=$!
             wid=$(timeout 60 xdotool search --sync --all --pid "$game" --name '^Brushline$' | head -n 1)
@@ -54,16 +53,5 @@ public sealed class EdgeWindowTests : IDisposable
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    private static Process Start(string file, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        return Process.Start(start)!;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Brushline.Desktop.Editor;
 using Brushline.Game.Levels;
@@ -31,7 +30,7 @@ public sealed class EditorWindowTests : IDisposable
         var paletteY = EditorPanel.PaletteTop + (brushRow * EditorPanel.PaletteRow) + (EditorPanel.PaletteRow / 2);
 
         // The top-down view centres the road in the window, so its middle is under the window's centre.
-        using var run = Start("xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", """
+        using var run = TestProcess.Start("xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", "bash", "-c", """
             "$0" "$1" edit --levels-dir "$2" --level 1 --data-dir "$3" &
             ed=$!
             log="$3/brushline.log"
@@ -89,16 +88,5 @@ public sealed class EditorWindowTests : IDisposable
         // Level 001 has no brush in the middle between 45 and 65: the one there is the click's.
         Assert.Single(level.Objects, o => o.Prefab == "Brush" && o.Distance is > 45 and < 65 && MathF.Abs(o.Offset) < 1f);
         Assert.Equal("Restaurant", level.Objects[^1].Prefab);
-    }
-
-    private static Process Start(string file, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        return Process.Start(start)!;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 
 namespace Brushline.Desktop.Tests.Window;
@@ -17,14 +16,8 @@ public sealed class SettingsWindowTests : IDisposable
         var data = Path.Combine(_dir, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "settings.json"), """{"windowWidth": 2147483647, "windowHeight": 2147483647, "windowX": 2147483647, "windowY": 2147483647}""");
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // A screen of its own, so the size it must fit is known.
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "brushline.dll"), "--autoplay", "--frames", "30", "--data-dir", data })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var run = Process.Start(start)!;
+        using var run = TestProcess.Start("xvfb-run", "-a", "-s", "-screen 0 1280x1024x24", Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", Path.Combine(AppContext.BaseDirectory, "brushline.dll"), "--autoplay", "--frames", "30", "--data-dir", data);
         var stdout = run.StandardOutput.ReadToEndAsync();
         var stderr = run.StandardError.ReadToEndAsync();
         if (!run.WaitForExit(240_000))
