@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Brushline.Engine.Routines;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Timing;
@@ -20,7 +21,9 @@ public sealed class World
     private readonly List<(EngineObject Target, double Due)> _delayed = new();
     private readonly List<Action> _endOfFrame = new();
     private readonly List<IFrameSystem>[] _systems;
-    private readonly Dictionary<Type, object> _instancesByType = new();
+    // One slot per type asked for, numbered once per process: input, cameras and renderers are
+    // looked up many times a frame, and a dictionary keyed by Type was a few percent of the sim.
+    private object?[] _instances = [];
     private readonly ComponentScheduler _components = new();
     private double _fixedAccumulator;
     private GameObject? _sceneTemplate;
@@ -102,10 +105,24 @@ public sealed class World
     }
 
     public void Set<T>(T value)
-        where T : class => _instancesByType[typeof(T)] = value;
+        where T : class
+    {
+        var slot = InstanceSlot<T>.Index;
+        if (slot >= _instances.Length)
+        {
+            Array.Resize(ref _instances, Math.Max(slot + 1, _instances.Length * 2));
+        }
+
+        _instances[slot] = value;
+    }
 
     public T? Get<T>()
-        where T : class => _instancesByType.TryGetValue(typeof(T), out var v) ? (T)v : null;
+        where T : class
+    {
+        var slot = InstanceSlot<T>.Index;
+        var instances = _instances;
+        return slot < instances.Length ? Unsafe.As<T>(instances[slot]) : null;
+    }
 
     public static void ReportException(Exception ex, string context)
     {

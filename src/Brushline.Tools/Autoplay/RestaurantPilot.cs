@@ -17,7 +17,8 @@ public sealed class RestaurantPilot
 {
     private readonly World _world;
     private readonly ScriptedInput _input;
-    private readonly Dictionary<Table, (bool Bought, bool Ready)> _seen = new();
+    // The area's few tables with what each showed last frame, in the area's order; looked at every frame.
+    private readonly List<(Table Table, bool Bought, bool Ready)> _seen = new();
     private LevelEnding? _area;
     private GameObject? _searched;
     private LevelEnding? _found;
@@ -59,7 +60,7 @@ public sealed class RestaurantPilot
             {
                 foreach (var t in area.Tables)
                 {
-                    _seen[t] = (t.IsBought.GetValue(), t.canCollect);
+                    Remember(t, t.IsBought.GetValue(), t.canCollect);
                 }
 
                 run.TablesOwned = Count(area, static t => t.IsBought.GetValue());
@@ -73,7 +74,7 @@ public sealed class RestaurantPilot
 
         foreach (var t in _area!.Tables)
         {
-            var (bought, ready) = _seen[t];
+            var (_, bought, ready) = _seen[Seen(t)];
             var nowBought = t.IsBought.GetValue();
             if (!bought && nowBought)
             {
@@ -86,8 +87,35 @@ public sealed class RestaurantPilot
                 run.MoneyEarnedFromTables += Table.CollectPay;
             }
 
-            _seen[t] = (nowBought, t.canCollect);
+            Remember(t, nowBought, t.canCollect);
         }
+    }
+
+    private int Seen(Table table)
+    {
+        for (var i = 0; i < _seen.Count; i++)
+        {
+            if (_seen[i].Table == table)
+            {
+                return i;
+            }
+        }
+
+        throw new KeyNotFoundException($"table '{table.GameObject.Name}' was not in the area when it came up");
+    }
+
+    private void Remember(Table table, bool bought, bool ready)
+    {
+        for (var i = 0; i < _seen.Count; i++)
+        {
+            if (_seen[i].Table == table)
+            {
+                _seen[i] = (table, bought, ready);
+                return;
+            }
+        }
+
+        _seen.Add((table, bought, ready));
     }
 
     /// <summary>

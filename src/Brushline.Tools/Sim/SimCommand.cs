@@ -21,7 +21,12 @@ public static class SimCommand
 {
     public const float Step = 1f / 60f;
 
-    public static int Run(SimOptions o) => Run(o, Console.Out, out _);
+    public static int Run(SimOptions o)
+    {
+        // The command only: the tests and the level check run many sims in one process.
+        SimWarmup.Start();
+        return Run(o, Console.Out, out _);
+    }
 
     /// <summary>The run, with its table and log lines to <paramref name="output"/>; the report too, when the run got that far.</summary>
     internal static int Run(SimOptions o, TextWriter output, out SimReport? played)

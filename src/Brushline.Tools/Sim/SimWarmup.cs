@@ -1,0 +1,110 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Brushline.Tools.Sim;
+
+/// <summary>
+/// Compiles the game's methods on spare cores while the sim loads its content and plays its first
+/// levels, so the frame loop does not stop to compile the code it meets (in a run of a second or
+/// two that was a quarter of the loop). A precompiled release finds its code ready and does little
+/// here. Nothing runs but the compiler: no static constructor, no game code.
+/// </summary>
+internal static class SimWarmup
+{
+    private static int _started;
+
+    /// <summary>Starts the background compilation once per process.</summary>
+    public static void Start()
+    {
+        if (Interlocked.Exchange(ref _started, 1) != 0)
+        {
+            return;
+        }
+
+        Assembly[] assemblies = [typeof(Engine.World).Assembly, typeof(Game.Setup.GameSetup).Assembly, typeof(SimWarmup).Assembly];
+        var types = TypesOf(assemblies);
+        var threads = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
+        for (var t = 0; t < threads; t++)
+        {
+            var first = t;
+            new Thread(() => Compile(types, first, threads)) { IsBackground = true, Name = "sim warm-up" }.Start();
+        }
+    }
+
+    private static List<Type> TypesOf(Assembly[] assemblies)
+    {
+        var types = new List<Type>();
+        foreach (var assembly in assemblies)
+        {
+            try
+            {
+                types.AddRange(assembly.GetTypes());
+            }
+            catch (ReflectionTypeLoadException ex)
+            {
+                foreach (var type in ex.Types)
+                {
+                    if (type is not null)
+                    {
+                        types.Add(type);
+                    }
+                }
+            }
+        }
+
+        return types;
+    }
+
+    private static void Compile(List<Type> types, int first, int step)
+    {
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        for (var i = first; i < types.Count; i += step)
+        {
+            var type = types[i];
+            if (type.ContainsGenericParameters)
+            {
+                continue;
+            }
+
+            try
+            {
+                foreach (var method in type.GetMethods(all))
+                {
+                    Prepare(method);
+                }
+
+                foreach (var constructor in type.GetConstructors(all))
+                {
+                    if (!constructor.IsStatic)
+                    {
+                        Prepare(constructor);
+                    }
+                }
+            }
+            catch (Exception ex) when (ex is TypeLoadException or FileNotFoundException or BadImageFormatException or NotSupportedException)
+            {
+                // A type this machine cannot load: its methods compile when first called, as usual.
+            }
+        }
+    }
+
+    private static void Prepare(MethodBase method)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0)
+        {
+            return;
+        }
+
+        try
+        {
+            // A method nothing has referenced yet may have no entry point, and then PrepareMethod
+            // quietly compiles nothing; asking for the entry point first makes one.
+            _ = method.MethodHandle.GetFunctionPointer();
+            RuntimeHelpers.PrepareMethod(method.MethodHandle);
+        }
+        catch (Exception ex) when (ex is ArgumentException or TypeLoadException or BadImageFormatException or MissingMethodException or InvalidOperationException or NotSupportedException)
+        {
+            // Not compilable on its own: it compiles when first called, as usual.
+        }
+    }
+}
