@@ -26,7 +26,13 @@ public sealed class CameraFacing
             return;
         }
 
-        transform.LookAt(eye, up);
+        // LookAt with the place already read: the same turn, without working the place out again.
+        var direction = eye - position;
+        if (direction.LengthSquared() > 1e-12f)
+        {
+            transform.Rotation = Rotations.LookRotation(direction, up);
+        }
+
         _faced = true;
         _eye = eye;
         _up = up;
