@@ -7,7 +7,8 @@ namespace Brushline.Tools.Sim;
 /// Compiles the game's methods on spare cores while the sim loads its content and plays its first
 /// levels, so the frame loop does not stop to compile the code it meets (in a run of a second or
 /// two that was a quarter of the loop). A precompiled release finds its code ready and does little
-/// here. Nothing runs but the compiler: no static constructor, no game code.
+/// here. No game code is called; the compiler may run a static constructor sooner than the game
+/// would, which is harmless while no static field is made from the services or the current world.
 /// </summary>
 internal static class SimWarmup
 {
