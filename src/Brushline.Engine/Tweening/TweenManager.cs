@@ -252,12 +252,17 @@ public sealed class TweenManager : IFrameSystem
                 continue;
             }
 
-            _lanes[write] = _lanes[read];
+            // A lane is set only for a laned tween, so one moved down lands on a cleared slot.
+            if (t.Laned && write != read)
+            {
+                _lanes[write] = _lanes[read];
+                _lanes[read] = default;
+            }
+
             t.Index = write;
             _active[write++] = t;
         }
 
-        Array.Clear(_lanes, write, _active.Count - write);
         _active.RemoveRange(write, _active.Count - write);
 
         // Recycled only once the walk is done: a sequence recycles its children, and a child still

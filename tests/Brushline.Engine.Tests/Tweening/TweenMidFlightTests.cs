@@ -73,6 +73,7 @@ public class TweenMidFlightTests
     {
         var world = new TestWorld(0.1f);
         world.World.Clock.TimeScale = 0.5f;
+        new GameObject("short").Transform.DoMoveX(1f, 0.1f); // ends in frame 2: the mover moves up the manager's list
         var t = new GameObject("mover").Transform;
         var tween = t.DoMoveX(10f, 1f).SetEase(Ease.Linear).SetAutoKill(false); // a completed tween stays, and stays put
         world.Frames(5); // 0.25 s of scaled time: x = 2.5
