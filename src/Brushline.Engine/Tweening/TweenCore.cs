@@ -52,7 +52,7 @@ internal abstract class TweenCore
 
     /// <summary>Playing with nothing pending: what a lane can carry (the tween's own kind decides the rest).</summary>
     internal bool PlainlyRunning =>
-        !Killed && !Paused && !Completed && Started && Parent is null && UpdateAction is null && Duration > 0f && DelayElapsed >= Delay;
+        Started && !Killed && !Paused && !Completed && Parent is null && UpdateAction is null && Duration > 0f && DelayElapsed >= Delay;
 
     /// <summary>Takes the tween back from its lane before anything reads or changes it.</summary>
     internal void Unlane()
