@@ -32,34 +32,66 @@ internal sealed class TransformVectorTweener : TweenCore
         _change = (end - _start) * mask;
     }
 
-    protected override void Render(int loop, float position)
+    internal override bool FillLane(ref TweenLane lane)
     {
-        var e = EasedFraction(loop, position, out var increments);
-        var v = _start + _change * (increments + e);
-        if (Axes != AllAxes)
+        if (!ReferenceEquals(Owner, Transform))
         {
-            var current = Read();
-            v = new Vector3((Axes & 1) != 0 ? v.X : current.X, (Axes & 2) != 0 ? v.Y : current.Y, (Axes & 4) != 0 ? v.Z : current.Z);
+            return false; // the lane watches only its own transform for destruction
         }
 
-        switch (Property)
+        var forward = LoopType != LoopType.Yoyo || (Loop & 1) == 0;
+        lane.Transform = Transform;
+        lane.Start = _start;
+        lane.Change = _change;
+        lane.Position = Position;
+        lane.Duration = Duration;
+        lane.Limit = Duration - Epsilon;
+        lane.Overshoot = Overshoot;
+        lane.Period = Period;
+        lane.Increments = LoopType == LoopType.Incremental ? Loop : 0;
+        lane.Ease = Ease;
+        lane.Property = Property;
+        lane.Axes = (byte)Axes;
+        lane.Mirrored = !forward;
+        lane.IgnoreTimeScale = IgnoreTimeScale;
+        return true;
+    }
+
+    /// <summary>Writes <paramref name="v"/> to the property, on the chosen axes only.</summary>
+    internal static void Write(Transform transform, TransformProperty property, int axes, Vector3 v)
+    {
+        if (axes != AllAxes)
+        {
+            var current = Read(transform, property);
+            v = new Vector3((axes & 1) != 0 ? v.X : current.X, (axes & 2) != 0 ? v.Y : current.Y, (axes & 4) != 0 ? v.Z : current.Z);
+        }
+
+        switch (property)
         {
             case TransformProperty.Position:
-                Transform.Position = v;
+                transform.Position = v;
                 break;
             case TransformProperty.LocalPosition:
-                Transform.LocalPosition = v;
+                transform.LocalPosition = v;
                 break;
             default:
-                Transform.LocalScale = v;
+                transform.LocalScale = v;
                 break;
         }
     }
 
-    private Vector3 Read() => Property switch
+    protected override void Render(int loop, float position)
     {
-        TransformProperty.Position => Transform.Position,
-        TransformProperty.LocalPosition => Transform.LocalPosition,
-        _ => Transform.LocalScale,
+        var e = EasedFraction(loop, position, out var increments);
+        Write(Transform, Property, Axes, _start + _change * (increments + e));
+    }
+
+    private static Vector3 Read(Transform transform, TransformProperty property) => property switch
+    {
+        TransformProperty.Position => transform.Position,
+        TransformProperty.LocalPosition => transform.LocalPosition,
+        _ => transform.LocalScale,
     };
+
+    private Vector3 Read() => Read(Transform, Property);
 }

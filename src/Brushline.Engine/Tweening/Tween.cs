@@ -32,11 +32,20 @@ public readonly struct Tween
 
     private TweenCore? Live => _core is { } c && c.Generation == _generation && !c.Killed ? c : null;
 
-    internal TweenCore? Core => Live;
+    /// <summary>The live tween taken back from the manager's lane: for anything that changes it.</summary>
+    internal TweenCore? Core
+    {
+        get
+        {
+            var c = Live;
+            c?.Unlane();
+            return c;
+        }
+    }
 
     public Tween SetEase(Ease ease)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.Ease = ease;
         }
@@ -50,7 +59,7 @@ public readonly struct Tween
     /// <summary>Sets the easing with Elastic's amplitude and period (seconds; 0 = a share of the duration).</summary>
     public Tween SetEase(Ease ease, float amplitude, float period)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.Ease = ease;
             c.Overshoot = amplitude;
@@ -63,7 +72,7 @@ public readonly struct Tween
     /// <summary>Waits this long (once, not per loop) before reading the start value and playing.</summary>
     public Tween SetDelay(float seconds)
     {
-        if (Live is { Started: false } c)
+        if (Core is { Started: false } c)
         {
             c.Delay = MathF.Max(0f, seconds);
         }
@@ -74,7 +83,7 @@ public readonly struct Tween
     /// <summary>Plays <paramref name="loops"/> cycles, or endlessly for -1.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.Loops = loops < 0 ? -1 : Math.Max(1, loops);
             c.LoopType = loopType;
@@ -86,7 +95,7 @@ public readonly struct Tween
     /// <summary>Reads the end value as an offset from the start value, fixed when the tween starts.</summary>
     public Tween SetRelative(bool relative = true)
     {
-        if (Live is { Started: false } c)
+        if (Core is { Started: false } c)
         {
             c.Relative = relative;
         }
@@ -97,7 +106,7 @@ public readonly struct Tween
     /// <summary>With false the tween stays (complete) after its end until killed.</summary>
     public Tween SetAutoKill(bool autoKill)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.AutoKill = autoKill;
         }
@@ -108,7 +117,7 @@ public readonly struct Tween
     /// <summary>With true the tween runs on real (unscaled) frame time.</summary>
     public Tween SetUpdate(bool ignoreTimeScale)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.IgnoreTimeScale = ignoreTimeScale;
         }
@@ -119,13 +128,13 @@ public readonly struct Tween
     /// <summary>The object that owns the tween: kill-all reaches it by this, and a destroyed engine object stops it.</summary>
     public Tween SetTarget(object? target)
     {
-        Live?.SetTarget(target);
+        Core?.SetTarget(target);
         return this;
     }
 
     public Tween OnComplete(Action? action)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.CompleteAction = action;
         }
@@ -135,7 +144,7 @@ public readonly struct Tween
 
     public Tween OnUpdate(Action? action)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.UpdateAction = action;
         }
@@ -145,7 +154,7 @@ public readonly struct Tween
 
     public Tween OnKill(Action? action)
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.KillAction = action;
         }
@@ -170,7 +179,7 @@ public readonly struct Tween
 
     public Tween Pause()
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.Paused = true;
         }
@@ -180,7 +189,7 @@ public readonly struct Tween
 
     public Tween Play()
     {
-        if (Live is { } c)
+        if (Core is { } c)
         {
             c.Paused = false;
         }

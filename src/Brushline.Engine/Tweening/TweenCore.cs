@@ -39,10 +39,32 @@ internal abstract class TweenCore
     internal Action? KillAction;
     internal TweenWait? Wait;
 
+    /// <summary>Place in the manager's walk (top-level tweens only).</summary>
+    internal int Index = -1;
+
+    /// <summary>The manager steps this tween through its lane; <see cref="Position"/> is stale meanwhile.</summary>
+    internal bool Laned;
+
     /// <summary>Time this tween fills inside a sequence: its delay and every loop.</summary>
     internal float SlotLength => Delay + Duration * Math.Max(1, Loops);
 
     internal bool OwnerGone => Owner is { IsDestroyed: true };
+
+    /// <summary>Playing with nothing pending: what a lane can carry (the tween's own kind decides the rest).</summary>
+    internal bool PlainlyRunning =>
+        Started && !Killed && !Paused && !Completed && Parent is null && UpdateAction is null && Duration > 0f && DelayElapsed >= Delay;
+
+    /// <summary>Takes the tween back from its lane before anything reads or changes it.</summary>
+    internal void Unlane()
+    {
+        if (Laned)
+        {
+            Manager.Unlane(this);
+        }
+    }
+
+    /// <summary>Copies what the next frames need into <paramref name="lane"/>; false for kinds that always step themselves.</summary>
+    internal virtual bool FillLane(ref TweenLane lane) => false;
 
     internal void SetTarget(object? target)
     {
@@ -117,6 +139,7 @@ internal abstract class TweenCore
     /// <summary>Jumps to the end value and completes; an endless tween is left alone.</summary>
     internal void Complete()
     {
+        Unlane();
         if (Killed || Completed || Loops < 0 || Parent is not null)
         {
             return;
@@ -138,6 +161,7 @@ internal abstract class TweenCore
 
     internal void Kill(bool complete)
     {
+        Unlane();
         if (Killed)
         {
             return;
@@ -246,6 +270,8 @@ internal abstract class TweenCore
         UpdateAction = null;
         KillAction = null;
         Wait = null;
+        Index = -1;
+        Laned = false;
     }
 
     /// <summary>Reads the start values from the target; called once, when the tween starts after its delay.</summary>

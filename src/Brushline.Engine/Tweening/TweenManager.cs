@@ -7,10 +7,14 @@ namespace Brushline.Engine.Tweening;
 /// Runs a world's tweens in the tween phase of every frame and keeps finished ones for reuse,
 /// so creating a tween after warm-up allocates nothing. A tween created during this phase
 /// (say from a completion callback) first moves in the next frame.
+/// A plainly running transform tween is carried between its loop ends by a lane (see
+/// <see cref="TweenLane"/>): the walk then reads the lane array in order and writes the transform,
+/// as a hand-written loop would, and meets the tween itself only at the frames where something happens.
 /// </summary>
 public sealed class TweenManager : IFrameSystem
 {
     private readonly List<TweenCore> _active = new();
+    private TweenLane[] _lanes = new TweenLane[16]; // by index in _active
     private readonly List<TweenCore> _recycled = new();
     private readonly Dictionary<Type, Stack<TweenCore>> _pools = new();
     private bool _needsCompaction;
@@ -149,11 +153,26 @@ public sealed class TweenManager : IFrameSystem
             core = new T { Manager = this };
         }
 
+        core.Index = _active.Count;
         _active.Add(core);
+        if (_lanes.Length < _active.Count)
+        {
+            Array.Resize(ref _lanes, _lanes.Length * 2);
+        }
+
         return core;
     }
 
     internal void RequestCompaction() => _needsCompaction = true;
+
+    /// <summary>Hands the lane's time back to the tween, which steps itself from then on.</summary>
+    internal void Unlane(TweenCore core)
+    {
+        ref var lane = ref _lanes[core.Index];
+        core.Position = lane.Position;
+        lane = default;
+        core.Laned = false;
+    }
 
     internal void Return(TweenCore core)
     {
@@ -172,8 +191,25 @@ public sealed class TweenManager : IFrameSystem
     private void StepFrom(int start, int count, float dt, float unscaled)
     {
         var items = CollectionsMarshal.AsSpan(_active)[..count];
+        var lanes = _lanes.AsSpan(0, count);
         for (var i = start; i < items.Length; i++)
         {
+            _cursor = i;
+            ref var lane = ref lanes[i];
+            if (lane.Transform is { } transform)
+            {
+                // Runs no game code, so the lanes stay where they are.
+                var position = lane.Position + (lane.IgnoreTimeScale ? unscaled : dt);
+                if (position < lane.Limit && !transform.IsDestroyed)
+                {
+                    lane.Position = position;
+                    lane.Render(transform, position);
+                    continue;
+                }
+
+                Unlane(items[i]); // a loop ends or the transform is gone: the tween's own step says what follows
+            }
+
             var t = items[i];
             if (t.Killed || t.Parent is not null)
             {
@@ -181,8 +217,14 @@ public sealed class TweenManager : IFrameSystem
                 continue;
             }
 
-            _cursor = i;
             t.Step(t.IgnoreTimeScale ? unscaled : dt);
+
+            // Its callbacks may have made tweens (the lanes may have moved) or dropped other lanes.
+            lanes = _lanes.AsSpan(0, count);
+            if (t.PlainlyRunning && t.FillLane(ref lanes[i]))
+            {
+                t.Laned = true;
+            }
         }
     }
 
@@ -200,6 +242,7 @@ public sealed class TweenManager : IFrameSystem
             var t = _active[read];
             if (t.Parent is not null)
             {
+                t.Index = -1;
                 continue; // now run by its sequence
             }
 
@@ -209,6 +252,14 @@ public sealed class TweenManager : IFrameSystem
                 continue;
             }
 
+            // A lane is set only for a laned tween, so one moved down lands on a cleared slot.
+            if (t.Laned && write != read)
+            {
+                _lanes[write] = _lanes[read];
+                _lanes[read] = default;
+            }
+
+            t.Index = write;
             _active[write++] = t;
         }
 
