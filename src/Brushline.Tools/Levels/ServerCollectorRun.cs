@@ -12,9 +12,9 @@ namespace Brushline.Tools.Levels;
 /// <summary>
 /// Plays side by side want the server collector. Each play loads the whole content afresh (some
 /// 30 MB that stay alive until it ends), so with the one collector thread of the window's collector
-/// fifteen plays spent half their time paused, and more threads went no faster than four. The
-/// collector is picked when a process starts, and the window keeps its own, so the program hands
-/// these plays to a copy of itself under the server collector, on the same console.
+/// fifteen plays spent more than half their time paused. The collector is picked when a process
+/// starts, and the window keeps its own, so the program hands these plays to a copy of itself under
+/// the server collector, on the same console.
 /// </summary>
 public static class ServerCollectorRun
 {
