@@ -67,7 +67,11 @@ public static class BrushlineCli
         var check = ValidateLevelsOptions.CreateOptions();
         var validate = new Command("validate-levels", "Checks level files and lists every error with file, place and reason. Exits 1 if there is any (with --play, also if the automatic player does not complete a level).") { dir };
         check.AddTo(validate);
-        validate.SetAction(r => actions.ValidateLevels(check.Bind(r) with { LevelsDir = r.GetValue(dir) }));
+        validate.SetAction(r =>
+        {
+            var options = check.Bind(r) with { LevelsDir = r.GetValue(dir) };
+            return options.Problem is { } problem ? Refuse(error, $"{Name} validate-levels", problem) : actions.ValidateLevels(options);
+        });
         root.Add(validate);
 
         var render = RenderLevelsOptions.CreateOptions();

@@ -27,7 +27,7 @@ public sealed record CommandActions(
     public static CommandActions Real { get; } = new(
         static o => Locked(o.DataDir, BrushlineCli.Name, () => o.Boxes ? new DesktopHost(o, BoxScene.Build).Run() : o.Demo ? new DesktopHost(o, DemoScene.Build).Run() : PlayCommand.Run(o)),
         static o => Locked(o.DataDir, $"{BrushlineCli.Name} sim", () => SimCommand.Run(o)),
-        ValidateLevelsCommand.Run,
+        static o => ServerCollectorRun.Relaunch(o) ?? ValidateLevelsCommand.Run(o),
         static o => RenderLevelsCommand.Run(o, new RaylibGlyphRasterizer()),
         RenderIconCommand.Run);
 

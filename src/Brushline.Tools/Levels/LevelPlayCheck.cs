@@ -1,3 +1,4 @@
+using Brushline.Engine;
 using Brushline.Engine.Scene;
 using Brushline.Engine.Services;
 using Brushline.Game.Ending;
@@ -6,6 +7,7 @@ using Brushline.Game.Setup;
 using Brushline.Game.Stations;
 using Brushline.Tools.Autoplay;
 using Brushline.Tools.Sim;
+using EngineServices = Brushline.Engine.Services.Services;
 
 namespace Brushline.Tools.Levels;
 
@@ -23,24 +25,40 @@ public static class LevelPlayCheck
 
     public static string Setting => $"each level played alone from a fresh data folder (no money, only the free table), seed {Seed}";
 
-    public static int Run(string levelsDir, TextWriter output)
+    /// <summary>
+    /// Plays the levels on up to <paramref name="jobs"/> threads, a world each, and prints what
+    /// they did in the levels' order: the same lines, byte for byte, as with one job.
+    /// </summary>
+    public static int Run(string levelsDir, TextWriter output, TextWriter error, int jobs)
     {
         var templates = GameSetup.LoadContent(ContentPaths.Find(), levelsDir, new RecordingLog()).Levels;
         var count = templates.Count;
         var scratch = Path.Combine(Path.GetTempPath(), "brushline-play-" + Guid.NewGuid().ToString("N"));
-        var levels = new List<PlayComparison>();
+        var levels = new List<PlayComparison>(count);
         try
         {
             Directory.CreateDirectory(scratch);
             var never = Path.Combine(scratch, "never-steers.json");
             File.WriteAllText(never, "[]");
-            for (var slot = 0; slot < count; slot++)
-            {
-                var automatic = Play(scratch, levelsDir, slot, null);
-                var still = Play(scratch, levelsDir, slot, never);
-                var template = automatic?.Template ?? still?.Template ?? $"level {slot + 1}";
-                levels.Add(new PlayComparison(template, automatic, still, EndsAtRestaurant(templates[slot])));
-            }
+            LevelRun? automatic = null;
+            // Play 2k is level k's automatic player, 2k + 1 its player who never steers.
+            OrderedJobs.Run(
+                2 * count,
+                jobs,
+                i => Play(scratch, levelsDir, i / 2, i % 2 == 0 ? null : never),
+                (i, play) =>
+                {
+                    error.Write(play.Errors);
+                    if (i % 2 == 0)
+                    {
+                        automatic = play.Run;
+                        return;
+                    }
+
+                    var slot = i / 2;
+                    var template = automatic?.Template ?? play.Run?.Template ?? $"level {slot + 1}";
+                    levels.Add(new PlayComparison(template, automatic, play.Run, EndsAtRestaurant(templates[slot])));
+                });
         }
         finally
         {
@@ -70,18 +88,32 @@ public static class LevelPlayCheck
         level.GetComponentInChildren<LevelEnding>(includeInactive: true) is not null
         && level.GetComponentInChildren<Finish>(includeInactive: true) is null;
 
-    /// <summary>The first run of level <paramref name="slot"/> by a sim on a data folder of its own.</summary>
-    private static LevelRun? Play(string scratch, string levelsDir, int slot, string? script)
+    /// <summary>
+    /// The first run of level <paramref name="slot"/> by a sim on a data folder of its own, and the
+    /// warnings and errors it wrote. The thread's services start fresh, so nothing a play before it
+    /// on the same thread left behind reaches it.
+    /// </summary>
+    internal static PlayResult Play(string scratch, string levelsDir, int slot, string? script)
     {
-        var data = Path.Combine(scratch, $"{slot:000}-{(script is null ? "automatic" : "never-steers")}");
-        Directory.CreateDirectory(data);
-        using (var store = new FileKeyValueStore(data))
+        EngineServices.Reset();
+        try
         {
-            store.SetInt(GameManager.LevelPrefName, slot);
-        }
+            var data = Path.Combine(scratch, $"{slot:000}-{(script is null ? "automatic" : "never-steers")}");
+            Directory.CreateDirectory(data);
+            using (var store = new FileKeyValueStore(data))
+            {
+                store.SetInt(GameManager.LevelPrefName, slot);
+            }
 
-        var options = new SimOptions { Levels = 1, Seed = Seed, DataDir = data, LevelsDir = levelsDir, InputFile = script };
-        SimCommand.Run(options, TextWriter.Null, out var report);
-        return report is { Levels.Count: > 0 } ? report.Levels[0] : null;
+            var errors = new StringWriter();
+            var options = new SimOptions { Levels = 1, Seed = Seed, DataDir = data, LevelsDir = levelsDir, InputFile = script };
+            SimCommand.Run(options, TextWriter.Null, errors, out var report);
+            return new PlayResult(report is { Levels.Count: > 0 } ? report.Levels[0] : null, errors.ToString());
+        }
+        finally
+        {
+            World.Current = null;
+            EngineServices.Reset();
+        }
     }
 }

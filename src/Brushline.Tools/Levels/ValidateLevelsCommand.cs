@@ -13,7 +13,12 @@ namespace Brushline.Tools.Levels;
 /// </summary>
 public static class ValidateLevelsCommand
 {
-    public static int Run(ValidateLevelsOptions o)
+    public static int Run(ValidateLevelsOptions o) => Run(o, Console.Out, Console.Error);
+
+    /// <summary>How many plays run at once: as asked, else one per core.</summary>
+    public static int Jobs(ValidateLevelsOptions o) => o.Jobs ?? Environment.ProcessorCount;
+
+    public static int Run(ValidateLevelsOptions o, TextWriter output, TextWriter error)
     {
         string dir;
         try
@@ -22,7 +27,7 @@ public static class ValidateLevelsCommand
         }
         catch (DirectoryNotFoundException ex)
         {
-            Console.Error.WriteLine($"brushline: {ex.Message}");
+            error.WriteLine($"brushline: {ex.Message}");
             return 2;
         }
 
@@ -33,7 +38,7 @@ public static class ValidateLevelsCommand
         {
             foreach (var e in listing)
             {
-                Console.Error.WriteLine($"brushline validate-levels: {e}");
+                error.WriteLine($"brushline validate-levels: {e}");
             }
 
             return ExitCodes.NoLevels;
@@ -48,20 +53,20 @@ public static class ValidateLevelsCommand
             LevelValidator.ParseFile(path, library, errors, out var roadLength);
             for (var i = before; i < errors.Count; i++)
             {
-                Console.WriteLine(errors[i].ToString());
+                output.WriteLine(errors[i].ToString());
             }
 
             if (roadLength is { } length)
             {
-                Console.WriteLine($"{Path.GetFileName(path)}: road length {LevelNumbers.Exact(length)}");
+                output.WriteLine($"{Path.GetFileName(path)}: road length {LevelNumbers.Exact(length)}");
             }
         }
 
-        Console.WriteLine(errors.Count == 0
+        output.WriteLine(errors.Count == 0
             ? $"{files} level file(s) in {dir}: all valid"
             : $"{files} level file(s) in {dir}: {errors.Count} error(s)");
         var exit = errors.Count == 0 ? 0 : 1;
-        if (o.Play && LevelPlayCheck.Run(dir, Console.Out) != 0)
+        if (o.Play && LevelPlayCheck.Run(dir, output, error, Jobs(o)) != 0)
         {
             exit = 1;
         }

@@ -29,7 +29,10 @@ public static class SimCommand
     }
 
     /// <summary>The run, with its table and log lines to <paramref name="output"/>; the report too, when the run got that far.</summary>
-    internal static int Run(SimOptions o, TextWriter output, out SimReport? played)
+    internal static int Run(SimOptions o, TextWriter output, out SimReport? played) => Run(o, output, Console.Error, out played);
+
+    /// <summary>As above, with warnings and errors to <paramref name="error"/> (a play among others keeps its own).</summary>
+    internal static int Run(SimOptions o, TextWriter output, TextWriter error, out SimReport? played)
     {
         played = null;
         if (o.Replay is not null)
@@ -45,12 +48,12 @@ public static class SimCommand
         }
         catch (Exception ex) when (ex is FormatException or IOException)
         {
-            Console.Error.WriteLine($"brushline sim: {ex.Message}");
+            error.WriteLine($"brushline sim: {ex.Message}");
             return 2;
         }
 
         var dataDir = DataPaths.Resolve(o.DataDir);
-        using var log = new ConsoleFileLog(dataDir, output);
+        using var log = new ConsoleFileLog(dataDir, output, error);
         // Simulated seconds pass over a thousand times faster than real ones: a schedule on the game's
         // clock would fsync every few hundred frames. On the wall clock a kill loses at most half a
         // second of the run, as in the window.
@@ -63,6 +66,8 @@ public static class SimCommand
 
         var recorder = o.Record is null ? null : new InputRecorder();
         var world = HostWorld.Create(SessionSetup.DefaultScreen, scripted: true, recorder);
+        // The sink above is the process's; a world on a thread beside others reports to its own log.
+        world.ExceptionHandler = log.Exception;
         var input = world.Get<ScriptedInput>()!;
         SessionSetup.Opened(store, world);
         HostWorld.ConfigureGame(world);

@@ -58,6 +58,13 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [InlineData("DIR", "validate-levels", "{root}/no-such-levels")]
     [InlineData("DIR", "validate-levels", "")]
     [InlineData("extra", "validate-levels", "{folder}", "extra")]
+    [InlineData("--jobs", "validate-levels", "--play", "--jobs", "0")]
+    [InlineData("--jobs", "validate-levels", "--play", "--jobs", "-2")]
+    [InlineData("--jobs", "validate-levels", "--play", "--jobs", "four")]
+    [InlineData("--jobs", "validate-levels", "--play", "--jobs", "1.5")]
+    [InlineData("--jobs", "validate-levels", "--play", "--jobs", "99999999999")]
+    [InlineData("--jobs", "validate-levels", "--play", "--jobs")]
+    [InlineData("--jobs", "validate-levels", "--jobs", "4")]
     [InlineData("--plot", "sim", "--plot", "{root}/no-such-folder/plot.svg")]
     [InlineData("--plot", "sim", "--plot", "{folder}")]
     [InlineData("--out", "render-levels")]
@@ -147,6 +154,18 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     {
         Assert.Equal(0, _cli.Run(args));
         Assert.Equal(new ValidateLevelsOptions { LevelsDir = Ex("{folder}"), Play = true }, _cli.ValidateOptions);
+        Assert.Equal(Environment.ProcessorCount, ValidateLevelsCommand.Jobs(_cli.ValidateOptions!));
+    }
+
+    [Theory]
+    [InlineData("1", 1)]
+    [InlineData("3", 3)]
+    [InlineData("64", 64)]
+    public void ValidateLevels_Play_TakesTheNumberOfJobs(string jobs, int expected)
+    {
+        Assert.Equal(0, _cli.Run(new[] { "validate-levels", "--play", "--jobs", jobs, "{folder}" }));
+        Assert.Equal(new ValidateLevelsOptions { LevelsDir = Ex("{folder}"), Play = true, Jobs = expected }, _cli.ValidateOptions);
+        Assert.Equal(expected, ValidateLevelsCommand.Jobs(_cli.ValidateOptions!));
     }
 
     [Theory]
@@ -184,7 +203,7 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [Theory]
     [InlineData("", "--headless", "--screenshot", "--frames", "--size", "--autoplay", "--input", "--demo", "--boxes", "--frame-stats", "--data-dir", "--levels-dir", "--watch", "--help", "--version", "sim", "validate-levels", "render-levels", "render-icon", "edit")]
     [InlineData("sim", "--levels", "--seed", "--data-dir", "--levels-dir", "--input", "--report", "--plot", "--max-seconds", "--help")]
-    [InlineData("validate-levels", "DIR", "--play", "--help")]
+    [InlineData("validate-levels", "DIR", "--play", "--jobs", "--help")]
     [InlineData("render-levels", "--out", "--levels-dir", "--help")]
     [InlineData("render-icon", "--out", "--size", "--help")]
     [InlineData("edit", "--script", "--levels-dir", "--level", "--screenshot", "--data-dir", "--help")]

@@ -21,19 +21,7 @@ public class ValidateLevelsCommandTests
         {
             File.WriteAllText(Path.Combine(dir, file), text);
             var output = new StringWriter();
-            var (savedOut, savedError) = (Console.Out, Console.Error);
-            Console.SetOut(output);
-            Console.SetError(output);
-            int exit;
-            try
-            {
-                exit = ValidateLevelsCommand.Run(new ValidateLevelsOptions { LevelsDir = dir });
-            }
-            finally
-            {
-                Console.SetOut(savedOut);
-                Console.SetError(savedError);
-            }
+            var exit = ValidateLevelsCommand.Run(new ValidateLevelsOptions { LevelsDir = dir }, output, output);
 
             Assert.Equal(exitCode, exit);
             Assert.Contains(exitCode == 2 ? dir : file, output.ToString());
