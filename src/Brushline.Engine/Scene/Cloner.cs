@@ -120,7 +120,7 @@ internal static class Cloner
         // Lists made to size: most objects hold one component, and a grown list holds four.
         var sourceComponents = source.Components;
         copy.Components.Capacity = LiveCount(sourceComponents);
-        copy.Transform.Children.Capacity = source.Transform.Children.Count;
+        copy.Transform.ReserveChildren(source.Transform.ChildCount);
         for (var i = 0; i < sourceComponents.Count; i++)
         {
             var sc = sourceComponents[i];
@@ -129,11 +129,12 @@ internal static class Cloner
                 continue;
             }
 
-            var plan = CopyPlan.For(sc.GetType(), designerOnly: true);
+            var type = sc.TypeInfo;
+            var plan = type.ClonePlan;
             var cc = plan.Create is { } create ? create() : (Component)Activator.CreateInstance(sc.GetType())!;
             map.Components[sc] = cc;
             map.Pending.Add((sc, cc, plan));
-            copy.Attach(cc);
+            copy.Attach(cc, type);
         }
 
         var children = source.Transform.Children;

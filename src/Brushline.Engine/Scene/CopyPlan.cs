@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -11,7 +12,7 @@ namespace Brushline.Engine.Scene;
 /// </summary>
 internal sealed class CopyPlan
 {
-    private static readonly Dictionary<(Type, bool), CopyPlan> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, bool), CopyPlan> Cache = new();
     private static readonly object Gate = new();
     private static readonly MethodInfo RemapMethod = typeof(CopyPlan).GetMethod(nameof(RemapOrNull), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo CopyValueMethod = typeof(ValueCopier).GetMethod(nameof(ValueCopier.Copy))!;
@@ -74,6 +75,12 @@ internal sealed class CopyPlan
 
     public static CopyPlan For(Type type, bool designerOnly)
     {
+        if (Cache.TryGetValue((type, designerOnly), out var known))
+        {
+            return known;
+        }
+
+        // Built under the lock, so a plan (compiled expressions) is made once per type.
         lock (Gate)
         {
             if (!Cache.TryGetValue((type, designerOnly), out var plan))

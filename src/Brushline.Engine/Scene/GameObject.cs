@@ -264,14 +264,15 @@ public sealed class GameObject : EngineObject
         go.World.RequestDestroy(obj is Transform ? go : obj, delay);
     }
 
-    internal void Attach(Component c)
+    /// <summary>Adds <paramref name="c"/>; <paramref name="typeInfo"/>, when known (a clone's source has it), saves the look-up.</summary>
+    internal void Attach(Component c, ComponentType? typeInfo = null)
     {
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         }
 
-        c.Bind(this);
+        c.Bind(this, typeInfo);
         _components.Add(c);
         if (IsLive)
         {

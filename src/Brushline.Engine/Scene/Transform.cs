@@ -9,7 +9,12 @@ namespace Brushline.Engine.Scene;
 /// </summary>
 public sealed class Transform : EngineObject
 {
-    private readonly List<Transform> _children = new();
+    // Read by every walk of the tree; never added to: a transform makes its own list with its first child.
+    private static readonly List<Transform> NoChildren = new(0);
+
+    // Made with the first child: most transforms of a level are leaves, and an empty list on each
+    // was garbage every level change paid for.
+    private List<Transform>? _children;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -39,13 +44,14 @@ public sealed class Transform : EngineObject
 
     public Transform? Parent => _parent;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
-    internal List<Transform> Children => _children;
+    /// <summary>The children in order, for reading only (a leaf shares one empty list).</summary>
+    internal List<Transform> Children => _children ?? NoChildren;
 
-    public int GetSiblingIndex() => _parent is null ? GameObject.RootIndex : _parent._children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? GameObject.RootIndex : _parent._children!.IndexOf(this);
 
     public Vector3 LocalPosition
     {
@@ -234,7 +240,7 @@ public sealed class Transform : EngineObject
 
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            _parent._children!.Remove(this);
         }
         else
         {
@@ -245,7 +251,7 @@ public sealed class Transform : EngineObject
         InvalidateRotations();
         if (parent is not null)
         {
-            parent._children.Add(this);
+            parent.ChildList().Add(this);
             GameObject.AdoptLiveness(parent.GameObject);
         }
         else if (GameObject.IsLive)
@@ -267,25 +273,25 @@ public sealed class Transform : EngineObject
 
     public void SetAsLastSibling()
     {
-        if (_parent is not null)
+        if (_parent?._children is { } siblings)
         {
-            _parent._children.Remove(this);
-            _parent._children.Add(this);
+            siblings.Remove(this);
+            siblings.Add(this);
         }
     }
 
     public void SetSiblingIndex(int index)
     {
-        if (_parent is not null)
+        if (_parent?._children is { } siblings)
         {
-            _parent._children.Remove(this);
-            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+            siblings.Remove(this);
+            siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         }
     }
 
     public Transform? Find(string name)
     {
-        foreach (var c in _children)
+        foreach (var c in Children)
         {
             if (c.GameObject.Name == name)
             {
@@ -312,7 +318,7 @@ public sealed class Transform : EngineObject
     internal void SetParentRaw(Transform parent)
     {
         _parent = parent;
-        parent._children.Add(this);
+        parent.ChildList().Add(this);
         InvalidateRotations();
         MarkSubtreeDirty();
     }
@@ -326,9 +332,19 @@ public sealed class Transform : EngineObject
         MarkDirty();
     }
 
+    /// <summary>Makes room for <paramref name="count"/> children up front (a copy knows how many it gets).</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count > 0 && (_children?.Capacity ?? 0) < count)
+        {
+            _children ??= new List<Transform>(count);
+            _children.Capacity = count;
+        }
+    }
+
     internal void DetachFromParentForDestroy()
     {
-        _parent?._children.Remove(this);
+        _parent?._children?.Remove(this);
         _parent = null;
         InvalidateRotations();
     }
@@ -348,9 +364,14 @@ public sealed class Transform : EngineObject
     {
         _dirty = true;
         _inverseValid = false;
-        for (var i = 0; i < _children.Count; i++)
+        if (_children is not { } children)
         {
-            _children[i].MarkDirty();
+            return;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkDirty();
         }
     }
 
@@ -366,9 +387,14 @@ public sealed class Transform : EngineObject
     private void InvalidateRotations()
     {
         _rotationValid = false;
-        for (var i = 0; i < _children.Count; i++)
+        if (_children is not { } children)
         {
-            _children[i].MarkRotationDirty();
+            return;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkRotationDirty();
         }
     }
 
@@ -386,6 +412,8 @@ public sealed class Transform : EngineObject
         m.W = new Vector4(position, 1f) + Vector4.Zero;
         return m;
     }
+
+    private List<Transform> ChildList() => _children ??= new List<Transform>();
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 }
