@@ -9,7 +9,12 @@ namespace Brushline.Engine.Scene;
 /// </summary>
 public sealed class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new();
+    private static readonly Component[] NoComponents = [];
+
+    // A bare array, not a list: every object of every level copy carries one, and the list around
+    // it was a second allocation per object.
+    private Component[] _components = NoComponents;
+    private int _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
@@ -62,11 +67,10 @@ public sealed class GameObject : EngineObject
 
     internal int RootIndex => World?.RootIndexOf(this) ?? -1;
 
-    internal List<Component> Components => _components;
+    public int ComponentCount => _componentCount;
 
-    public int ComponentCount => _components.Count;
-
-    public Component GetComponentAt(int index) => _components[index];
+    public Component GetComponentAt(int index) =>
+        (uint)index < (uint)_componentCount ? _components[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Creates the root of a template: an object tree outside the live scene.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, false);
@@ -103,7 +107,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T t && !_components[i].IsDestroyed)
             {
@@ -124,7 +128,7 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T t && !_components[i].IsDestroyed)
             {
@@ -273,7 +277,12 @@ public sealed class GameObject : EngineObject
         }
 
         c.Bind(this, typeInfo);
-        _components.Add(c);
+        if (_componentCount == _components.Length)
+        {
+            Array.Resize(ref _components, _componentCount == 0 ? 4 : _componentCount * 2);
+        }
+
+        _components[_componentCount++] = c;
         if (IsLive)
         {
             World!.Register(c);
@@ -284,7 +293,27 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        var index = Array.IndexOf(_components, c, 0, _componentCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _componentCount--;
+        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+        _components[_componentCount] = null!;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> components up front (a copy knows how many it gets).</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Length < count)
+        {
+            Array.Resize(ref _components, count);
+        }
+    }
 
     /// <summary>Called after the active flag or the parent changed.</summary>
     internal void RefreshActive(bool wasActiveInHierarchy)
@@ -328,7 +357,7 @@ public sealed class GameObject : EngineObject
 
         World = world;
         IsLive = true;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             world.Register(_components[i]);
         }
@@ -373,7 +402,7 @@ public sealed class GameObject : EngineObject
             return; // a handler earlier in the walk flipped this part of the tree back
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (nowActive)
             {

@@ -65,11 +65,10 @@ internal static class Lifecycle
 
     public static void DeliverTriggerEnter(GameObject go, Collider other)
     {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var count = go.ComponentCount;
+        for (var i = 0; i < count && i < go.ComponentCount; i++)
         {
-            var c = list[i];
+            var c = go.GetComponentAt(i);
             if (c.TypeInfo.HasTriggerEnter && c.IsActiveAndEnabled)
             {
                 try
@@ -86,11 +85,10 @@ internal static class Lifecycle
 
     public static void DeliverTriggerExit(GameObject go, Collider other)
     {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var count = go.ComponentCount;
+        for (var i = 0; i < count && i < go.ComponentCount; i++)
         {
-            var c = list[i];
+            var c = go.GetComponentAt(i);
             if (c.TypeInfo.HasTriggerExit && c.IsActiveAndEnabled)
             {
                 try
@@ -107,11 +105,10 @@ internal static class Lifecycle
 
     public static void DeliverTapped(GameObject go)
     {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var count = go.ComponentCount;
+        for (var i = 0; i < count && i < go.ComponentCount; i++)
         {
-            var c = list[i];
+            var c = go.GetComponentAt(i);
             if (c.TypeInfo.HasTapped && c.IsActiveAndEnabled)
             {
                 Guard(c, "OnTapped", static x => x.OnTapped());
@@ -145,10 +142,9 @@ internal static class Lifecycle
             DestroyObject(children[0].GameObject);
         }
 
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < go.ComponentCount; i++)
         {
-            DestroyComponent(comps[i]);
+            DestroyComponent(go.GetComponentAt(i));
         }
 
         go.IsDestroyed = true;
