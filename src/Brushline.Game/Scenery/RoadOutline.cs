@@ -23,6 +23,24 @@ public sealed class RoadOutline
 
     public int StripCount => _strips.Count;
 
+    /// <summary>
+    /// Forgets every strip and box but keeps the cells' lists, empty, for the next road: each level's
+    /// first frame measures its road again, and its tables were a tenth of what a level change made.
+    /// An empty cell answers as one never used.
+    /// </summary>
+    public void Clear()
+    {
+        _strips.Clear();
+        _boxes.Clear();
+        foreach (var list in _cells.Values)
+        {
+            list.Clear();
+        }
+
+        _low = (int.MaxValue, int.MaxValue);
+        _high = (int.MinValue, int.MinValue);
+    }
+
     /// <summary>Adds a strip of <paramref name="halfWidth"/> either side of each segment through <paramref name="points"/> (height ignored).</summary>
     public void AddLine(IReadOnlyList<Vector3> points, float halfWidth)
     {

@@ -61,15 +61,13 @@ public sealed class RoadsideScenery : Component
 
     public int seed;
 
-    private readonly TakenGround _taken = new();
-    private readonly List<MeshRenderer> _scratch = new();
+    // The world's roadside tables, lent for the first frame only.
+    private TakenGround _taken = null!;
+    private List<MeshRenderer> _scratch = null!;
 
     public int PlacedCount { get; private set; }
 
     public int HiddenCount { get; private set; }
-
-    /// <summary>The road as measured on the first frame; null before, or when no level was found.</summary>
-    public RoadOutline? Outline { get; private set; }
 
     protected override void Start()
     {
@@ -80,11 +78,13 @@ public sealed class RoadsideScenery : Component
             return;
         }
 
-        var lines = new List<List<Vector3>>();
-        var outline = new RoadOutline();
-        var main = new List<Vector3>();
+        var work = RoadsideWork.Take();
+        var lines = work.Lines;
+        var outline = work.Outline;
+        _taken = work.Taken;
+        _scratch = work.Renderers;
+        var main = work.AddLine();
         generator.CollectNodePositions(main);
-        lines.Add(main);
         outline.AddLine(main, roadHalfWidth);
         if (main.Count >= 2)
         {
@@ -93,7 +93,7 @@ public sealed class RoadsideScenery : Component
             outline.AddLine(new[] { last, last + (dir * endLength) }, endHalfWidth);
         }
 
-        CollectBranches(level.GameObject, generator.Transform, lines);
+        CollectBranches(level.GameObject, generator.Transform, work);
         for (var i = 1; i < lines.Count; i++)
         {
             outline.AddLine(lines[i], roadHalfWidth);
@@ -104,10 +104,10 @@ public sealed class RoadsideScenery : Component
             AddPieces(opening.Transform, outline);
         }
 
-        Outline = outline;
-        _taken.Clear();
         HideCrossingDecor(outline);
         LayProps(lines, outline);
+        _taken = null!;
+        _scratch = null!;
     }
 
     private Level? FindLevel()
@@ -128,9 +128,9 @@ public sealed class RoadsideScenery : Component
     }
 
     // Branch nodes sit under their own parents (one per branch), in order along the branch.
-    private static void CollectBranches(GameObject level, Transform mainRoad, List<List<Vector3>> lines)
+    private static void CollectBranches(GameObject level, Transform mainRoad, RoadsideWork work)
     {
-        var nodes = new List<RoadNode>();
+        var nodes = work.Nodes;
         level.GetComponentsInChildren(nodes);
         Transform? parent = null;
         for (var i = 0; i < nodes.Count; i++)
@@ -144,10 +144,10 @@ public sealed class RoadsideScenery : Component
             if (node.Parent != parent)
             {
                 parent = node.Parent;
-                lines.Add(new List<Vector3>());
+                work.AddLine();
             }
 
-            lines[^1].Add(node.Position);
+            work.Lines[^1].Add(node.Position);
         }
     }
 
