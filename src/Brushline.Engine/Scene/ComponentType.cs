@@ -15,6 +15,10 @@ internal sealed class ComponentType
     private ComponentType(Type type)
     {
         _type = type;
+        HasAwake = Overrides(type, "Awake");
+        HasOnEnable = Overrides(type, "OnEnable");
+        HasOnDisable = Overrides(type, "OnDisable");
+        HasOnDestroy = Overrides(type, "OnDestroy");
         HasStart = Overrides(type, "Start");
         HasUpdate = Overrides(type, "Update");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
@@ -22,6 +26,16 @@ internal sealed class ComponentType
         HasTriggerExit = Overrides(type, "OnTriggerExit");
         HasTapped = Overrides(type, "OnTapped");
     }
+
+    // The lifecycle skips handlers a type leaves empty: a level change wakes, enables, disables and
+    // destroys thousands of renderers, most of which override only one of the four.
+    public bool HasAwake { get; }
+
+    public bool HasOnEnable { get; }
+
+    public bool HasOnDisable { get; }
+
+    public bool HasOnDestroy { get; }
 
     public bool HasStart { get; }
 

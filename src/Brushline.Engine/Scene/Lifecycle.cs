@@ -14,7 +14,11 @@ internal static class Lifecycle
         {
             c.State |= ComponentState.Awoken;
             c.GameObject.World?.QueueStart(c);
-            Guard(c, "Awake", static x => x.Awake());
+            if (c.TypeInfo.HasAwake)
+            {
+                Guard(c, "Awake", static x => x.Awake());
+            }
+
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             {
                 return;
@@ -29,7 +33,10 @@ internal static class Lifecycle
                 c.GameObject.World?.RequeueStart(c);
             }
 
-            Guard(c, "OnEnable", static x => x.OnEnable());
+            if (c.TypeInfo.HasOnEnable)
+            {
+                Guard(c, "OnEnable", static x => x.OnEnable());
+            }
         }
     }
 
@@ -45,7 +52,10 @@ internal static class Lifecycle
         if ((c.State & ComponentState.EnabledCalled) != 0)
         {
             c.State &= ~ComponentState.EnabledCalled;
-            Guard(c, "OnDisable", static x => x.OnDisable());
+            if (c.TypeInfo.HasOnDisable)
+            {
+                Guard(c, "OnDisable", static x => x.OnDisable());
+            }
         }
     }
 
@@ -170,7 +180,7 @@ internal static class Lifecycle
         }
 
         DisableOnly(c);
-        if ((c.State & ComponentState.Awoken) != 0)
+        if ((c.State & ComponentState.Awoken) != 0 && c.TypeInfo.HasOnDestroy)
         {
             Guard(c, "OnDestroy", static x => x.OnDestroy());
         }
