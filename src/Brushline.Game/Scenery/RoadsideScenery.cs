@@ -13,7 +13,7 @@ namespace Brushline.Game.Scenery;
 /// stand too close. Placement depends only on the road, so a level always looks the same;
 /// nothing moves afterwards.
 /// </summary>
-public sealed class RoadsideScenery : Component
+public sealed class RoadsideScenery : Component, IClearedWithLevel
 {
     /// <summary>Prop templates, built with their front along +z and standing on y = 0.</summary>
     public List<GameObject> props = new();
@@ -62,6 +62,7 @@ public sealed class RoadsideScenery : Component
     public int seed;
 
     // The world's roadside tables, lent for the first frame only.
+    private RoadsideWork _work = null!;
     private TakenGround _taken = null!;
     private List<MeshRenderer> _scratch = null!;
 
@@ -71,16 +72,18 @@ public sealed class RoadsideScenery : Component
 
     protected override void Start()
     {
+        var work = RoadsideWork.Take();
         var level = FindLevel();
         var generator = level?.GetComponentInChildren<RoadGenerator>();
         if (level is null || generator is null)
         {
+            work.DiscardSpares();
             return;
         }
 
-        var work = RoadsideWork.Take();
         var lines = work.Lines;
         var outline = work.Outline;
+        _work = work;
         _taken = work.Taken;
         _scratch = work.Renderers;
         var main = work.AddLine();
@@ -106,9 +109,14 @@ public sealed class RoadsideScenery : Component
 
         HideCrossingDecor(outline);
         LayProps(lines, outline);
+        work.DiscardSpares();
+        _work = null!;
         _taken = null!;
         _scratch = null!;
     }
+
+    /// <summary>The props laid here are kept for the next level's roadside.</summary>
+    public void Cleared() => RoadsideWork.Release(this);
 
     private Level? FindLevel()
     {
@@ -250,7 +258,7 @@ public sealed class RoadsideScenery : Component
                     var (min, max) = SceneryBounds.Place(localMin, localMax, facing, position);
                     if (outline.Clearance(position, facing, localMin, localMax, decideAt: margin) >= margin && !Crowded(min, max))
                     {
-                        GameObject.Instantiate(props[pick], position, facing, parent);
+                        _work.Lay(this, props[pick], position, facing, parent);
                         _taken.Add(min, max);
                         PlacedCount++;
                         break;
