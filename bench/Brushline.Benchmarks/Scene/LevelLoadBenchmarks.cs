@@ -11,11 +11,12 @@ namespace Brushline.Benchmarks.Scene;
 
 /// <summary>
 /// A level change in the game's own scene, on the largest shipped level (most objects): the game
-/// manager clears the trash root and clones the level (<see cref="GameManager.LoadLevel"/>), the
-/// frame ends (the old level is destroyed), and the next frame runs the new level's first frame
-/// (lane doors, road laid through its nodes, follower placed). Goal: under 5 ms, as one window
-/// frame can take it without a hitch. The set-up also times 200 single changes and prints their
-/// median and worst.
+/// manager clears the trash root and clones the level and its environment
+/// (<see cref="GameManager.LoadLevel"/>), then two frames: the first runs the new level's first
+/// frame (lane doors, road laid through its nodes, follower placed, roadside props laid) and ends
+/// with the old level destroyed. Goals: 2 ms and 0.5 MB a change, since what a load allocates is
+/// what the next collection pays for near the load. The set-up also times 200 single changes and
+/// prints their median and worst.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelLoadBenchmarks
