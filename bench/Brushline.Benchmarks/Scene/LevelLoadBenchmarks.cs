@@ -76,6 +76,38 @@ public class LevelLoadBenchmarks
         Console.WriteLine(
             $"// level change to '{levels[_largest].Name}' ({CountObjects(levels[_largest])} objects): median {times[Timed / 2]:0.000} ms, " +
             $"worst {times[^1]:0.000} ms over {Timed}");
+        PrintPhases();
+    }
+
+    /// <summary>Where a change's time and bytes go, over 200 more changes: the load call, the first frame, the second; and the collections' pauses.</summary>
+    private void PrintPhases()
+    {
+        var bytes = new long[3];
+        var ticks = new long[3];
+        var pause = GC.GetTotalPauseDuration();
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < Timed; i++)
+        {
+            Services.Store.SetInt(GameManager.LevelPrefName, _largest);
+            Phase(0, () => GameManager.ins!.LoadLevel());
+            Phase(1, () => _world.Frame(FrameTime));
+            Phase(2, () => _world.Frame(FrameTime));
+        }
+
+        pause = GC.GetTotalPauseDuration() - pause;
+        string Of(int p) => $"{bytes[p] / Timed / 1024.0:0.0} KB {Stopwatch.GetElapsedTime(0, ticks[p]).TotalMilliseconds / Timed:0.000} ms";
+        Console.WriteLine(
+            $"// per change: load {Of(0)}, first frame {Of(1)}, second frame {Of(2)}; " +
+            $"{GC.CollectionCount(0) - collections} collections, pauses {pause.TotalMilliseconds / Timed:0.000} ms a change");
+
+        void Phase(int p, Action run)
+        {
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            run();
+            ticks[p] += Stopwatch.GetTimestamp() - t;
+            bytes[p] += GC.GetAllocatedBytesForCurrentThread() - b;
+        }
     }
 
     [Benchmark]
