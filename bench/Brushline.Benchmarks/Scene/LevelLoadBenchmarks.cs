@@ -11,11 +11,12 @@ namespace Brushline.Benchmarks.Scene;
 
 /// <summary>
 /// A level change in the game's own scene, on the largest shipped level (most objects): the game
-/// manager clears the trash root and clones the level (<see cref="GameManager.LoadLevel"/>), the
-/// frame ends (the old level is destroyed), and the next frame runs the new level's first frame
-/// (lane doors, road laid through its nodes, follower placed). Goal: under 5 ms, as one window
-/// frame can take it without a hitch. The set-up also times 200 single changes and prints their
-/// median and worst.
+/// manager clears the trash root and clones the level and its environment
+/// (<see cref="GameManager.LoadLevel"/>), then two frames: the first runs the new level's first
+/// frame (lane doors, road laid through its nodes, follower placed, roadside props laid) and ends
+/// with the old level destroyed. Goals: 2 ms and 0.5 MB a change, since what a load allocates is
+/// what the next collection pays for near the load. The set-up also times 200 single changes and
+/// prints their median and worst.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelLoadBenchmarks
@@ -75,6 +76,38 @@ public class LevelLoadBenchmarks
         Console.WriteLine(
             $"// level change to '{levels[_largest].Name}' ({CountObjects(levels[_largest])} objects): median {times[Timed / 2]:0.000} ms, " +
             $"worst {times[^1]:0.000} ms over {Timed}");
+        PrintPhases();
+    }
+
+    /// <summary>Where a change's time and bytes go, over 200 more changes: the load call, the first frame, the second; and the collections' pauses.</summary>
+    private void PrintPhases()
+    {
+        var bytes = new long[3];
+        var ticks = new long[3];
+        var pause = GC.GetTotalPauseDuration();
+        var collections = GC.CollectionCount(0);
+        for (var i = 0; i < Timed; i++)
+        {
+            Services.Store.SetInt(GameManager.LevelPrefName, _largest);
+            Phase(0, () => GameManager.ins!.LoadLevel());
+            Phase(1, () => _world.Frame(FrameTime));
+            Phase(2, () => _world.Frame(FrameTime));
+        }
+
+        pause = GC.GetTotalPauseDuration() - pause;
+        string Of(int p) => $"{bytes[p] / Timed / 1024.0:0.0} KB {Stopwatch.GetElapsedTime(0, ticks[p]).TotalMilliseconds / Timed:0.000} ms";
+        Console.WriteLine(
+            $"// per change: load {Of(0)}, first frame {Of(1)}, second frame {Of(2)}; " +
+            $"{GC.CollectionCount(0) - collections} collections, pauses {pause.TotalMilliseconds / Timed:0.000} ms a change");
+
+        void Phase(int p, Action run)
+        {
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            var t = Stopwatch.GetTimestamp();
+            run();
+            ticks[p] += Stopwatch.GetTimestamp() - t;
+            bytes[p] += GC.GetAllocatedBytesForCurrentThread() - b;
+        }
     }
 
     [Benchmark]

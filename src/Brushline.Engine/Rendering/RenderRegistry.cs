@@ -25,15 +25,9 @@ public sealed class RenderRegistry
     public int Count =>
         MeshRenderers.Count + Sprites.Count + Labels.Count + ParticleSystems.Count + Lights.Count + Paintables.Count;
 
-    public static RenderRegistry Of(World world)
-    {
-        var registry = world.Get<RenderRegistry>();
-        if (registry is null)
-        {
-            registry = new RenderRegistry();
-            world.Set(registry);
-        }
+    // Asked on every renderer's enable and disable (a level change makes thousands): an indexed
+    // slot of the world instead of a look-up by type.
+    private static readonly WorldLocal<RenderRegistry> Slot = new(static () => new RenderRegistry());
 
-        return registry;
-    }
+    public static RenderRegistry Of(World world) => Slot.In(world);
 }

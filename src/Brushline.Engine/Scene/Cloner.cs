@@ -80,10 +80,9 @@ internal static class Cloner
     /// <summary>Builds the plans of every component in the tree and the copiers of the values their fields hold now.</summary>
     public static void Prepare(GameObject template)
     {
-        var components = template.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < template.ComponentCount; i++)
         {
-            var c = components[i];
+            var c = template.GetComponentAt(i);
             if (!c.IsDestroyed)
             {
                 CopyPlan.For(c.GetType(), designerOnly: true).PrepareValues(c);
@@ -118,22 +117,22 @@ internal static class Cloner
         map.Objects[source] = copy;
 
         // Lists made to size: most objects hold one component, and a grown list holds four.
-        var sourceComponents = source.Components;
-        copy.Components.Capacity = LiveCount(sourceComponents);
-        copy.Transform.Children.Capacity = source.Transform.Children.Count;
-        for (var i = 0; i < sourceComponents.Count; i++)
+        copy.ReserveComponents(LiveCount(source));
+        copy.Transform.ReserveChildren(source.Transform.ChildCount);
+        for (var i = 0; i < source.ComponentCount; i++)
         {
-            var sc = sourceComponents[i];
+            var sc = source.GetComponentAt(i);
             if (sc.IsDestroyed)
             {
                 continue;
             }
 
-            var plan = CopyPlan.For(sc.GetType(), designerOnly: true);
+            var type = sc.TypeInfo;
+            var plan = type.ClonePlan;
             var cc = plan.Create is { } create ? create() : (Component)Activator.CreateInstance(sc.GetType())!;
             map.Components[sc] = cc;
             map.Pending.Add((sc, cc, plan));
-            copy.Attach(cc);
+            copy.Attach(cc, type);
         }
 
         var children = source.Transform.Children;
@@ -148,7 +147,7 @@ internal static class Cloner
     private static void Count(GameObject source, ref int objects, ref int components)
     {
         objects++;
-        components += LiveCount(source.Components);
+        components += LiveCount(source);
         var children = source.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
@@ -156,12 +155,12 @@ internal static class Cloner
         }
     }
 
-    private static int LiveCount(List<Component> components)
+    private static int LiveCount(GameObject source)
     {
         var live = 0;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < source.ComponentCount; i++)
         {
-            live += components[i].IsDestroyed ? 0 : 1;
+            live += source.GetComponentAt(i).IsDestroyed ? 0 : 1;
         }
 
         return live;

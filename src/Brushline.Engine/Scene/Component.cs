@@ -157,10 +157,10 @@ public abstract class Component : EngineObject, IRoutineOwner
 
     internal void SetEnabledRaw(bool value) => _enabled = value;
 
-    internal void Bind(GameObject owner)
+    internal void Bind(GameObject owner, ComponentType? typeInfo)
     {
         GameObject = owner;
-        TypeInfo = ComponentType.Of(GetType());
+        TypeInfo = typeInfo ?? ComponentType.Of(GetType());
         if (Name.Length == 0)
         {
             Name = owner.Name;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Brushline.Engine.Scene;
@@ -5,11 +6,19 @@ namespace Brushline.Engine.Scene;
 /// <summary>What a component type overrides, found once per type so empty handlers cost nothing per frame.</summary>
 internal sealed class ComponentType
 {
-    private static readonly Dictionary<Type, ComponentType> Cache = new();
-    private static readonly object Gate = new();
+    // Read on every component made (each copy of a level makes thousands): looked up without a lock.
+    private static readonly ConcurrentDictionary<Type, ComponentType> Cache = new();
+
+    private readonly Type _type;
+    private CopyPlan? _clonePlan;
 
     private ComponentType(Type type)
     {
+        _type = type;
+        HasAwake = Overrides(type, "Awake");
+        HasOnEnable = Overrides(type, "OnEnable");
+        HasOnDisable = Overrides(type, "OnDisable");
+        HasOnDestroy = Overrides(type, "OnDestroy");
         HasStart = Overrides(type, "Start");
         HasUpdate = Overrides(type, "Update");
         HasFixedUpdate = Overrides(type, "FixedUpdate");
@@ -17,6 +26,16 @@ internal sealed class ComponentType
         HasTriggerExit = Overrides(type, "OnTriggerExit");
         HasTapped = Overrides(type, "OnTapped");
     }
+
+    // The lifecycle skips handlers a type leaves empty: a level change wakes, enables, disables and
+    // destroys thousands of renderers, most of which override only one of the four.
+    public bool HasAwake { get; }
+
+    public bool HasOnEnable { get; }
+
+    public bool HasOnDisable { get; }
+
+    public bool HasOnDestroy { get; }
 
     public bool HasStart { get; }
 
@@ -30,19 +49,11 @@ internal sealed class ComponentType
 
     public bool HasTapped { get; }
 
-    public static ComponentType Of(Type type)
-    {
-        lock (Gate)
-        {
-            if (!Cache.TryGetValue(type, out var info))
-            {
-                info = new ComponentType(type);
-                Cache[type] = info;
-            }
+    /// <summary>How a clone of a component of this type copies it, kept here so a clone looks nothing up per component.</summary>
+    public CopyPlan ClonePlan => _clonePlan ??= CopyPlan.For(_type, designerOnly: true);
 
-            return info;
-        }
-    }
+    public static ComponentType Of(Type type) =>
+        Cache.TryGetValue(type, out var info) ? info : Cache.GetOrAdd(type, static t => new ComponentType(t));
 
     private static bool Overrides(Type type, string name)
     {

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -11,10 +12,11 @@ namespace Brushline.Engine.Scene;
 /// </summary>
 internal sealed class CopyPlan
 {
-    private static readonly Dictionary<(Type, bool), CopyPlan> Cache = new();
+    private static readonly ConcurrentDictionary<(Type, bool), CopyPlan> Cache = new();
     private static readonly object Gate = new();
     private static readonly MethodInfo RemapMethod = typeof(CopyPlan).GetMethod(nameof(RemapOrNull), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo CopyValueMethod = typeof(ValueCopier).GetMethod(nameof(ValueCopier.Copy))!;
+    private static readonly MethodInfo CopySharedArrayMethod = typeof(CopyPlan).GetMethod(nameof(CopySharedArray), BindingFlags.Static | BindingFlags.NonPublic)!;
 
     private readonly Action<object, object, CloneMap> _copy;
     private readonly FieldInfo[] _dynamic;
@@ -74,6 +76,12 @@ internal sealed class CopyPlan
 
     public static CopyPlan For(Type type, bool designerOnly)
     {
+        if (Cache.TryGetValue((type, designerOnly), out var known))
+        {
+            return known;
+        }
+
+        // Built under the lock, so a plan (compiled expressions) is made once per type.
         lock (Gate)
         {
             if (!Cache.TryGetValue((type, designerOnly), out var plan))
@@ -126,6 +134,11 @@ internal sealed class CopyPlan
             {
                 FieldKind.Plain => value,
                 FieldKind.Remap => Expression.Convert(Expression.Call(RemapMethod, value, map), field.FieldType),
+
+                // Every renderer's material list is one of these: copied in place, without asking
+                // for the value's copier.
+                _ when field.FieldType.IsSZArray && ValueCopier.IsShared(field.FieldType.GetElementType()!) =>
+                    Expression.Call(CopySharedArrayMethod.MakeGenericMethod(field.FieldType.GetElementType()!), value),
                 _ => Expression.Convert(Expression.Call(CopyValueMethod, value, map), field.FieldType),
             };
 
@@ -137,6 +150,10 @@ internal sealed class CopyPlan
     }
 
     private static EngineObject? RemapOrNull(EngineObject? value, CloneMap map) => value is null ? null : map.Remap(value);
+
+    // What the value copier does with such an array (a copy of the same runtime type), except that
+    // an empty one is shared: nothing can be written into it.
+    private static T[]? CopySharedArray<T>(T[]? value) => value is null || value.Length == 0 ? value : (T[])value.Clone();
 
     private static FieldKind KindOf(Type t)
     {

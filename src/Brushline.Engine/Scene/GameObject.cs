@@ -7,9 +7,14 @@ namespace Brushline.Engine.Scene;
 /// Live objects belong to a <see cref="World"/> and get their handlers called; template objects
 /// (made with <see cref="CreateTemplate"/>) sit outside any scene until cloned.
 /// </summary>
-public sealed class GameObject : EngineObject
+public sealed partial class GameObject : EngineObject
 {
-    private readonly List<Component> _components = new();
+    private static readonly Component[] NoComponents = [];
+
+    // A bare array, not a list: every object of every level copy carries one, and the list around
+    // it was a second allocation per object.
+    private Component[] _components = NoComponents;
+    private int _componentCount;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
@@ -62,11 +67,10 @@ public sealed class GameObject : EngineObject
 
     internal int RootIndex => World?.RootIndexOf(this) ?? -1;
 
-    internal List<Component> Components => _components;
+    public int ComponentCount => _componentCount;
 
-    public int ComponentCount => _components.Count;
-
-    public Component GetComponentAt(int index) => _components[index];
+    public Component GetComponentAt(int index) =>
+        (uint)index < (uint)_componentCount ? _components[index] : throw new ArgumentOutOfRangeException(nameof(index));
 
     /// <summary>Creates the root of a template: an object tree outside the live scene.</summary>
     public static GameObject CreateTemplate(string name) => new(name, null, false);
@@ -103,7 +107,7 @@ public sealed class GameObject : EngineObject
     public T? GetComponent<T>()
         where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T t && !_components[i].IsDestroyed)
             {
@@ -124,7 +128,7 @@ public sealed class GameObject : EngineObject
     public void GetComponents<T>(List<T> results)
         where T : class
     {
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (_components[i] is T t && !_components[i].IsDestroyed)
             {
@@ -207,72 +211,21 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    /// <summary>Compiles the copy plans a clone of <paramref name="template"/> needs now, so the first clone (a level's load) does not pay for them.</summary>
-    public static void PrepareForCloning(GameObject template) => Cloner.Prepare(template);
-
-    public static GameObject Instantiate(GameObject template) =>
-        Cloner.Clone(template, null, template.Transform.LocalPosition, template.Transform.LocalRotation, worldPlacement: true);
-
-    /// <summary>The clone keeps the template's local placement under <paramref name="parent"/>.</summary>
-    public static GameObject Instantiate(GameObject template, Transform? parent) =>
-        Cloner.Clone(template, parent, template.Transform.LocalPosition, template.Transform.LocalRotation, worldPlacement: false);
-
-    public static GameObject Instantiate(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
-        Cloner.Clone(template, parent, position, rotation, worldPlacement: true);
-
-    public static T Instantiate<T>(T component, Vector3 position, Quaternion rotation, Transform? parent = null)
-        where T : Component
-    {
-        var clone = Instantiate(component.GameObject, position, rotation, parent);
-        return (T)Cloner.Counterpart(component, component.GameObject, clone);
-    }
-
-    public static T Instantiate<T>(T component, Transform? parent)
-        where T : Component
-    {
-        var clone = Instantiate(component.GameObject, parent);
-        return (T)Cloner.Counterpart(component, component.GameObject, clone);
-    }
-
-    /// <summary>Destroys an object (with its children), a component, or the object of a transform, at the end of the frame or after <paramref name="delay"/> seconds.</summary>
-    public static void Destroy(EngineObject? obj, float delay = 0f)
-    {
-        if (obj is null || obj.IsDestroyed)
-        {
-            return;
-        }
-
-        var go = obj switch
-        {
-            GameObject g => g,
-            Component c => c.GameObject,
-            Transform t => t.GameObject,
-            _ => null,
-        };
-        if (go is null)
-        {
-            return;
-        }
-
-        if (!go.IsLive || go.World is null)
-        {
-            // Templates have no frame: they go at once.
-            Lifecycle.DestroyNow(obj is Transform ? go : obj);
-            return;
-        }
-
-        go.World.RequestDestroy(obj is Transform ? go : obj, delay);
-    }
-
-    internal void Attach(Component c)
+    /// <summary>Adds <paramref name="c"/>; <paramref name="typeInfo"/>, when known (a clone's source has it), saves the look-up.</summary>
+    internal void Attach(Component c, ComponentType? typeInfo = null)
     {
         if (IsDestroyed)
         {
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         }
 
-        c.Bind(this);
-        _components.Add(c);
+        c.Bind(this, typeInfo);
+        if (_componentCount == _components.Length)
+        {
+            Array.Resize(ref _components, _componentCount == 0 ? 4 : _componentCount * 2);
+        }
+
+        _components[_componentCount++] = c;
         if (IsLive)
         {
             World!.Register(c);
@@ -283,7 +236,27 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    internal void RemoveComponent(Component c) => _components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        var index = Array.IndexOf(_components, c, 0, _componentCount);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _componentCount--;
+        Array.Copy(_components, index + 1, _components, index, _componentCount - index);
+        _components[_componentCount] = null!;
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> components up front (a copy knows how many it gets).</summary>
+    internal void ReserveComponents(int count)
+    {
+        if (_components.Length < count)
+        {
+            Array.Resize(ref _components, count);
+        }
+    }
 
     /// <summary>Called after the active flag or the parent changed.</summary>
     internal void RefreshActive(bool wasActiveInHierarchy)
@@ -327,7 +300,7 @@ public sealed class GameObject : EngineObject
 
         World = world;
         IsLive = true;
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             world.Register(_components[i]);
         }
@@ -372,7 +345,7 @@ public sealed class GameObject : EngineObject
             return; // a handler earlier in the walk flipped this part of the tree back
         }
 
-        for (var i = 0; i < _components.Count; i++)
+        for (var i = 0; i < _componentCount; i++)
         {
             if (nowActive)
             {

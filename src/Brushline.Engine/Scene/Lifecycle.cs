@@ -14,7 +14,11 @@ internal static class Lifecycle
         {
             c.State |= ComponentState.Awoken;
             c.GameObject.World?.QueueStart(c);
-            Guard(c, "Awake", static x => x.Awake());
+            if (c.TypeInfo.HasAwake)
+            {
+                Guard(c, "Awake", static x => x.Awake());
+            }
+
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy)
             {
                 return;
@@ -29,7 +33,10 @@ internal static class Lifecycle
                 c.GameObject.World?.RequeueStart(c);
             }
 
-            Guard(c, "OnEnable", static x => x.OnEnable());
+            if (c.TypeInfo.HasOnEnable)
+            {
+                Guard(c, "OnEnable", static x => x.OnEnable());
+            }
         }
     }
 
@@ -45,7 +52,10 @@ internal static class Lifecycle
         if ((c.State & ComponentState.EnabledCalled) != 0)
         {
             c.State &= ~ComponentState.EnabledCalled;
-            Guard(c, "OnDisable", static x => x.OnDisable());
+            if (c.TypeInfo.HasOnDisable)
+            {
+                Guard(c, "OnDisable", static x => x.OnDisable());
+            }
         }
     }
 
@@ -65,11 +75,10 @@ internal static class Lifecycle
 
     public static void DeliverTriggerEnter(GameObject go, Collider other)
     {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var count = go.ComponentCount;
+        for (var i = 0; i < count && i < go.ComponentCount; i++)
         {
-            var c = list[i];
+            var c = go.GetComponentAt(i);
             if (c.TypeInfo.HasTriggerEnter && c.IsActiveAndEnabled)
             {
                 try
@@ -86,11 +95,10 @@ internal static class Lifecycle
 
     public static void DeliverTriggerExit(GameObject go, Collider other)
     {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var count = go.ComponentCount;
+        for (var i = 0; i < count && i < go.ComponentCount; i++)
         {
-            var c = list[i];
+            var c = go.GetComponentAt(i);
             if (c.TypeInfo.HasTriggerExit && c.IsActiveAndEnabled)
             {
                 try
@@ -107,11 +115,10 @@ internal static class Lifecycle
 
     public static void DeliverTapped(GameObject go)
     {
-        var list = go.Components;
-        var count = list.Count;
-        for (var i = 0; i < count && i < list.Count; i++)
+        var count = go.ComponentCount;
+        for (var i = 0; i < count && i < go.ComponentCount; i++)
         {
-            var c = list[i];
+            var c = go.GetComponentAt(i);
             if (c.TypeInfo.HasTapped && c.IsActiveAndEnabled)
             {
                 Guard(c, "OnTapped", static x => x.OnTapped());
@@ -145,10 +152,9 @@ internal static class Lifecycle
             DestroyObject(children[0].GameObject);
         }
 
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
+        for (var i = 0; i < go.ComponentCount; i++)
         {
-            DestroyComponent(comps[i]);
+            DestroyComponent(go.GetComponentAt(i));
         }
 
         go.IsDestroyed = true;
@@ -174,7 +180,7 @@ internal static class Lifecycle
         }
 
         DisableOnly(c);
-        if ((c.State & ComponentState.Awoken) != 0)
+        if ((c.State & ComponentState.Awoken) != 0 && c.TypeInfo.HasOnDestroy)
         {
             Guard(c, "OnDestroy", static x => x.OnDestroy());
         }

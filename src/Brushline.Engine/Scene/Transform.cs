@@ -7,9 +7,14 @@ namespace Brushline.Engine.Scene;
 /// Placement of a <see cref="GameObject"/> and its place in the hierarchy. World values are derived
 /// from the local ones and cached until the transform or an ancestor changes.
 /// </summary>
-public sealed class Transform : EngineObject
+public sealed partial class Transform : EngineObject
 {
-    private readonly List<Transform> _children = new();
+    // Read by every walk of the tree; never added to: a transform makes its own list with its first child.
+    private static readonly List<Transform> NoChildren = new(0);
+
+    // Made with the first child: most transforms of a level are leaves, and an empty list on each
+    // was garbage every level change paid for.
+    private List<Transform>? _children;
     private Transform? _parent;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
@@ -39,13 +44,14 @@ public sealed class Transform : EngineObject
 
     public Transform? Parent => _parent;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_children ?? NoChildren)[index];
 
-    internal List<Transform> Children => _children;
+    /// <summary>The children in order, for reading only (a leaf shares one empty list).</summary>
+    internal List<Transform> Children => _children ?? NoChildren;
 
-    public int GetSiblingIndex() => _parent is null ? GameObject.RootIndex : _parent._children.IndexOf(this);
+    public int GetSiblingIndex() => _parent is null ? GameObject.RootIndex : _parent._children!.IndexOf(this);
 
     public Vector3 LocalPosition
     {
@@ -211,128 +217,6 @@ public sealed class Transform : EngineObject
 
     public void LookAt(Transform target) => LookAt(target.Position, Vector3.UnitY);
 
-    /// <summary>Moves this transform under <paramref name="parent"/> (null: to the scene root).</summary>
-    public void SetParent(Transform? parent, bool worldPositionStays = true)
-    {
-        if (parent == _parent || IsDestroyed)
-        {
-            return;
-        }
-
-        for (var p = parent; p is not null; p = p._parent)
-        {
-            if (p == this)
-            {
-                throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{parent!.Name}'.");
-            }
-        }
-
-        var pos = Position;
-        var rot = Rotation;
-        var scale = LossyScale;
-        var wasActive = GameObject.ActiveInHierarchy;
-
-        if (_parent is not null)
-        {
-            _parent._children.Remove(this);
-        }
-        else
-        {
-            GameObject.World?.RemoveRoot(GameObject);
-        }
-
-        _parent = parent;
-        InvalidateRotations();
-        if (parent is not null)
-        {
-            parent._children.Add(this);
-            GameObject.AdoptLiveness(parent.GameObject);
-        }
-        else if (GameObject.IsLive)
-        {
-            GameObject.World?.AddRoot(GameObject);
-        }
-
-        if (worldPositionStays)
-        {
-            var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(SafeDiv(scale.X, parentScale.X), SafeDiv(scale.Y, parentScale.Y), SafeDiv(scale.Z, parentScale.Z));
-            Rotation = rot;
-            Position = pos;
-        }
-
-        MarkDirty();
-        GameObject.RefreshActive(wasActive);
-    }
-
-    public void SetAsLastSibling()
-    {
-        if (_parent is not null)
-        {
-            _parent._children.Remove(this);
-            _parent._children.Add(this);
-        }
-    }
-
-    public void SetSiblingIndex(int index)
-    {
-        if (_parent is not null)
-        {
-            _parent._children.Remove(this);
-            _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
-        }
-    }
-
-    public Transform? Find(string name)
-    {
-        foreach (var c in _children)
-        {
-            if (c.GameObject.Name == name)
-            {
-                return c;
-            }
-        }
-
-        return null;
-    }
-
-    public bool IsChildOf(Transform other)
-    {
-        for (var p = this; p is not null; p = p._parent)
-        {
-            if (p == other)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
-    internal void SetParentRaw(Transform parent)
-    {
-        _parent = parent;
-        parent._children.Add(this);
-        InvalidateRotations();
-        MarkSubtreeDirty();
-    }
-
-    internal void CopyLocalFrom(Transform other)
-    {
-        _localPosition = other._localPosition;
-        _localRotation = other._localRotation;
-        _localScale = other._localScale;
-        MarkRotationDirty();
-        MarkDirty();
-    }
-
-    internal void DetachFromParentForDestroy()
-    {
-        _parent?._children.Remove(this);
-        _parent = null;
-        InvalidateRotations();
-    }
-
     private void MarkDirty()
     {
         // A dirty transform's descendants are dirty already: a child only cleans after its parent.
@@ -348,9 +232,14 @@ public sealed class Transform : EngineObject
     {
         _dirty = true;
         _inverseValid = false;
-        for (var i = 0; i < _children.Count; i++)
+        if (_children is not { } children)
         {
-            _children[i].MarkDirty();
+            return;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkDirty();
         }
     }
 
@@ -366,9 +255,14 @@ public sealed class Transform : EngineObject
     private void InvalidateRotations()
     {
         _rotationValid = false;
-        for (var i = 0; i < _children.Count; i++)
+        if (_children is not { } children)
         {
-            _children[i].MarkRotationDirty();
+            return;
+        }
+
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].MarkRotationDirty();
         }
     }
 

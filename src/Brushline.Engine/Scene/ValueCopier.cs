@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -11,7 +12,8 @@ namespace Brushline.Engine.Scene;
 /// </summary>
 internal static class ValueCopier
 {
-    private static readonly Dictionary<Type, Func<object, CloneMap, object>> Copiers = new();
+    // Read for every copied value of every clone: looked up without a lock, built under it.
+    private static readonly ConcurrentDictionary<Type, Func<object, CloneMap, object>> Copiers = new();
     private static readonly object Gate = new();
     private static readonly Func<object, object> ShallowClone =
         typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Func<object, object>>();
@@ -67,6 +69,11 @@ internal static class ValueCopier
 
     private static Func<object, CloneMap, object> CopierFor(Type type)
     {
+        if (Copiers.TryGetValue(type, out var known))
+        {
+            return known;
+        }
+
         lock (Gate)
         {
             if (!Copiers.TryGetValue(type, out var copier))

@@ -219,6 +219,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
             // meet the old one's colliders in this frame's physics, nor find its locator.
             var old = Thrash.GetChild(i).GameObject;
             old.SetActive(false);
+            old.GetComponent<IClearedWithLevel>()?.Cleared();
             GameObject.Destroy(old);
         }
     }

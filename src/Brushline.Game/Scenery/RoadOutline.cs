@@ -23,6 +23,24 @@ public sealed class RoadOutline
 
     public int StripCount => _strips.Count;
 
+    /// <summary>
+    /// Forgets every strip and box but keeps the cells' lists, empty, for the next road: each level's
+    /// first frame measures its road again, and its tables were a tenth of what a level change made.
+    /// An empty cell answers as one never used.
+    /// </summary>
+    public void Clear()
+    {
+        _strips.Clear();
+        _boxes.Clear();
+        foreach (var list in _cells.Values)
+        {
+            list.Clear();
+        }
+
+        _low = (int.MaxValue, int.MaxValue);
+        _high = (int.MinValue, int.MinValue);
+    }
+
     /// <summary>Adds a strip of <paramref name="halfWidth"/> either side of each segment through <paramref name="points"/> (height ignored).</summary>
     public void AddLine(IReadOnlyList<Vector3> points, float halfWidth)
     {
@@ -117,8 +135,8 @@ public sealed class RoadOutline
     }
 
     // The least gap over the strips, ring by ring of cells around the box. A strip not met by ring
-    // r has all its cells outside it, so it keeps at least r cells' width from the box: once that
-    // width reaches decideAt, no strip left could bring the gap below it.
+    // r has all its cells outside it, so it keeps at least the distance from the box to the rings'
+    // outer side: once that reaches decideAt, no strip left could bring the gap below it.
     private float NearestStrips(Vector2 min, Vector2 max, StripGap gap, in Query query, float? decideAt)
     {
         var best = float.MaxValue;
@@ -150,8 +168,14 @@ public sealed class RoadOutline
                 }
             }
 
+            // A strip in no cell of rings 0..r lies wholly outside their square, so no nearer to the
+            // box than the square's nearest side: at least r cells, and more where the box sits
+            // inside its cells (most pieces far from the road are decided at ring 0 that way).
+            var reach = MathF.Min(
+                MathF.Min(min.X - ((x0 - r) * CellSize), ((x1 + r + 1) * CellSize) - max.X),
+                MathF.Min(min.Y - ((y0 - r) * CellSize), ((y1 + r + 1) * CellSize) - max.Y));
             var coversAll = x0 - r <= _low.X && y0 - r <= _low.Y && x1 + r >= _high.X && y1 + r >= _high.Y;
-            if (best <= r * CellSize || coversAll || (decideAt is { } d && (best < d || r * CellSize >= d)))
+            if (best <= reach || coversAll || (decideAt is { } d && (best < d || reach >= d)))
             {
                 return best;
             }

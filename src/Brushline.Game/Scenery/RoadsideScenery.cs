@@ -13,7 +13,7 @@ namespace Brushline.Game.Scenery;
 /// stand too close. Placement depends only on the road, so a level always looks the same;
 /// nothing moves afterwards.
 /// </summary>
-public sealed class RoadsideScenery : Component
+public sealed class RoadsideScenery : Component, IClearedWithLevel
 {
     /// <summary>Prop templates, built with their front along +z and standing on y = 0.</summary>
     public List<GameObject> props = new();
@@ -61,30 +61,33 @@ public sealed class RoadsideScenery : Component
 
     public int seed;
 
-    private readonly TakenGround _taken = new();
-    private readonly List<MeshRenderer> _scratch = new();
+    // The world's roadside tables, lent for the first frame only.
+    private RoadsideWork _work = null!;
+    private TakenGround _taken = null!;
+    private List<MeshRenderer> _scratch = null!;
 
     public int PlacedCount { get; private set; }
 
     public int HiddenCount { get; private set; }
 
-    /// <summary>The road as measured on the first frame; null before, or when no level was found.</summary>
-    public RoadOutline? Outline { get; private set; }
-
     protected override void Start()
     {
+        var work = RoadsideWork.Take();
         var level = FindLevel();
         var generator = level?.GetComponentInChildren<RoadGenerator>();
         if (level is null || generator is null)
         {
+            work.DiscardSpares();
             return;
         }
 
-        var lines = new List<List<Vector3>>();
-        var outline = new RoadOutline();
-        var main = new List<Vector3>();
+        var lines = work.Lines;
+        var outline = work.Outline;
+        _work = work;
+        _taken = work.Taken;
+        _scratch = work.Renderers;
+        var main = work.AddLine();
         generator.CollectNodePositions(main);
-        lines.Add(main);
         outline.AddLine(main, roadHalfWidth);
         if (main.Count >= 2)
         {
@@ -93,7 +96,7 @@ public sealed class RoadsideScenery : Component
             outline.AddLine(new[] { last, last + (dir * endLength) }, endHalfWidth);
         }
 
-        CollectBranches(level.GameObject, generator.Transform, lines);
+        CollectBranches(level.GameObject, generator.Transform, work);
         for (var i = 1; i < lines.Count; i++)
         {
             outline.AddLine(lines[i], roadHalfWidth);
@@ -104,11 +107,16 @@ public sealed class RoadsideScenery : Component
             AddPieces(opening.Transform, outline);
         }
 
-        Outline = outline;
-        _taken.Clear();
         HideCrossingDecor(outline);
         LayProps(lines, outline);
+        work.DiscardSpares();
+        _work = null!;
+        _taken = null!;
+        _scratch = null!;
     }
+
+    /// <summary>The props laid here are kept for the next level's roadside.</summary>
+    public void Cleared() => RoadsideWork.Release(this);
 
     private Level? FindLevel()
     {
@@ -128,9 +136,9 @@ public sealed class RoadsideScenery : Component
     }
 
     // Branch nodes sit under their own parents (one per branch), in order along the branch.
-    private static void CollectBranches(GameObject level, Transform mainRoad, List<List<Vector3>> lines)
+    private static void CollectBranches(GameObject level, Transform mainRoad, RoadsideWork work)
     {
-        var nodes = new List<RoadNode>();
+        var nodes = work.Nodes;
         level.GetComponentsInChildren(nodes);
         Transform? parent = null;
         for (var i = 0; i < nodes.Count; i++)
@@ -144,10 +152,10 @@ public sealed class RoadsideScenery : Component
             if (node.Parent != parent)
             {
                 parent = node.Parent;
-                lines.Add(new List<Vector3>());
+                work.AddLine();
             }
 
-            lines[^1].Add(node.Position);
+            work.Lines[^1].Add(node.Position);
         }
     }
 
@@ -250,7 +258,7 @@ public sealed class RoadsideScenery : Component
                     var (min, max) = SceneryBounds.Place(localMin, localMax, facing, position);
                     if (outline.Clearance(position, facing, localMin, localMax, decideAt: margin) >= margin && !Crowded(min, max))
                     {
-                        GameObject.Instantiate(props[pick], position, facing, parent);
+                        _work.Lay(this, props[pick], position, facing, parent);
                         _taken.Add(min, max);
                         PlacedCount++;
                         break;

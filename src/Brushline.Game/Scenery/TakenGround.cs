@@ -16,10 +16,14 @@ public sealed class TakenGround
 
     public int Count => _boxes.Count;
 
+    /// <summary>Forgets every box; the cells' lists stay, empty, for the next level's scenery.</summary>
     public void Clear()
     {
         _boxes.Clear();
-        _cells.Clear();
+        foreach (var list in _cells.Values)
+        {
+            list.Clear();
+        }
     }
 
     public void Add(Vector2 min, Vector2 max)

@@ -91,6 +91,34 @@ public sealed class RoadOutlineTests
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_cleared_outline_answers_for_its_new_road_alone(bool withBox)
+    {
+        // The winding road and a box far wider than the new road leave cells behind, emptied.
+        var reused = new RoadOutline();
+        reused.AddLine(WindingRoad(), 3.45f);
+        reused.AddBox(new Vector2(-300f, -300f), new Vector2(300f, 300f));
+        reused.Clear();
+        var fresh = Road();
+        reused.AddLine(new[] { Vector3.Zero, new Vector3(0f, 0f, 20f), new Vector3(20f, 0f, 40f) }, 3f);
+        if (withBox)
+        {
+            fresh.AddBox(new Vector2(6f, 0f), new Vector2(7f, 2f));
+            reused.AddBox(new Vector2(6f, 0f), new Vector2(7f, 2f));
+        }
+
+        var road = new List<Vector3> { Vector3.Zero, new(0f, 0f, 20f), new(20f, 0f, 40f) };
+        foreach (var (centre, half, yaw, position) in Queries(road, seed: 3, spread: 80f))
+        {
+            Assert.Equal(fresh.Clearance(centre - half, centre + half), reused.Clearance(centre - half, centre + half));
+            Assert.Equal(fresh.Clearance(position, yaw, -half, half, decideAt: 2f) < 2f, reused.Clearance(position, yaw, -half, half, decideAt: 2f) < 2f);
+        }
+
+        Assert.Equal(2, reused.StripCount);
+    }
+
     /// <summary>300 boxes around random places of the road, up to <paramref name="spread"/> away, each also turned: centre and half size, yaw, centre in 3D.</summary>
     private static IEnumerable<(Vector2 Centre, Vector2 Half, Quaternion Yaw, Vector3 Position)> Queries(List<Vector3> points, int seed, float spread)
     {
