@@ -14,7 +14,7 @@ internal static unsafe class GlFramebuffers
     public const int ColorAttachment0 = 0x8CE0, DepthStencilAttachment = 0x821A;
     public const int Rgba8 = 0x8058, Depth24Stencil8 = 0x88F0;
     public const int FramebufferComplete = 0x8CD5, MaxSamples = 0x8D57;
-    public const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100, StencilBufferBit = 0x400;
+    public const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
     public const int Nearest = 0x2600, Linear = 0x2601;
 
     private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffersFn = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");

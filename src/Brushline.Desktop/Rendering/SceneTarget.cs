@@ -8,8 +8,8 @@ namespace Brushline.Desktop.Rendering;
 /// change while the window is open (a window's own multisampling is fixed when it is made).
 /// Multisampled at full size, the whole frame (view and interface) goes into it and is resolved
 /// into the window before it is read or shown. At a reduced size, only the 3D view goes into it: it
-/// is stretched over the window, its depth with it, and what follows (labels, interface, menus)
-/// is drawn at the window's own resolution, sharp. A preset with neither draws straight into the
+/// is stretched over the window, and what follows (labels, interface, menus) is drawn at the
+/// window's own resolution, sharp. A preset with neither draws straight into the
 /// window. Where the GL calls are missing or the framebuffer cannot be made, everything is drawn
 /// into the window.
 /// </summary>
@@ -20,7 +20,6 @@ internal sealed class SceneTarget : IDisposable
     private uint _depth;
     private int _samples;
     private bool _failed;
-    private bool _depthBlitFailed;
     private int _windowWidth;
     private int _windowHeight;
     private int _allocatedWidth;
@@ -71,22 +70,12 @@ internal sealed class SceneTarget : IDisposable
         GlFramebuffers.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
         GlFramebuffers.Blit(Width, Height, _windowWidth, _windowHeight, GlFramebuffers.ColorBufferBit, GlFramebuffers.Linear);
 
-        // Labels drawn after this sit at the scene's depth, as they do at full size.
-        if (!_depthBlitFailed)
-        {
-            GlFramebuffers.Blit(Width, Height, _windowWidth, _windowHeight, GlFramebuffers.DepthBufferBit | GlFramebuffers.StencilBufferBit, GlFramebuffers.Nearest);
-            if (GlFramebuffers.Error() != 0)
-            {
-                _depthBlitFailed = true;
-                EngineServices.Log.Warning("the 3D view's depth could not be copied to the window; labels are drawn over it");
-            }
-        }
-
+        // The window's depth is cleared, not given the view's: copying it back costs a reduced
+        // view most of what it saves on a software rasteriser. Labels are then drawn over the view,
+        // as those marked always on top are at every preset; they stand in the open above what
+        // they name, so little they would hide behind is lost.
         Unbind();
-        if (_depthBlitFailed)
-        {
-            GlFramebuffers.Clear(GlFramebuffers.DepthBufferBit);
-        }
+        GlFramebuffers.Clear(GlFramebuffers.DepthBufferBit);
     }
 
     /// <summary>Before the frame is read or shown: a full-size framebuffer is resolved into the window.</summary>

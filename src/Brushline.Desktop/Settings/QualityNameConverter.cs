@@ -25,7 +25,7 @@ internal sealed class QualityNameConverter(bool lenient) : JsonConverter<Graphic
             return null;
         }
 
-        var found = reader.TokenType == JsonTokenType.String ? JsonText.Quote(reader.GetString() ?? "") : JsonScalars.Found(ref reader);
+        var found = reader.TokenType == JsonTokenType.String ? "\"" + JsonText.Quote(reader.GetString() ?? "") + "\"" : JsonScalars.Found(ref reader);
         throw new JsonException($"expected one of {QualityPreset.Names}, found {found}");
     }
 
