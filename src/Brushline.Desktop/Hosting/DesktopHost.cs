@@ -128,7 +128,10 @@ public sealed class DesktopHost
 
         // Multisampling is the offscreen view's, so a new preset applies at once; only where the GL
         // calls for it are missing does the window itself multisample, fixed at its making.
-        var quality = _options.Quality ?? (keepsSettings ? settings.Quality : GraphicsQuality.High);
+        // Screenshots and measured runs draw at high unless told, so their pictures and figures
+        // compare from run to run and machine to machine.
+        var fixedPicture = !keepsSettings || _options.FrameStatsFile is not null;
+        var quality = _options.Quality ?? (fixedPicture ? GraphicsQuality.High : settings.Quality);
         var flags = ConfigFlags.ResizableWindow;
         if (!GlFramebuffers.Available && (quality ?? GraphicsQuality.High) == GraphicsQuality.High)
         {

@@ -87,7 +87,7 @@ public sealed record HostOptions
 
     private static Option<GraphicsQuality?> QualityOption() => new("--quality")
     {
-        Description = "graphics preset for this run, not saved: high (multisampled), medium (not), low (also a smaller 3D view, fewer props and particles); default: the saved one, measured on the first start",
+        Description = "graphics preset for this run, not saved: high (multisampled), medium (not), low (also a smaller 3D view, fewer props and particles); default: the saved one, measured on the first start; high for --screenshot and --frame-stats",
         HelpName = "high|medium|low",
         CustomParser = r =>
         {

@@ -12,11 +12,12 @@ public static class QualityChoice
     public const double FrameBudgetMs = 1000.0 / 60.0;
 
     /// <summary>
-    /// How much longer than the test frame a frame of the busiest level takes at the same preset
-    /// (measured under llvmpipe at 540 x 960: 2.0 to 2.4 at high and medium), with room to spare,
-    /// since the test scene is small and a level is not.
+    /// How much longer than a test frame a typical frame of the busiest level (030) takes at the
+    /// same preset: 1.4 to 1.6 under llvmpipe at 540 x 960 on a quiet machine (a test frame waits
+    /// for its last pixel, a level frame overlaps its sending with the drawing, which is why it is
+    /// not more), rounded up to 2 so a level's slow frames (twice its typical one there) have room.
     /// </summary>
-    public const double LevelToTestFrame = 3.0;
+    public const double LevelToTestFrame = 2.0;
 
     /// <summary>The longest typical test frame a preset may take and still be chosen.</summary>
     public const double TestBudgetMs = FrameBudgetMs / LevelToTestFrame;
