@@ -176,6 +176,11 @@ public sealed class DesktopHost
             using var target = new SceneTarget();
             var renderer = new SceneRenderer { Target = target, Preset = QualityPreset.For(quality ?? GraphicsQuality.High) };
             var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (quality is { } start)
+            {
+                log.Info($"graphics quality {QualityPreset.Name(start)}{(_options.Quality is not null ? " (--quality, for this run)" : "")}");
+            }
+
             GpuWarmup.Run(renderer, screen, Raylib_cs.Color.Black);
 
             // --quality is for this run: what is saved is the file's choice, or the panel's.
@@ -193,10 +198,6 @@ public sealed class DesktopHost
                     // The test frames met high's and medium's buffers, not low's.
                     GpuWarmup.Run(renderer, screen, Raylib_cs.Color.Black);
                 }
-            }
-            else
-            {
-                log.Info($"graphics quality {QualityPreset.Name(quality.Value)}{(_options.Quality is not null ? " (--quality, for this run)" : "")}");
             }
 
             menu.Replace(settings with { Quality = quality });

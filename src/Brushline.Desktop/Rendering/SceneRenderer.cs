@@ -59,7 +59,9 @@ public sealed class SceneRenderer
         var settings = RenderSettings.For(world);
         var registry = RenderRegistry.Of(world);
         var preset = Preset;
-        Target?.BeginScene(preset, width, height);
+
+        // The window's pixels, which on a high-density screen are more than its size in points.
+        Target?.BeginScene(preset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         DrawSky(settings, view, width, height);
 
         var projection = view.Projection(height == 0 ? 1f : (float)width / height);
@@ -74,7 +76,7 @@ public sealed class SceneRenderer
         // The view flips handedness, so faces that point at the camera wind clockwise on screen.
         Rlgl.SetCullFace(0);
         // Levels of detail by the view's own pixels: a reduced view takes coarser shapes sooner.
-        var viewHeight = Target is { Bound: true } target ? target.Height : height;
+        var viewHeight = Target is { Bound: true } target ? height * target.Height / (float)Math.Max(1, Raylib.GetRenderHeight()) : height;
         _meshes.Draw(_list, Lighting(registry, settings, view), viewHeight * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         Rlgl.SetCullFace(1);
 

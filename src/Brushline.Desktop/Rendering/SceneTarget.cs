@@ -24,6 +24,7 @@ internal sealed class SceneTarget : IDisposable
     private int _windowHeight;
     private int _allocatedWidth;
     private int _allocatedHeight;
+    private (int Samples, bool Reduced)? _logged;
 
     /// <summary>The 3D view's size in the last frame, in pixels.</summary>
     public int Width { get; private set; }
@@ -139,7 +140,14 @@ internal sealed class SceneTarget : IDisposable
         _samples = samples;
         _allocatedWidth = width;
         _allocatedHeight = height;
-        EngineServices.Log.Info($"3D view drawn at {width} x {height}{(samples > 0 ? $", {samples}x multisampled" : "")}, window {_windowWidth} x {_windowHeight}");
+        // Said once per kind of buffer, not at every step of a window being dragged larger.
+        var kind = (samples, width < _windowWidth || height < _windowHeight);
+        if (kind != _logged)
+        {
+            _logged = kind;
+            EngineServices.Log.Info($"3D view drawn at {width} x {height}{(samples > 0 ? $", {samples}x multisampled" : "")}, window {_windowWidth} x {_windowHeight}");
+        }
+
         return true;
     }
 
