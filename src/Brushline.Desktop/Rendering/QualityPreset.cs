@@ -17,14 +17,16 @@ public readonly record struct QualityPreset(int Samples, float RenderScale, byte
     public const string Names = "high, medium, low";
 
     // High is the picture as it always was. On a software rasteriser multisampling is the largest
-    // single cost (it more than halves the frame), so Medium drops only that and keeps every pixel
-    // and prop. Low also draws the 3D view at 0.6 of each side (0.36 of the pixels), leaves out
-    // about half the roadside props and half the particles; the text over it stays sharp.
+    // single cost (without it the busiest level takes 0.4 of the processor time), so medium drops
+    // only that and keeps every pixel and prop; llvmpipe offers 4 samples or none, so there is no
+    // 2x step between. Low also draws the 3D view at half of each side (a quarter of the pixels)
+    // and leaves out about half the roadside props and half the particles, which took the same
+    // level to 0.76 of medium's processor time (0.6 of each side: 0.83); the text over it stays sharp.
     public static QualityPreset For(GraphicsQuality quality) => quality switch
     {
         GraphicsQuality.High => new QualityPreset(4, 1f, byte.MaxValue, 4),
         GraphicsQuality.Medium => new QualityPreset(0, 1f, byte.MaxValue, 4),
-        _ => new QualityPreset(0, 0.6f, 128, 2),
+        _ => new QualityPreset(0, 0.5f, 128, 2),
     };
 
     public static string Name(GraphicsQuality quality) => quality switch

@@ -21,7 +21,7 @@ public sealed class QualityWindowTests : IDisposable
         Assert.Equal((540, 960), (low.Width, low.Height));
         var log = File.ReadAllText(Path.Combine(lowDir, "data", "brushline.log"));
         Assert.Contains("graphics quality low", log);
-        Assert.Contains("3D view drawn at 324 x 576, window 540 x 960", log);
+        Assert.Contains("3D view drawn at 270 x 480, window 540 x 960", log);
         Assert.Contains("3D view drawn at 540 x 960, 4x multisampled", File.ReadAllText(Path.Combine(highDir, "data", "brushline.log")));
 
         // The level bar's text and card: drawn at the window's own size at both presets, so nearly
