@@ -17,6 +17,9 @@ internal static unsafe class GlFramebuffers
     public const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
     public const int Nearest = 0x2600, Linear = 0x2601;
 
+    // Before the entry points below: static fields start in the order they are written.
+    private static readonly nint Library = Load();
+
     private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffersFn = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");
     private static readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffersFn = (delegate* unmanaged<int, uint*, void>)Find("glDeleteFramebuffers");
     private static readonly delegate* unmanaged<int, uint, void> BindFramebufferFn = (delegate* unmanaged<int, uint, void>)Find("glBindFramebuffer");
@@ -86,16 +89,19 @@ internal static unsafe class GlFramebuffers
     /// <summary>Waits until everything sent so far is drawn: a measured frame then counts the rasteriser's work too.</summary>
     public static void Finish() => FinishFn();
 
-    private static nint Find(string name)
+    private static nint Find(string name) =>
+        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var address) ? address : 0;
+
+    private static nint Load()
     {
         string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
             : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
             : ["libGL.so.1", "libGL.so"];
         foreach (var library in libraries)
         {
-            if (NativeLibrary.TryLoad(library, out var handle) && NativeLibrary.TryGetExport(handle, name, out var address))
+            if (NativeLibrary.TryLoad(library, out var handle))
             {
-                return address;
+                return handle;
             }
         }
 

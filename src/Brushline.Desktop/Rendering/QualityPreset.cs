@@ -20,8 +20,8 @@ public readonly record struct QualityPreset(int Samples, float RenderScale, byte
     // single cost (without it the busiest level takes 0.4 of the processor time), so medium drops
     // only that and keeps every pixel and prop; llvmpipe offers 4 samples or none, so there is no
     // 2x step between. Low also draws the 3D view at half of each side (a quarter of the pixels)
-    // and leaves out about half the roadside props and half the particles, which took the same
-    // level to 0.76 of medium's processor time (0.6 of each side: 0.83); the text over it stays sharp.
+    // and leaves out about half the roadside props and half the particles: three quarters of
+    // medium's processor time (bench/README.md), and the text over it stays sharp.
     public static QualityPreset For(GraphicsQuality quality) => quality switch
     {
         GraphicsQuality.High => new QualityPreset(4, 1f, byte.MaxValue, 4),
