@@ -2,7 +2,9 @@
 # Window timings side by side under Xvfb at 540x960: the bare Raylib-cs box program, the renderer's
 # box scene (brushline --boxes) and the busiest shipped level autoplayed (brushline --autoplay),
 # run alternately ROUNDS times (default 3), then the ratios of their frame times.
-# Usage: bash bench/window-compare.sh [ROUNDS] [FRAMES]
+# Usage: [QUALITY=high|medium|low] bash bench/window-compare.sh [ROUNDS] [FRAMES]
+# QUALITY is the game's graphics preset in both of its runs (default high); the bare program's
+# multisampling does not follow it.
 # 8,000 frames take the autopilot through the first level and into the next (about 50 s of game
 # time at 6 ms a frame), so a later load is seen.
 set -euo pipefail
@@ -11,6 +13,7 @@ rounds="${1:-3}"
 frames="${2:-8000}"
 level_index=5 # 006-hats-and-handles: the most objects of the shipped levels
 size=540x960
+quality="${QUALITY:-high}"
 out=$(mktemp -d)
 
 dotnet build Brushline.slnx -c Release -v q -nologo >/dev/null
@@ -20,10 +23,10 @@ x() { xvfb-run -a -s "-screen 0 1280x1024x24" "$@" >/dev/null 2>&1; }
 
 for r in $(seq 1 "$rounds"); do
   x "$bare" --size "$size" --frames "$frames" --frame-stats "$out/bare-$r.json"
-  x "$game" --boxes --size "$size" --frames "$frames" --frame-stats "$out/boxes-$r.json"
+  x "$game" --boxes --quality "$quality" --size "$size" --frames "$frames" --frame-stats "$out/boxes-$r.json"
   data=$(mktemp -d)
   echo "{\"LevelIndex\": {\"int\": $level_index}}" >"$data/prefs.json"
-  BRUSHLINE_DATA_DIR="$data" x "$game" --autoplay --size "$size" --frames "$frames" --frame-stats "$out/level-$r.json"
+  BRUSHLINE_DATA_DIR="$data" x "$game" --autoplay --quality "$quality" --size "$size" --frames "$frames" --frame-stats "$out/level-$r.json"
   echo "round $r done" >&2
 done
 

@@ -126,7 +126,18 @@ public sealed class DesktopHost
         var width = _options.SizeGiven || settings.WindowWidth == 0 ? _options.Width : settings.WindowWidth;
         var height = _options.SizeGiven || settings.WindowHeight == 0 ? _options.Height : settings.WindowHeight;
 
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Multisampling is the offscreen view's, so a new preset applies at once; only where the GL
+        // calls for it are missing does the window itself multisample, fixed at its making.
+        // Screenshots and measured runs draw at high unless told, so their pictures and figures
+        // compare from run to run and machine to machine.
+        var fixedPicture = !keepsSettings || _options.FrameStatsFile is not null;
+        var quality = _options.Quality ?? (fixedPicture ? GraphicsQuality.High : settings.Quality);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!GlFramebuffers.Available && (quality ?? GraphicsQuality.High) == GraphicsQuality.High)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         var uncapped = _options.FrameStatsFile is not null;
         if (_options.Screenshot is null && !uncapped)
         {
@@ -162,8 +173,35 @@ public sealed class DesktopHost
             EngineServices.Haptics = shake;
             var menu = new PauseMenu(settings);
             var overlay = new PauseOverlay();
-            var renderer = new SceneRenderer();
-            GpuWarmup.Run(renderer, new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), Raylib_cs.Color.Black);
+            using var target = new SceneTarget();
+            var renderer = new SceneRenderer { Target = target, Preset = QualityPreset.For(quality ?? GraphicsQuality.High) };
+            var screen = new ScreenInfo(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (quality is { } start)
+            {
+                log.Info($"graphics quality {QualityPreset.Name(start)}{(_options.Quality is not null ? " (--quality, for this run)" : "")}");
+            }
+
+            GpuWarmup.Run(renderer, screen, Raylib_cs.Color.Black);
+
+            // --quality is for this run: what is saved is the file's choice, or the panel's.
+            var savedQuality = settings.Quality;
+            if (quality is null)
+            {
+                var (chosen, line) = QualityProbe.Run(renderer, screen, Raylib_cs.Color.Black);
+                log.Info(line);
+                quality = savedQuality = chosen;
+                settings = settings with { Quality = chosen };
+                SettingsFile.Save(dataDir, WindowPlacement.Capture(settings), log);
+                renderer.Preset = QualityPreset.For(chosen);
+                if (chosen == GraphicsQuality.Low)
+                {
+                    // The test frames met high's and medium's buffers, not low's.
+                    GpuWarmup.Run(renderer, screen, Raylib_cs.Color.Black);
+                }
+            }
+
+            menu.Replace(settings with { Quality = quality });
+            GameSettings Kept(GameSettings shown) => WindowPlacement.Capture(shown with { Quality = savedQuality });
             var draw = new WindowDrawSystem(renderer, shake) { Overlay = () => DrawOverlays(overlay, menu), Stats = uncapped ? new FrameStats() : null };
             ApplySettings(settings, audio, shake);
             menu.SettingsChanged += changed =>
@@ -174,8 +212,14 @@ public sealed class DesktopHost
                     Raylib.ToggleBorderlessWindowed();
                 }
 
+                if (changed.Quality is { } picked && picked != (menu.Previous ?? changed).Quality)
+                {
+                    savedQuality = picked;
+                    renderer.Preset = QualityPreset.For(picked);
+                }
+
                 ApplySettings(changed, audio, shake);
-                SettingsFile.Save(dataDir, WindowPlacement.Capture(changed), log);
+                SettingsFile.Save(dataDir, Kept(changed), log);
             };
 
             world.AddSystem(FramePhase.Draw, draw);
@@ -194,14 +238,14 @@ public sealed class DesktopHost
                 var now = WindowPlacement.Current();
                 if (placement is not null && placement.Due(now, Stopwatch.GetElapsedTime(0).TotalSeconds))
                 {
-                    SettingsFile.Save(dataDir, WindowPlacement.Capture(menu.Settings), log);
+                    SettingsFile.Save(dataDir, Kept(menu.Settings), log);
                     placement.Saved(now);
                 }
             });
             draw.Stats?.Write(_options.FrameStatsFile!);
             if (keepsSettings)
             {
-                SettingsFile.Save(dataDir, WindowPlacement.Capture(menu.Settings), log);
+                SettingsFile.Save(dataDir, Kept(menu.Settings), log);
             }
 
             return exit;

@@ -26,6 +26,7 @@ internal static class GpuWarmup
             renderer.Draw(warm);
             UiRenderer.Draw(warm);
             Rlgl.DrawRenderBatchActive();
+            renderer.Present();
             Raylib.ClearBackground(wipe);
             Raylib.EndDrawing();
         }

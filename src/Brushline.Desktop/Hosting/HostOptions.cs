@@ -1,3 +1,5 @@
+using System.CommandLine;
+using Brushline.Desktop.Rendering;
 using Brushline.Tools.Cli;
 
 using Brushline.Tools.Session;
@@ -58,6 +60,9 @@ public sealed record HostOptions
     /// <summary>Draw the renderer's box scene (500 lit, fogged boxes) instead of the game.</summary>
     public bool Boxes { get; init; }
 
+    /// <summary>The graphics preset for this run, over the saved one (which it leaves as it was).</summary>
+    public GraphicsQuality? Quality { get; init; }
+
     /// <summary>Seconds per frame when the time is not measured (headless and screenshot runs).</summary>
     public float FixedStep { get; init; } = 1f / 60f;
 
@@ -71,6 +76,7 @@ public sealed record HostOptions
         .Add(CliValues.InputFile("--input", "drag script the autopilot plays after each start tap (implies --autoplay)"), static (o, v) => o with { InputFile = v, Autoplay = true })
         .Add(CliValues.Flag("--demo", "show the renderer's demo scene"), static (o, v) => o with { Demo = v })
         .Add(CliValues.Flag("--boxes", "show the renderer's box scene: 500 lit, fogged boxes"), static (o, v) => o with { Boxes = v })
+        .Add(QualityOption(), static (o, v) => o with { Quality = v })
         .Add(CliValues.OutputFile("--frame-stats", "run the window uncapped and write frame figures here as JSON at exit"), static (o, v) => o with { FrameStatsFile = v })
         .Add(CliValues.InputFolder("--levels-dir", "play the level files of this folder instead of the shipped ones"), static (o, v) => o with { LevelsDir = v })
         .Add(CliValues.Flag("--watch", "reload the played level files (content/levels, or --levels-dir) as they are saved; errors show on screen"), static (o, v) => o with { Watch = v })
@@ -78,6 +84,23 @@ public sealed record HostOptions
         .Add(CliValues.OutputFile("--record", "record every input of the session to this file, to replay it"), static (o, v) => o with { Record = v })
         .Add(CliValues.InputFile("--replay", "play back a recorded session, then exit"), static (o, v) => o with { Replay = v })
         .Add(CliValues.Folder("--data-dir", "where progress, money and logs are kept (default: BRUSHLINE_DATA_DIR, else the user's data folder)"), static (o, v) => o with { DataDir = v });
+
+    private static Option<GraphicsQuality?> QualityOption() => new("--quality")
+    {
+        Description = "graphics preset for this run, not saved: high (multisampled), medium (not), low (also a smaller 3D view, fewer props and particles); default: the saved one, measured on the first start; high for --screenshot and --frame-stats",
+        HelpName = "high|medium|low",
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (QualityPreset.TryParse(text, out var quality))
+            {
+                return quality;
+            }
+
+            r.AddError($"--quality wants one of {QualityPreset.Names}, not '{text}'");
+            return null;
+        },
+    };
 
     /// <summary>What follows from the options together: a reason to refuse them, or the options to run.</summary>
     internal static (HostOptions Options, string? Problem) Settle(HostOptions o)
@@ -90,6 +113,11 @@ public sealed record HostOptions
         if (o.FrameStatsFile is not null && o.Headless)
         {
             return (o, "--frame-stats needs a window; drop --headless");
+        }
+
+        if (o.Quality is not null && o.Headless)
+        {
+            return (o, "--quality sets how the window draws; drop --headless");
         }
 
         if (o.Replay is not null && (o.Record is not null || o.Autoplay || o.Headless))

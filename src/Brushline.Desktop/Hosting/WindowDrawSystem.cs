@@ -65,6 +65,7 @@ internal sealed class WindowDrawSystem : IFrameSystem
             _storeNotice.Draw(EngineServices.Store, world.Clock.UnscaledTime);
             StatsOverlay.Draw();
             Overlay?.Invoke();
+            _renderer.Present();
             if (CapturePath is { } path)
             {
                 Capture(path);
@@ -73,6 +74,7 @@ internal sealed class WindowDrawSystem : IFrameSystem
         }
         finally
         {
+            _renderer.Present();
             Raylib.EndDrawing();
             EngineServices.DebugDraw.Clear();
         }

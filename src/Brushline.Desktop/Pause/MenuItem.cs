@@ -10,5 +10,6 @@ public enum MenuItem
     Mute,
     Shake,
     Fullscreen,
+    Quality,
     Back,
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Settings;
 
 namespace Brushline.Desktop.Pause;
@@ -13,8 +14,11 @@ public sealed class PauseMenu
 {
     public const float ButtonWidth = 300, ButtonHeight = 56, Gap = 14, TitleHeight = 80;
 
+    /// <summary>Kept free above and below the column when the window is short; rows close up to fit.</summary>
+    public const float Margin = 10, MinimumGap = 4;
+
     private static readonly MenuItem[] PausedItems = { MenuItem.Resume, MenuItem.Settings, MenuItem.Quit };
-    private static readonly MenuItem[] SettingsItems = { MenuItem.VolumeDown, MenuItem.VolumeUp, MenuItem.Mute, MenuItem.Shake, MenuItem.Fullscreen, MenuItem.Back };
+    private static readonly MenuItem[] SettingsItems = { MenuItem.VolumeDown, MenuItem.VolumeUp, MenuItem.Mute, MenuItem.Shake, MenuItem.Fullscreen, MenuItem.Quality, MenuItem.Back };
 
     private readonly List<(MenuItem Item, MenuRect Box)> _layout = new();
     private string _volumeLabel = "";
@@ -83,13 +87,18 @@ public sealed class PauseMenu
         }
     }
 
-    /// <summary>The current page's buttons, a column centred on the window; reused, do not keep it.</summary>
+    /// <summary>
+    /// The current page's buttons, a column centred on the window, its rows closer together (then
+    /// lower) in a window too short for them; reused, do not keep it.
+    /// </summary>
     public IReadOnlyList<(MenuItem Item, MenuRect Box)> Layout(int screenWidth, int screenHeight)
     {
         _layout.Clear();
         var items = Page == MenuPage.Settings ? SettingsItems : PausedItems;
         var rows = Page == MenuPage.Settings ? items.Length - 1 : items.Length;
-        var height = TitleHeight + (rows * (ButtonHeight + Gap));
+        var step = Math.Min(ButtonHeight + Gap, (screenHeight - TitleHeight - (2 * Margin) + MinimumGap) / rows);
+        var button = Math.Max(1f, Math.Min(ButtonHeight, step - MinimumGap));
+        var height = TitleHeight + (rows * step);
         var x = (screenWidth - ButtonWidth) * 0.5f;
         var y = ((screenHeight - height) * 0.5f) + TitleHeight;
         for (var i = 0; i < items.Length; i++)
@@ -98,20 +107,20 @@ public sealed class PauseMenu
             if (item == MenuItem.VolumeDown)
             {
                 // The volume row: − and + on either side of the level.
-                _layout.Add((item, new MenuRect(x, y, ButtonHeight, ButtonHeight)));
+                _layout.Add((item, new MenuRect(x, y, ButtonHeight, button)));
                 continue;
             }
 
             if (item == MenuItem.VolumeUp)
             {
-                _layout.Add((item, new MenuRect(x + ButtonWidth - ButtonHeight, y, ButtonHeight, ButtonHeight)));
+                _layout.Add((item, new MenuRect(x + ButtonWidth - ButtonHeight, y, ButtonHeight, button)));
             }
             else
             {
-                _layout.Add((item, new MenuRect(x, y, ButtonWidth, ButtonHeight)));
+                _layout.Add((item, new MenuRect(x, y, ButtonWidth, button)));
             }
 
-            y += ButtonHeight + Gap;
+            y += step;
         }
 
         return _layout;
@@ -130,6 +139,12 @@ public sealed class PauseMenu
         MenuItem.Mute => Settings.Muted ? "Sound: off" : "Sound: on",
         MenuItem.Shake => Settings.CameraShake ? "Camera shake: on" : "Camera shake: off",
         MenuItem.Fullscreen => Settings.Fullscreen ? "Fullscreen: on" : "Fullscreen: off",
+        MenuItem.Quality => Settings.Quality switch
+        {
+            GraphicsQuality.Medium => "Graphics: medium",
+            GraphicsQuality.Low => "Graphics: low",
+            _ => "Graphics: high",
+        },
         _ => "Back",
     };
 
@@ -153,8 +168,17 @@ public sealed class PauseMenu
             case MenuItem.Mute: Change(Settings with { Muted = !Settings.Muted }); break;
             case MenuItem.Shake: Change(Settings with { CameraShake = !Settings.CameraShake }); break;
             case MenuItem.Fullscreen: Change(Settings with { Fullscreen = !Settings.Fullscreen }); break;
+            case MenuItem.Quality: Change(Settings with { Quality = NextQuality(Settings.Quality) }); break;
         }
     }
+
+    /// <summary>High, medium, low, then round to high again; unset reads as high, as the label shows it.</summary>
+    private static GraphicsQuality NextQuality(GraphicsQuality? quality) => quality switch
+    {
+        GraphicsQuality.Medium => GraphicsQuality.Low,
+        GraphicsQuality.Low => GraphicsQuality.High,
+        _ => GraphicsQuality.Medium,
+    };
 
     // Whole tenths, so ten presses always reach 0 or 1 exactly.
     private static float Step(float volume, int direction) =>

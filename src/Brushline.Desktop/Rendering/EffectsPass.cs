@@ -6,7 +6,8 @@ namespace Brushline.Desktop.Rendering;
 
 /// <summary>
 /// The flat things of the 3D view, after the meshes: sprites, particles (camera-facing, blended,
-/// not writing depth) and 3D text labels.
+/// not writing depth), then, in a call of their own so they can be drawn at the window's full
+/// resolution over a reduced view, 3D text labels.
 /// </summary>
 internal sealed class EffectsPass
 {
@@ -21,15 +22,22 @@ internal sealed class EffectsPass
         _textures = textures;
     }
 
-    public void Draw(RenderRegistry registry, in CameraView view)
+    /// <param name="particleShare">Of every four particles, how many are drawn (see <see cref="QualityPreset.DrawsParticle"/>).</param>
+    public void Draw(RenderRegistry registry, in CameraView view, int particleShare = 4)
     {
         Rlgl.DisableBackfaceCulling();
         DrawSprites(registry.Sprites, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        DrawParticles(registry.ParticleSystems, view);
+        DrawParticles(registry.ParticleSystems, view, particleShare);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawLabels(RenderRegistry registry, in CameraView view)
+    {
+        Rlgl.DisableBackfaceCulling();
         _text.Draw(registry.Labels, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -56,7 +64,7 @@ internal sealed class EffectsPass
         }
     }
 
-    private void DrawParticles(RenderList<Brushline.Engine.Rendering.ParticleSystem> systems, in CameraView view)
+    private void DrawParticles(RenderList<Brushline.Engine.Rendering.ParticleSystem> systems, in CameraView view, int share)
     {
         var right = view.Right;
         var up = view.Up;
@@ -73,6 +81,11 @@ internal sealed class EffectsPass
             for (var p = 0; p < particles.Length; p++)
             {
                 ref readonly var particle = ref particles[p];
+                if (share < 4 && !QualityPreset.DrawsParticle(particle, share))
+                {
+                    continue;
+                }
+
                 var k = particle.Progress;
                 var size = particle.StartSize * (1f + (ps.EndSizeFactor - 1f) * k);
                 var color = particle.StartColor;

@@ -10,7 +10,9 @@ namespace Brushline.Desktop.Rendering;
 /// Draws a world's 3D view into the window: the gradient sky, every enabled mesh renderer
 /// (batched by mesh and material), then sprites, particles and labels, lit by the first enabled
 /// directional light and fogged by the scene's render settings. Create it after the window opens;
-/// call <see cref="Draw"/> between BeginDrawing and the interface pass.
+/// call <see cref="Draw"/> between BeginDrawing and the interface pass, and <see cref="Present"/>
+/// before the frame is read or shown. <see cref="Preset"/> says how much of it is drawn and at what
+/// size; what the world holds is the same at every preset.
 /// </summary>
 public sealed class SceneRenderer
 {
@@ -35,6 +37,12 @@ public sealed class SceneRenderer
 
     public DrawList DrawList => _list;
 
+    /// <summary>The graphics preset to draw at; multisampling and the render scale need <see cref="Target"/>.</summary>
+    public QualityPreset Preset { get; set; } = QualityPreset.For(GraphicsQuality.High);
+
+    /// <summary>Where the 3D view is drawn when the preset asks for multisampling or a reduced size; null draws into the window as it is.</summary>
+    internal SceneTarget? Target { get; set; }
+
     /// <summary>The view of the last frame (the camera, shake included).</summary>
     public CameraView LastView { get; private set; }
 
@@ -50,9 +58,14 @@ public sealed class SceneRenderer
 
         var settings = RenderSettings.For(world);
         var registry = RenderRegistry.Of(world);
+        var preset = Preset;
+
+        // The window's pixels, which on a high-density screen are more than its size in points.
+        Target?.BeginScene(preset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         DrawSky(settings, view, width, height);
 
         var projection = view.Projection(height == 0 ? 1f : (float)width / height);
+        _list.DecorLimit = preset.DecorLimit;
         _list.Build(registry, view.Position, Frustum.FromViewProjection(view.View * projection));
 
         var camera = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, view.FieldOfView, CameraProjection.Perspective);
@@ -62,13 +75,20 @@ public sealed class SceneRenderer
 
         // The view flips handedness, so faces that point at the camera wind clockwise on screen.
         Rlgl.SetCullFace(0);
-        _meshes.Draw(_list, Lighting(registry, settings, view), height * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        // Levels of detail by the view's own pixels: a reduced view takes coarser shapes sooner.
+        var viewHeight = Target is { Bound: true } target ? height * target.Height / (float)Math.Max(1, Raylib.GetRenderHeight()) : height;
+        _meshes.Draw(_list, Lighting(registry, settings, view), viewHeight * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         Rlgl.SetCullFace(1);
 
-        _effects.Draw(registry, view);
+        _effects.Draw(registry, view, preset.ParticleShare);
+        Target?.EndScene();
+        _effects.DrawLabels(registry, view);
         DebugShapes.Draw(EngineServices.DebugDraw);
         Raylib.EndMode3D();
     }
+
+    /// <summary>Puts what was drawn offscreen into the window; call before the frame is read or shown.</summary>
+    public void Present() => Target?.Present();
 
     private static FrameLighting Lighting(RenderRegistry registry, RenderSettings settings, in CameraView view)
     {

@@ -1,3 +1,5 @@
+using Brushline.Desktop.Rendering;
+
 namespace Brushline.Desktop.Settings;
 
 /// <summary>The player's desktop settings; window fields of 0 (or no position) mean "the default".</summary>
@@ -30,6 +32,9 @@ public sealed record GameSettings
     public int? WindowY { get; init; }
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>The graphics preset; null until the first start has measured this machine and chosen one.</summary>
+    public GraphicsQuality? Quality { get; init; }
 
     /// <summary>The same settings brought into range: a hand-edited file cannot ask for a 0 × 0 window.</summary>
     public GameSettings Sanitised() => this with

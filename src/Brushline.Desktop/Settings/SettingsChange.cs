@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brushline.Desktop.Rendering;
 
 namespace Brushline.Desktop.Settings;
 
@@ -20,6 +21,11 @@ public static class SettingsChange
         if (before.Fullscreen != after.Fullscreen)
         {
             return after.Fullscreen ? "fullscreen on" : "fullscreen off";
+        }
+
+        if (before.Quality != after.Quality && after.Quality is { } quality)
+        {
+            return "graphics quality " + QualityPreset.Name(quality);
         }
 
         if (before.Volume != after.Volume)

@@ -6,7 +6,9 @@ namespace Brushline.Desktop.Settings;
 /// <summary>
 /// settings.json in the data folder, beside the store: read at start, written atomically (a new
 /// file renamed over the old) whenever a setting changes. A file that cannot be read as settings
-/// gives the defaults, with one log line, and is replaced at the next save.
+/// gives the defaults, with one log line, and is replaced at the next save. An unknown graphics
+/// quality is the one exception: it is named in the log and left unset, so it is chosen again for
+/// this machine, and the file's other settings stand.
 /// </summary>
 public static class SettingsFile
 {
@@ -19,10 +21,15 @@ public static class SettingsFile
         ReadCommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
         AllowDuplicateProperties = false, // which of two values was meant is not ours to guess
+        Converters = { new QualityNameConverter(lenient: false) },
     };
 
     // Reading only: its errors say what was found where a value goes. Saves keep the plain writer.
     private static readonly JsonSerializerOptions ReadJson = JsonScalars.With(new(Json));
+
+    private static readonly JsonSerializerOptions LenientQualityJson = Lenient(ReadJson);
+
+    private const string QualityPath = "$.quality";
 
     public static string PathIn(string dataDir) => Path.Combine(dataDir, FileName);
 
@@ -45,8 +52,22 @@ public static class SettingsFile
 
             // Editors on some systems save a byte-order mark, which the reader refuses.
             var json = bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes.AsSpan(3) : bytes;
-            var read = JsonSerializer.Deserialize<GameSettings>(json, ReadJson)
-                ?? throw new JsonException("the file holds null");
+            GameSettings? read;
+            try
+            {
+                read = JsonSerializer.Deserialize<GameSettings>(json, ReadJson);
+            }
+            catch (JsonException ex) when (ex.Path == QualityPath)
+            {
+                log.Warning($"{path}: {JsonScalars.Describe(ex)}; the graphics quality will be chosen again for this machine");
+                read = JsonSerializer.Deserialize<GameSettings>(json, LenientQualityJson);
+            }
+
+            if (read is null)
+            {
+                throw new JsonException("the file holds null");
+            }
+
             var sane = read.Sanitised();
             if (sane.WindowWidth != read.WindowWidth || sane.WindowHeight != read.WindowHeight || sane.WindowX != read.WindowX || sane.WindowY != read.WindowY)
             {
@@ -73,5 +94,20 @@ public static class SettingsFile
         {
             log.Error($"{path}: could not save the settings ({ex.Message})");
         }
+    }
+
+    private static JsonSerializerOptions Lenient(JsonSerializerOptions strict)
+    {
+        var options = new JsonSerializerOptions(strict);
+        for (var i = options.Converters.Count - 1; i >= 0; i--)
+        {
+            if (options.Converters[i] is QualityNameConverter)
+            {
+                options.Converters.RemoveAt(i);
+            }
+        }
+
+        options.Converters.Insert(0, new QualityNameConverter(lenient: true));
+        return options;
     }
 }

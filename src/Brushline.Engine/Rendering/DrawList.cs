@@ -37,6 +37,9 @@ public sealed class DrawList
     /// <summary>Enabled objects left out of this frame because they lie wholly outside the view.</summary>
     public int CulledCount { get; private set; }
 
+    /// <summary>Renderers whose <see cref="MeshRenderer.DecorRank"/> is above this are left out; the default keeps all.</summary>
+    public byte DecorLimit { get; set; } = byte.MaxValue;
+
     /// <summary>Draw calls for the meshes: one per non-empty batch, one per painted or blended object.</summary>
     public int DrawCalls { get; private set; }
 
@@ -78,7 +81,7 @@ public sealed class DrawList
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.PaintedFrame == _frame || !r.GameObject.ActiveInHierarchy)
+            if (r.PaintedFrame == _frame || r.DecorRank > DecorLimit || !r.GameObject.ActiveInHierarchy)
             {
                 continue;
             }

@@ -16,6 +16,13 @@ public sealed class MeshRenderer : Component
 
     public Material[] SharedMaterials = Array.Empty<Material>();
 
+    /// <summary>
+    /// 0 for anything a player needs to see. Scenery that is only decoration (no collider, no part
+    /// in play) carries a rank from 1 to 255, the same for every part of one prop, and a renderer
+    /// drawing less detail leaves out the ranks above its limit: the same props at every run.
+    /// </summary>
+    public byte DecorRank;
+
     private Material[]? _own;
 
     internal long PaintedFrame;

@@ -258,13 +258,30 @@ public sealed class RoadsideScenery : Component, IClearedWithLevel
                     var (min, max) = SceneryBounds.Place(localMin, localMax, facing, position);
                     if (outline.Clearance(position, facing, localMin, localMax, decideAt: margin) >= margin && !Crowded(min, max))
                     {
-                        _work.Lay(this, props[pick], position, facing, parent);
+                        MarkDecorative(_work.Lay(this, props[pick], position, facing, parent), id);
                         _taken.Add(min, max);
                         PlacedCount++;
                         break;
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>A prop only dresses the ground: a lighter picture may leave it out, the same props at every run.</summary>
+    private void MarkDecorative(GameObject prop, int id)
+    {
+        if (prop.GetComponentInChildren<Collider>(includeInactive: true) is not null)
+        {
+            return;
+        }
+
+        var rank = (byte)(1 + (int)(SceneryHash.Value(id, 9) * 254f));
+        _scratch.Clear();
+        prop.GetComponentsInChildren(_scratch, includeInactive: true);
+        for (var i = 0; i < _scratch.Count; i++)
+        {
+            _scratch[i].DecorRank = rank;
         }
     }
 

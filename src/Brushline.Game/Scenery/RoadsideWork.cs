@@ -99,7 +99,7 @@ internal sealed class RoadsideWork
     /// Puts a copy of <paramref name="template"/> at <paramref name="position"/> under <paramref name="parent"/>:
     /// a spare of the cleared level when there is one, placed as a fresh copy would be, else a new copy.
     /// </summary>
-    public void Lay(RoadsideScenery owner, GameObject template, Vector3 position, Quaternion rotation, Transform parent)
+    public GameObject Lay(RoadsideScenery owner, GameObject template, Vector3 position, Quaternion rotation, Transform parent)
     {
         GameObject prop;
         if (_spares.TryGetValue(template, out var spares) && spares.Count > 0)
@@ -119,6 +119,7 @@ internal sealed class RoadsideWork
         }
 
         _laid.Add((owner, template, prop));
+        return prop;
     }
 
     /// <summary>Destroys the cleared level's props that were not laid again (at the end of the frame, with their group).</summary>

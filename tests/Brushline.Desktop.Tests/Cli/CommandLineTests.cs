@@ -1,5 +1,6 @@
 using Brushline.Desktop.Cli;
 using Brushline.Desktop.Hosting;
+using Brushline.Desktop.Rendering;
 using Brushline.Tools.Icon;
 using Brushline.Tools.Levels;
 using Brushline.Tools.Maps;
@@ -79,6 +80,10 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
     [InlineData("--size", "render-icon", "--out", "{root}/icon.png", "--size", "4096")]
     [InlineData("--levels-dir", "--levels-dir", "{root}/no-such-levels")]
     [InlineData("--levels-dir", "--levels-dir", "{file}")]
+    [InlineData("--quality", "--quality", "ultra")]
+    [InlineData("--quality", "--quality", "")]
+    [InlineData("--quality", "--quality")]
+    [InlineData("--quality", "--headless", "--quality", "low")]
     public void ABadCommandLine_IsRefusedWithOneLineNamingTheOption_AndExitTwo(string named, params string[] args)
     {
         var exit = _cli.Run(args);
@@ -107,7 +112,17 @@ public class CommandLineTests : IClassFixture<CommandLineFixture>
         { new[] { "--boxes", "--frame-stats", "{root}/s.json" }, new HostOptions { Boxes = true, FrameStatsFile = "{root}/s.json" } },
         { new[] { "--input", "{file}" }, new HostOptions { InputFile = "{file}", Autoplay = true } },
         { new[] { "--levels-dir", "{folder}", "--watch", "--level", "3" }, new HostOptions { LevelsDir = "{folder}", Watch = true, Level = 3 } },
+        { new[] { "--quality", "low" }, new HostOptions { Quality = GraphicsQuality.Low } },
+        { new[] { "--quality", "Medium", "--autoplay" }, new HostOptions { Quality = GraphicsQuality.Medium, Autoplay = true } },
+        { new[] { "--quality", "high", "--screenshot", "{root}/a.png" }, new HostOptions { Quality = GraphicsQuality.High, Screenshot = "{root}/a.png", Frames = HostOptions.DefaultScreenshotFrames } },
     };
+
+    [Fact]
+    public void ABadQuality_NamesTheValuesItTakes()
+    {
+        Assert.Equal(BrushlineCli.BadUsage, _cli.Run(["--quality", "ultra"]));
+        Assert.Contains("--quality wants one of high, medium, low, not 'ultra'", _cli.Error);
+    }
 
     [Theory]
     [MemberData(nameof(GoodPlayLines))]

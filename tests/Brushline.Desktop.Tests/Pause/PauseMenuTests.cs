@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushline.Desktop.Pause;
+using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Settings;
 
 namespace Brushline.Desktop.Tests.Pause;
@@ -127,5 +128,60 @@ public class PauseMenuTests
         }
 
         Assert.Equal(1f, menu.Settings.Volume);
+    }
+
+    [Fact]
+    public void TheGraphicsButton_GoesHighMediumLowAndRound_SayingEachChange()
+    {
+        var menu = new PauseMenu(new GameSettings { Quality = GraphicsQuality.High });
+        var lines = new List<string>();
+        menu.SettingsChanged += changed => lines.Add(SettingsChange.Describe(menu.Previous!, changed));
+        menu.Update(Esc);
+        menu.Update(ClickOn(menu, MenuItem.Settings));
+        Assert.Equal("Graphics: high", menu.Label(MenuItem.Quality));
+
+        var seen = new List<GraphicsQuality?>();
+        for (var i = 0; i < 3; i++)
+        {
+            menu.Update(ClickOn(menu, MenuItem.Quality));
+            seen.Add(menu.Settings.Quality);
+        }
+
+        Assert.Equal(new GraphicsQuality?[] { GraphicsQuality.Medium, GraphicsQuality.Low, GraphicsQuality.High }, seen);
+        Assert.Equal(new[] { "graphics quality medium", "graphics quality low", "graphics quality high" }, lines);
+        Assert.Equal("Graphics: high", menu.Label(MenuItem.Quality));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    [InlineData(GameSettings.MinimumWidth, GameSettings.MinimumHeight)]
+    public void EveryButtonOfEveryPage_FitsTheWindowHeight_WithoutOverlapping(int width, int height)
+    {
+        var menu = new PauseMenu(new GameSettings());
+        menu.Update(Esc);
+        foreach (var page in new[] { MenuPage.Paused, MenuPage.Settings })
+        {
+            if (page == MenuPage.Settings)
+            {
+                menu.Activate(MenuItem.Settings);
+            }
+
+            var layout = menu.Layout(width, height);
+            var title = layout[0].Box.Y - PauseMenu.TitleHeight;
+            Assert.True(title >= 0, $"the {page} title starts above the window ({title})");
+            for (var i = 0; i < layout.Count; i++)
+            {
+                var box = layout[i].Box;
+                Assert.True(box.Y + box.Height <= height, $"{layout[i].Item} ends below a {width} x {height} window");
+                Assert.True(box.Height >= 40, $"{layout[i].Item} is squeezed to {box.Height} pixels");
+                for (var j = 0; j < i; j++)
+                {
+                    var other = layout[j].Box;
+                    var apart = box.Y >= other.Y + other.Height || other.Y >= box.Y + box.Height || box.X >= other.X + other.Width || other.X >= box.X + box.Width;
+                    Assert.True(apart, $"{layout[i].Item} overlaps {layout[j].Item}");
+                }
+            }
+        }
     }
 }

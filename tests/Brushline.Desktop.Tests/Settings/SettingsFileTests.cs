@@ -1,3 +1,4 @@
+using Brushline.Desktop.Rendering;
 using Brushline.Desktop.Settings;
 using Brushline.Engine.Services;
 
@@ -13,7 +14,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void SettingsSurviveARestart()
     {
-        var chosen = new GameSettings { Volume = 0.3f, Muted = true, CameraShake = false, WindowWidth = 700, WindowHeight = 1000, WindowX = 40, WindowY = 60, Fullscreen = true };
+        var chosen = new GameSettings { Volume = 0.3f, Muted = true, CameraShake = false, WindowWidth = 700, WindowHeight = 1000, WindowX = 40, WindowY = 60, Fullscreen = true, Quality = GraphicsQuality.Low };
 
         SettingsFile.Save(_dir, chosen, _log);
 

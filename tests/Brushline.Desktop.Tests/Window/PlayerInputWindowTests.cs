@@ -10,7 +10,7 @@ namespace Brushline.Desktop.Tests.Window;
 public sealed class PlayerInputWindowTests : IDisposable
 {
     // The panels' buttons in a 540 × 960 window (a column of 300 × 56 with 14 between, centred).
-    private const float ButtonX = 270, ResumeY = 443, SettingsY = 513, QuitY = 583, MuteY = 443, BackY = 653;
+    private const float ButtonX = 270, ResumeY = 443, SettingsY = 513, QuitY = 583, MuteY = 408, BackY = 688;
 
     private readonly string _dir = Directory.CreateTempSubdirectory("brushline-player-").FullName;
 

@@ -49,6 +49,26 @@ public class DrawListTests
         Assert.Equal(objects, list.ObjectCount);
     }
 
+    [Theory]
+    [InlineData(255, 4)]
+    [InlineData(128, 3)]
+    [InlineData(1, 2)]
+    [InlineData(0, 1)]
+    public void DecorationRankedAboveTheLimit_IsLeftOut_AndUnrankedRenderersAlwaysStay(int limit, int expectedObjects)
+    {
+        var tw = new TestWorld();
+        var shared = new Material(Color.Red);
+        Add(Mesh.Box, shared, Vector3.Zero);
+        Add(Mesh.Box, shared, Vector3.One).DecorRank = 1;
+        Add(Mesh.Sphere, shared, Vector3.One).DecorRank = 100;
+        Add(Mesh.Box, shared, Vector3.UnitX).DecorRank = 200;
+        var list = new DrawList { DecorLimit = (byte)limit };
+
+        list.Build(RenderRegistry.Of(tw.World), Vector3.Zero);
+
+        Assert.Equal(expectedObjects, list.ObjectCount);
+    }
+
     [Fact]
     public void PerObjectCopy_GetsItsOwnBatch_DisabledAndInactiveAreLeftOut()
     {

@@ -220,6 +220,38 @@ public sealed class RoadsideSceneryTests : IDisposable
 
     private static float Cross(Vector2 o, Vector2 a, Vector2 b) => ((a.X - o.X) * (b.Y - o.Y)) - ((a.Y - o.Y) * (b.X - o.X));
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(15)]
+    [InlineData(22)]
+    public void EveryRoadsideProp_IsRankedAsDecoration_OnePropOneRank_AndNothingElseIs(int stored)
+    {
+        var scenery = Load(stored, out var level);
+        var ranks = new HashSet<byte>();
+        for (var i = 0; i < scenery.roadside!.ChildCount; i++)
+        {
+            var parts = scenery.roadside.GetChild(i).GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
+            Assert.NotEmpty(parts);
+            Assert.All(parts, p => Assert.Equal(parts[0].DecorRank, p.DecorRank));
+            Assert.InRange(parts[0].DecorRank, (byte)1, byte.MaxValue);
+            ranks.Add(parts[0].DecorRank);
+        }
+
+        // Spread over the range, so a limit leaves out about its share.
+        Assert.True(ranks.Count > scenery.roadside.ChildCount / 3, $"{ranks.Count} ranks over {scenery.roadside.ChildCount} props");
+        var below = 0;
+        for (var i = 0; i < scenery.roadside.ChildCount; i++)
+        {
+            below += scenery.roadside.GetChild(i).GameObject.GetComponentInChildren<MeshRenderer>()!.DecorRank <= 128 ? 1 : 0;
+        }
+
+        Assert.InRange(below, scenery.roadside.ChildCount * 0.3, scenery.roadside.ChildCount * 0.7);
+
+        // The level's own pieces (road, gates, brushes, stations) and the bigger decoration keep every renderer.
+        Assert.All(level.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.Equal(0, r.DecorRank));
+        Assert.All(scenery.decor!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true), r => Assert.Equal(0, r.DecorRank));
+    }
+
     private static List<string> Layout(RoadsideScenery scenery)
     {
         var list = new List<string>();
