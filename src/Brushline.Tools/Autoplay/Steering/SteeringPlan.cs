@@ -41,6 +41,8 @@ public sealed class SteeringPlan
     private float[] _best = Array.Empty<float>();
     private float[] _next = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
+    private float[] _rowBest = Array.Empty<float>();
+    private int[] _rowFrom = Array.Empty<int>();
     private float[] _moves = Array.Empty<float>();
     private float[] _costs = Array.Empty<float>();
     private float[] _fades = Array.Empty<float>();
@@ -88,7 +90,7 @@ public sealed class SteeringPlan
         }
 
         var last = Run(rows, count, min, reach, null);
-        return last < 0 ? 0f : _best[last];
+        return last < 0 ? 0f : _best[count + last];
     }
 
     private static int Offsets(float min, float max) => max < min ? 0 : (int)MathF.Floor(((max - min) / Step) + 1e-3f) + 1;
@@ -245,12 +247,18 @@ public sealed class SteeringPlan
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Run(int rows, int count, float min, float reach, float? start)
     {
-        if (_best.Length < count)
+        // The lines of the row before sit between −∞ on both sides, so the search needs no bounds.
+        var padded = MoveSearch.PaddedLength(count);
+        if (_best.Length < padded)
         {
-            _best = new float[count];
-            _next = new float[count];
+            _best = new float[padded];
+            _next = new float[padded];
+            _rowBest = new float[MoveSearch.RoundUp(count)];
+            _rowFrom = new int[MoveSearch.RoundUp(count)];
         }
 
+        Array.Fill(_best, float.NegativeInfinity);
+        Array.Fill(_next, float.NegativeInfinity);
         if (_from.Length < rows * count)
         {
             _from = new int[rows * count];
@@ -282,6 +290,11 @@ public sealed class SteeringPlan
                 reachable = k;
             }
 
+            if (row > 0 && reachable >= 0)
+            {
+                MoveSearch.Run(_best, count, _costs.AsSpan(0, reachable + 1), _rowBest, _rowFrom);
+            }
+
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
@@ -298,32 +311,11 @@ public sealed class SteeringPlan
                 }
                 else if (reachable >= 0)
                 {
-                    // In order of i as before: from the left up to j, then from j to the right.
-                    var lines = _best.AsSpan(0, count);
-                    var costs = _costs.AsSpan(0, reachable + 1);
-                    for (var i = Math.Max(0, j - reachable); i < j; i++)
-                    {
-                        var worth = lines[i] - costs[j - i];
-                        if (worth > best)
-                        {
-                            best = worth;
-                            from = i;
-                        }
-                    }
-
-                    var last = Math.Min(count - 1, j + reachable);
-                    for (var i = j; i <= last; i++)
-                    {
-                        var worth = lines[i] - costs[i - j];
-                        if (worth > best)
-                        {
-                            best = worth;
-                            from = i;
-                        }
-                    }
+                    best = _rowBest[j];
+                    from = _rowFrom[j];
                 }
 
-                _next[j] = float.IsNegativeInfinity(best) ? best : best + here;
+                _next[count + j] = float.IsNegativeInfinity(best) ? best : best + here;
                 _from[(row * count) + j] = from;
             }
 
@@ -334,7 +326,7 @@ public sealed class SteeringPlan
         var end = -1;
         for (var j = 0; j < count; j++)
         {
-            if (!float.IsNegativeInfinity(_best[j]) && (end < 0 || _best[j] > _best[end]))
+            if (!float.IsNegativeInfinity(_best[count + j]) && (end < 0 || _best[count + j] > _best[count + end]))
             {
                 end = j;
             }
