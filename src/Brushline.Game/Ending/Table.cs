@@ -144,7 +144,7 @@ public sealed class Table : Component
 
             if (_TimerCanvas is not null)
             {
-                _timerFacing.Face(_TimerCanvas.Transform, eye, up);
+                _timerFacing.Face(_TimerCanvas.Transform, eye, up, _collectFacing);
             }
         }
 
