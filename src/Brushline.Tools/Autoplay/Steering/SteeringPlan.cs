@@ -8,7 +8,7 @@ namespace Brushline.Tools.Autoplay.Steering;
 /// offset across the road that it can reach from the last at its sideways speed, and the line worth most in all is kept (nearer marks count more, since
 /// the plan is made again a moment later). The brush heads for where that line meets the first row.
 /// </summary>
-public sealed class SteeringPlan
+public sealed partial class SteeringPlan
 {
     /// <summary>Spacing of the offsets tried.</summary>
     public const float Step = 0.2f;
@@ -43,6 +43,7 @@ public sealed class SteeringPlan
     private int[] _from = Array.Empty<int>();
     private float[] _rowBest = Array.Empty<float>();
     private int[] _rowFrom = Array.Empty<int>();
+    private float[] _here = Array.Empty<float>();
     private float[] _moves = Array.Empty<float>();
     private float[] _costs = Array.Empty<float>();
     private float[] _fades = Array.Empty<float>();
@@ -255,6 +256,7 @@ public sealed class SteeringPlan
             _next = new float[padded];
             _rowBest = new float[MoveSearch.RoundUp(count)];
             _rowFrom = new int[MoveSearch.RoundUp(count)];
+            _here = new float[MoveSearch.RoundUp(count)];
         }
 
         Array.Fill(_best, float.NegativeInfinity);
@@ -295,10 +297,11 @@ public sealed class SteeringPlan
                 MoveSearch.Run(_best, count, _costs.AsSpan(0, reachable + 1), _rowBest, _rowFrom);
             }
 
+            Worths(row, count, min);
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
-                var here = Worth(row, side) - (MiddleCost * MathF.Abs(side));
+                var here = _here[j];
                 var best = float.NegativeInfinity;
                 var from = -1;
                 if (row == 0)
@@ -333,26 +336,5 @@ public sealed class SteeringPlan
         }
 
         return end;
-    }
-
-    /// <summary>What standing at <paramref name="side"/> at this row is worth: each mark's share of it here.</summary>
-    private float Worth(int row, float side)
-    {
-        var rows = _rows.Count;
-        var sum = 0f;
-        for (var n = _rowStarts[row]; n < _rowStarts[row + 1]; n++)
-        {
-            var k = _rowMarks[n];
-            var part = _shares[(k * rows) + row];
-            var m = _marks[k];
-            var apart = MathF.Abs(side - m.Side);
-            if (apart < m.Radius + m.Margin)
-            {
-                var share = apart < m.Radius ? 1f : NearMissShare * (1f - ((apart - m.Radius) / m.Margin));
-                sum += part * share * m.Weight / _fades[k];
-            }
-        }
-
-        return sum;
     }
 }
