@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Brushline.Engine.Physics;
@@ -42,6 +43,7 @@ internal sealed class BoundsColumns
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Set(int index, in Bounds b)
     {
         (_minX[index], _minY[index], _minZ[index]) = (b.Min.X, b.Min.Y, b.Min.Z);
@@ -49,18 +51,18 @@ internal sealed class BoundsColumns
     }
 
     /// <summary>
-    /// Bit k set when box <paramref name="start"/> + k meets <paramref name="b"/> (touching counts),
-    /// by the same comparisons as <see cref="Bounds.Intersects"/>.
+    /// Bit k set when box <paramref name="start"/> + k meets the box given spread across the lanes (touching counts), by
+    /// the same comparisons as <see cref="Bounds.Intersects"/>.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public uint Hits(int start, in Bounds b)
+    public uint Hits(int start, Vector256<float> minX, Vector256<float> minY, Vector256<float> minZ, Vector256<float> maxX, Vector256<float> maxY, Vector256<float> maxZ)
     {
-        var hits = Vector256.LessThanOrEqual(Load(_minX, start), Vector256.Create(b.Max.X)) &
-            Vector256.LessThanOrEqual(Vector256.Create(b.Min.X), Load(_maxX, start)) &
-            Vector256.LessThanOrEqual(Load(_minY, start), Vector256.Create(b.Max.Y)) &
-            Vector256.LessThanOrEqual(Vector256.Create(b.Min.Y), Load(_maxY, start)) &
-            Vector256.LessThanOrEqual(Load(_minZ, start), Vector256.Create(b.Max.Z)) &
-            Vector256.LessThanOrEqual(Vector256.Create(b.Min.Z), Load(_maxZ, start));
+        var hits = Vector256.LessThanOrEqual(Load(_minX, start), maxX) &
+            Vector256.LessThanOrEqual(minX, Load(_maxX, start)) &
+            Vector256.LessThanOrEqual(Load(_minY, start), maxY) &
+            Vector256.LessThanOrEqual(minY, Load(_maxY, start)) &
+            Vector256.LessThanOrEqual(Load(_minZ, start), maxZ) &
+            Vector256.LessThanOrEqual(minZ, Load(_maxZ, start));
         return hits.ExtractMostSignificantBits();
     }
 
@@ -73,5 +75,6 @@ internal sealed class BoundsColumns
         return lane;
     }
 
-    private static Vector256<float> Load(float[] column, int start) => Vector256.Create(column.AsSpan(start, Width));
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> Load(float[] column, int start) => Vector256.LoadUnsafe(ref MemoryMarshal.GetArrayDataReference(column), (nuint)start);
 }

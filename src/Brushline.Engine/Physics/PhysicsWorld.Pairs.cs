@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Physics;
@@ -110,13 +111,17 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < bodyCount; i++)
         {
             var a = _bodies[i];
-            var bounds = _bodyBounds[i];
+            // Read in place: a copy on the stack is written in parts and read back whole, which stalls.
+            ref readonly var bounds = ref _bodyBounds[i];
+            // The body's box spread across the lanes once, for every run of boxes it meets.
+            var (minX, minY, minZ) = (Vector256.Create(bounds.Min.X), Vector256.Create(bounds.Min.Y), Vector256.Create(bounds.Min.Z));
+            var (maxX, maxY, maxZ) = (Vector256.Create(bounds.Max.X), Vector256.Create(bounds.Max.Y), Vector256.Create(bounds.Max.Z));
             if (_staticsDirect)
             {
                 // Eight statics at a time, those met in order.
                 for (var start = 0; start < _staticCount; start += BoundsColumns.Width)
                 {
-                    var hits = _staticColumns.Hits(start, bounds);
+                    var hits = _staticColumns.Hits(start, minX, minY, minZ, maxX, maxY, maxZ);
                     while (hits != 0)
                     {
                         TryPair(a, _statics[start + BoundsColumns.TakeLowest(ref hits)]);
@@ -141,7 +146,7 @@ public sealed partial class PhysicsWorld
             {
                 for (var start = i + 1; start < bodyCount; start += BoundsColumns.Width)
                 {
-                    var hits = _bodyColumns.Hits(start, bounds);
+                    var hits = _bodyColumns.Hits(start, minX, minY, minZ, maxX, maxY, maxZ);
                     while (hits != 0)
                     {
                         var j = start + BoundsColumns.TakeLowest(ref hits);

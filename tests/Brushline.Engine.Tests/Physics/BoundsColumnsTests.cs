@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Brushline.Engine.Physics;
 
 namespace Brushline.Engine.Tests.Physics;
@@ -45,7 +46,7 @@ public sealed class BoundsColumnsTests
             var probe = Box();
             for (var start = 0; start < count; start++)
             {
-                var hits = columns.Hits(start, probe);
+                var hits = columns.Hits(start, Vector256.Create(probe.Min.X), Vector256.Create(probe.Min.Y), Vector256.Create(probe.Min.Z), Vector256.Create(probe.Max.X), Vector256.Create(probe.Max.Y), Vector256.Create(probe.Max.Z));
                 for (var lane = 0; lane < BoundsColumns.Width; lane++)
                 {
                     var expected = start + lane < count && boxes[start + lane].Intersects(probe);
