@@ -30,6 +30,10 @@ public sealed class Transform : EngineObject
     // leave it standing.
     private bool _rotationValid;
 
+    // Counts every change of any transform's parent, in every world of the process (so it is
+    // moved with Interlocked): while it stands, every parent link read before still holds.
+    private static int _parentChanges;
+
     internal Transform(GameObject gameObject)
     {
         GameObject = gameObject;
@@ -38,6 +42,9 @@ public sealed class Transform : EngineObject
     public GameObject GameObject { get; }
 
     public Transform? Parent => _parent;
+
+    /// <summary>Moves whenever any transform changes parent; equal values mean no parent link changed in between.</summary>
+    internal static int ParentChanges => Volatile.Read(ref _parentChanges);
 
     public int ChildCount => _children.Count;
 
@@ -242,6 +249,7 @@ public sealed class Transform : EngineObject
         }
 
         _parent = parent;
+        Interlocked.Increment(ref _parentChanges);
         InvalidateRotations();
         if (parent is not null)
         {
@@ -311,6 +319,7 @@ public sealed class Transform : EngineObject
 
     internal void SetParentRaw(Transform parent)
     {
+        // Only a new object's transform comes here: no one has read a parent link of it to keep.
         _parent = parent;
         parent._children.Add(this);
         InvalidateRotations();
@@ -330,6 +339,7 @@ public sealed class Transform : EngineObject
     {
         _parent?._children.Remove(this);
         _parent = null;
+        Interlocked.Increment(ref _parentChanges);
         InvalidateRotations();
     }
 
