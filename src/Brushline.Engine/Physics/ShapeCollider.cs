@@ -32,6 +32,9 @@ public abstract class ShapeCollider : Collider
     internal int ResolvedBodyVersion = -1;
     internal Transform[] Chain = [];
     internal int ChainLength;
+
+    // The count of parent changes when the chain was last found intact.
+    internal int ChainCheckedAt;
     internal bool InStaticGrid;
 
     private protected ShapeCollider(ShapeKind kind)
