@@ -21,6 +21,10 @@ public sealed class World
     private readonly List<(EngineObject Target, double Due)> _delayed = new();
     private readonly List<Action> _endOfFrame = new();
     private readonly List<IFrameSystem>[] _systems;
+
+    // Each system's Run, bound once: a call through a delegate skips the interface dispatch, which
+    // with a dozen system types at one call site goes through the runtime's slower lookup every frame.
+    private readonly List<Action<World>>[] _runs;
     // One slot per type asked for, numbered once per process: input, cameras and renderers are
     // looked up many times a frame, and a dictionary keyed by Type was a few percent of the sim.
     private object?[] _instances = [];
@@ -34,9 +38,11 @@ public sealed class World
         Clock = clock ?? new GameClock();
         Routines = new RoutineScheduler(Clock);
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
+        _runs = new List<Action<World>>[_systems.Length];
         for (var i = 0; i < _systems.Length; i++)
         {
             _systems[i] = new List<IFrameSystem>();
+            _runs[i] = new List<Action<World>>();
         }
     }
 
@@ -85,7 +91,11 @@ public sealed class World
 
     public GameObject GetRoot(int index) => _roots[index];
 
-    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
+    public void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        _systems[(int)phase].Add(system);
+        _runs[(int)phase].Add(system.Run);
+    }
 
     public T? GetSystem<T>()
         where T : class
@@ -278,11 +288,12 @@ public sealed class World
     private void RunSystems(FramePhase phase)
     {
         var list = _systems[(int)phase];
-        for (var i = 0; i < list.Count; i++)
+        var runs = _runs[(int)phase];
+        for (var i = 0; i < runs.Count; i++)
         {
             try
             {
-                list[i].Run(this);
+                runs[i](this);
             }
             catch (Exception ex)
             {
@@ -296,6 +307,7 @@ public sealed class World
         var step = Clock.FixedDeltaTime;
         _fixedAccumulator += Clock.DeltaTime;
         var physics = _systems[(int)FramePhase.Physics];
+        var runs = _runs[(int)FramePhase.Physics];
         while (_fixedAccumulator >= step - 1e-7)
         {
             _fixedAccumulator -= step;
@@ -304,11 +316,11 @@ public sealed class World
             {
                 _components.RunFixedUpdates();
 
-                for (var i = 0; i < physics.Count; i++)
+                for (var i = 0; i < runs.Count; i++)
                 {
                     try
                     {
-                        physics[i].Run(this);
+                        runs[i](this);
                     }
                     catch (Exception ex)
                     {

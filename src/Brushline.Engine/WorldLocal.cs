@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brushline.Engine;
 
 /// <summary>
@@ -36,10 +38,12 @@ public sealed class WorldLocal<T>
 
     private Cell CellIn(WorldLocalStore store)
     {
+        // Only this handle puts anything at its index, and only a Cell: no type check is needed
+        // (for a shared generic it is a slow one, and these are read many times a frame).
         var slots = store.Slots;
-        if ((uint)_index < (uint)slots.Length && slots[_index] is Cell cell)
+        if ((uint)_index < (uint)slots.Length && slots[_index] is { } cell)
         {
-            return cell;
+            return Unsafe.As<Cell>(cell);
         }
 
         return Add(store);

@@ -5,14 +5,17 @@ namespace Brushline.Engine.Physics;
 /// <summary>
 /// Finds a collider's body and remembers the transforms walked to get there, so later steps only
 /// compare parent links: the walk is redone when that chain changed (re-parenting) or when any
-/// body came or went.
+/// body came or went. While no transform anywhere changed parent, not even the links are compared.
 /// </summary>
 internal static class BodyLookup
 {
     public static Body? Resolve(ShapeCollider c, int bodyVersion)
     {
-        if (c.ResolvedBodyVersion == bodyVersion && c.ChainLength > 0 && ChainIntact(c))
+        // Read before the links are: a change during the walk is then seen at the next step.
+        var parentChanges = Transform.ParentChanges;
+        if (c.ResolvedBodyVersion == bodyVersion && c.ChainLength > 0 && (c.ChainCheckedAt == parentChanges || ChainIntact(c)))
         {
+            c.ChainCheckedAt = parentChanges;
             return c.ResolvedBody;
         }
 
@@ -42,6 +45,7 @@ internal static class BodyLookup
         c.ChainLength = length;
         c.ResolvedBody = body;
         c.ResolvedBodyVersion = bodyVersion;
+        c.ChainCheckedAt = parentChanges;
         return body;
     }
 

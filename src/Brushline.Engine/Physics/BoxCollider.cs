@@ -11,6 +11,4 @@ public sealed class BoxCollider : ShapeCollider
         : base(ShapeKind.Box)
     {
     }
-
-    internal override Vector3 LocalSize => Size;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Physics;
@@ -43,6 +44,12 @@ public sealed partial class PhysicsWorld
         _staticsDirect = _staticCount <= DirectLimit;
         if (_staticsDirect)
         {
+            _staticColumns.Reset(_staticCount);
+            for (var i = 0; i < _staticCount; i++)
+            {
+                _staticColumns.Set(i, _staticBounds[i]);
+            }
+
             return;
         }
 
@@ -69,16 +76,29 @@ public sealed partial class PhysicsWorld
             _bodyBounds = new Bounds[Math.Max(bodyCount, _bodyBounds.Length * 2)];
         }
 
+        // A handful of colliders is quicker to test directly than through a hash; pairs are put in
+        // order when sealed, so the order they are found in does not matter.
+        var bodiesDirect = bodyCount <= DirectLimit;
+        if (bodiesDirect)
+        {
+            _bodyColumns.Reset(bodyCount);
+        }
+
         var mean = 0f;
         for (var i = 0; i < bodyCount; i++)
         {
             _bodyBounds[i] = _bodies[i].Shape.Bounds;
-            mean += LargestSide(_bodyBounds[i]);
+            if (bodiesDirect)
+            {
+                _bodyColumns.Set(i, _bodyBounds[i]);
+            }
+            else
+            {
+                // Only the hash's cell size needs it.
+                mean += LargestSide(_bodyBounds[i]);
+            }
         }
 
-        // A handful of colliders is quicker to test directly than through a hash; pairs are put in
-        // order when sealed, so the order they are found in does not matter.
-        var bodiesDirect = bodyCount <= DirectLimit;
         if (!bodiesDirect)
         {
             _bodyGrid.Reset(2f * mean / bodyCount, bodyCount);
@@ -91,14 +111,20 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < bodyCount; i++)
         {
             var a = _bodies[i];
-            var bounds = _bodyBounds[i];
+            // Read in place: a copy on the stack is written in parts and read back whole, which stalls.
+            ref readonly var bounds = ref _bodyBounds[i];
+            // The body's box spread across the lanes once, for every run of boxes it meets.
+            var (minX, minY, minZ) = (Vector256.Create(bounds.Min.X), Vector256.Create(bounds.Min.Y), Vector256.Create(bounds.Min.Z));
+            var (maxX, maxY, maxZ) = (Vector256.Create(bounds.Max.X), Vector256.Create(bounds.Max.Y), Vector256.Create(bounds.Max.Z));
             if (_staticsDirect)
             {
-                for (var s = 0; s < _staticCount; s++)
+                // Eight statics at a time, those met in order.
+                for (var start = 0; start < _staticCount; start += BoundsColumns.Width)
                 {
-                    if (_staticBounds[s].Intersects(bounds))
+                    var hits = _staticColumns.Hits(start, minX, minY, minZ, maxX, maxY, maxZ);
+                    while (hits != 0)
                     {
-                        TryPair(a, _statics[s]);
+                        TryPair(a, _statics[start + BoundsColumns.TakeLowest(ref hits)]);
                     }
                 }
             }
@@ -118,11 +144,16 @@ public sealed partial class PhysicsWorld
 
             if (bodiesDirect)
             {
-                for (var j = i + 1; j < bodyCount; j++)
+                for (var start = i + 1; start < bodyCount; start += BoundsColumns.Width)
                 {
-                    if (_bodyBounds[j].Intersects(bounds) && _bodies[j].ResolvedBody != a.ResolvedBody)
+                    var hits = _bodyColumns.Hits(start, minX, minY, minZ, maxX, maxY, maxZ);
+                    while (hits != 0)
                     {
-                        TryPair(a, _bodies[j]);
+                        var j = start + BoundsColumns.TakeLowest(ref hits);
+                        if (_bodies[j].ResolvedBody != a.ResolvedBody)
+                        {
+                            TryPair(a, _bodies[j]);
+                        }
                     }
                 }
 

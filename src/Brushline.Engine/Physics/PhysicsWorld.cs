@@ -30,6 +30,8 @@ public sealed partial class PhysicsWorld : IFrameSystem
     private ShapeCollider[] _statics = [];
     private Bounds[] _staticBounds = [];
     private Bounds[] _bodyBounds = [];
+    private readonly BoundsColumns _staticColumns = new();
+    private readonly BoundsColumns _bodyColumns = new();
     private int _staticCount;
     private float[] _sizes = [];
     private bool _staticsDirty = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Physics;
@@ -31,6 +32,9 @@ public abstract class ShapeCollider : Collider
     internal int ResolvedBodyVersion = -1;
     internal Transform[] Chain = [];
     internal int ChainLength;
+
+    // The count of parent changes when the chain was last found intact.
+    internal int ChainCheckedAt;
     internal bool InStaticGrid;
 
     private protected ShapeCollider(ShapeKind kind)
@@ -52,7 +56,13 @@ public abstract class ShapeCollider : Collider
     }
 
     /// <summary>The size parameter of the shape: a box's size, a sphere's radius in x.</summary>
-    internal abstract Vector3 LocalSize { get; }
+    // Not virtual: read for every collider every step, and a call returning a Vector3 is spilled in
+    // parts and read back whole, which stalls. Only the two shapes below derive from this class.
+    internal Vector3 LocalSize
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => this is BoxCollider box ? box.Size : new Vector3(((SphereCollider)this).Radius, 0f, 0f);
+    }
 
     internal void ComputeShape(out WorldShape shape)
     {

@@ -11,6 +11,4 @@ public sealed class SphereCollider : ShapeCollider
         : base(ShapeKind.Sphere)
     {
     }
-
-    internal override Vector3 LocalSize => new(Radius, 0f, 0f);
 }

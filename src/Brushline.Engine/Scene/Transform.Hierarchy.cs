@@ -36,6 +36,7 @@ public sealed partial class Transform
         }
 
         _parent = parent;
+        Interlocked.Increment(ref _parentChanges);
         InvalidateRotations();
         if (parent is not null)
         {
@@ -105,6 +106,7 @@ public sealed partial class Transform
 
     internal void SetParentRaw(Transform parent)
     {
+        // Only a new object's transform comes here: no one has read a parent link of it to keep.
         _parent = parent;
         parent.ChildList().Add(this);
         InvalidateRotations();
@@ -134,6 +136,7 @@ public sealed partial class Transform
     {
         _parent?._children?.Remove(this);
         _parent = null;
+        Interlocked.Increment(ref _parentChanges);
         InvalidateRotations();
     }
 

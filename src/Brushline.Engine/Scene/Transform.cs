@@ -35,6 +35,10 @@ public sealed partial class Transform : EngineObject
     // leave it standing.
     private bool _rotationValid;
 
+    // Counts every change of any transform's parent, in every world of the process (so it is
+    // moved with Interlocked): while it stands, every parent link read before still holds.
+    private static int _parentChanges;
+
     internal Transform(GameObject gameObject)
     {
         GameObject = gameObject;
@@ -43,6 +47,9 @@ public sealed partial class Transform : EngineObject
     public GameObject GameObject { get; }
 
     public Transform? Parent => _parent;
+
+    /// <summary>Moves whenever any transform changes parent; equal values mean no parent link changed in between.</summary>
+    internal static int ParentChanges => Volatile.Read(ref _parentChanges);
 
     public int ChildCount => _children?.Count ?? 0;
 

@@ -177,11 +177,13 @@ public sealed class FileKeyValueStore : MemoryKeyValueStore, IDisposable
         {
             var bytes = RegularFile.ReadAllBytes(FilePath);
             PrefsFile.Parse(bytes, Values, badEntries);
+            ValuesReplaced();
             _onDisk = bytes;
         }
         catch (Exception ex) when (ex is FormatException or IOException or UnauthorizedAccessException)
         {
             Values.Clear();
+            ValuesReplaced();
             RecoverFromDamagedFile(ex.Message);
             return;
         }

@@ -7,6 +7,12 @@ namespace Brushline.Engine.Services;
 /// </summary>
 public interface IKeyValueStore
 {
+    /// <summary>
+    /// Moves with every change that a read could see (never back), so a reader may keep what it
+    /// read while this stays the same.
+    /// </summary>
+    int Changes { get; }
+
     int GetInt(string key, int defaultValue = 0);
 
     float GetFloat(string key, float defaultValue = 0f);

@@ -10,6 +10,8 @@ public class MemoryKeyValueStore : IKeyValueStore
 
     internal Dictionary<string, PrefValue> Values => _values;
 
+    public int Changes { get; private set; }
+
     /// <summary>Raised after every change of a value (not on reads or saves).</summary>
     public event Action? Changed;
 
@@ -38,6 +40,7 @@ public class MemoryKeyValueStore : IKeyValueStore
     {
         if (_values.Remove(key))
         {
+            Changes++;
             IsDirty = true;
             Changed?.Invoke();
         }
@@ -48,12 +51,16 @@ public class MemoryKeyValueStore : IKeyValueStore
         if (_values.Count > 0)
         {
             _values.Clear();
+            Changes++;
             IsDirty = true;
             Changed?.Invoke();
         }
     }
 
     public virtual void Save() => IsDirty = false;
+
+    /// <summary>For a store that fills <see cref="Values"/> itself (from a file).</summary>
+    protected void ValuesReplaced() => Changes++;
 
     public virtual void Tick(double realTime)
     {
@@ -68,6 +75,7 @@ public class MemoryKeyValueStore : IKeyValueStore
         }
 
         _values[key] = value;
+        Changes++;
         IsDirty = true;
         Changed?.Invoke();
     }

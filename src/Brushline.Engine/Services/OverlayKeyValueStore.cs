@@ -10,11 +10,15 @@ public sealed class OverlayKeyValueStore : IKeyValueStore
     private readonly MemoryKeyValueStore _written = new();
     private readonly HashSet<string> _deleted = new(StringComparer.Ordinal);
     private bool _deletedAll;
+    private int _hidings;
 
     public OverlayKeyValueStore(IKeyValueStore under)
     {
         _under = under;
     }
+
+    // Each part only counts up, so the sum moves with any of them.
+    public int Changes => _written.Changes + _under.Changes + _hidings;
 
     public int GetInt(string key, int defaultValue = 0) =>
         _written.HasKey(key) ? _written.GetInt(key, defaultValue) : Hidden(key) ? defaultValue : _under.GetInt(key, defaultValue);
@@ -37,12 +41,14 @@ public sealed class OverlayKeyValueStore : IKeyValueStore
     {
         _written.DeleteKey(key);
         _deleted.Add(key);
+        _hidings++;
     }
 
     public void DeleteAll()
     {
         _written.DeleteAll();
         _deletedAll = true;
+        _hidings++;
     }
 
     public void Save()

@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Splines;
@@ -22,6 +24,13 @@ public sealed class PathFollower : Component
 
     private double _fraction;
     private bool _endReported;
+
+    // The last turn: the direction it was worked out from, the parent's rotation then, and the
+    // local rotation it left.
+    private bool _turned;
+    private Vector3 _turnedFrom;
+    private Quaternion _turnedUnder;
+    private Quaternion _turnedTo;
 
     public event Action<double>? EndReached;
 
@@ -90,7 +99,25 @@ public sealed class PathFollower : Component
         Transform.Position = spline.EvaluatePosition(_fraction);
         if (ApplyRotation)
         {
-            Transform.Rotation = Rotations.LookRotation(spline.EvaluateDirection(_fraction), System.Numerics.Vector3.UnitY);
+            var direction = spline.EvaluateDirection(_fraction);
+            var parentRotation = Transform.Parent?.Rotation ?? Quaternion.Identity;
+
+            // Along a straight the direction stays the same to the bit: turning again would store the
+            // same rotation and only make everything below work its own rotation out again.
+            if (!_turned || !Same(direction, _turnedFrom) || !Same(parentRotation, _turnedUnder) || !Same(Transform.LocalRotation, _turnedTo))
+            {
+                Transform.Rotation = Rotations.LookRotation(direction, Vector3.UnitY);
+                _turned = true;
+                _turnedFrom = direction;
+                _turnedUnder = parentRotation;
+                _turnedTo = Transform.LocalRotation;
+            }
         }
     }
+
+    private static bool Same(Vector3 a, Vector3 b) => Same(new Vector4(a, 0f), new Vector4(b, 0f));
+
+    private static bool Same(Quaternion a, Quaternion b) => Same(new Vector4(a.X, a.Y, a.Z, a.W), new Vector4(b.X, b.Y, b.Z, b.W));
+
+    private static bool Same(Vector4 a, Vector4 b) => a.AsVector128().AsInt32() == b.AsVector128().AsInt32();
 }

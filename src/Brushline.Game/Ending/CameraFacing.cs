@@ -17,7 +17,18 @@ public sealed class CameraFacing
     private Quaternion _parentRotation;
     private Quaternion _localRotation;
 
-    public void Face(Transform transform, Vector3 eye, Vector3 up)
+    // The last look worked out, and what it was worked out from.
+    private bool _looked;
+    private Vector3 _lookDirection;
+    private Vector3 _lookUp;
+    private Quaternion _look;
+
+    /// <summary>
+    /// <paramref name="alongside"/>: a facing that may just have worked out the same look (the timer
+    /// stands at the collect button's place); its look is taken when the direction and the up are
+    /// the same to the bit, since the look depends on nothing else.
+    /// </summary>
+    public void Face(Transform transform, Vector3 eye, Vector3 up, CameraFacing? alongside = null)
     {
         var position = transform.Position;
         var parentRotation = transform.Parent?.Rotation ?? Quaternion.Identity;
@@ -30,7 +41,19 @@ public sealed class CameraFacing
         var direction = eye - position;
         if (direction.LengthSquared() > 1e-12f)
         {
-            transform.Rotation = Rotations.LookRotation(direction, up);
+            if (alongside is { _looked: true } && SameBits(alongside._lookDirection, direction) && SameBits(alongside._lookUp, up))
+            {
+                _look = alongside._look;
+            }
+            else
+            {
+                _look = Rotations.LookRotation(direction, up);
+            }
+
+            _looked = true;
+            _lookDirection = direction;
+            _lookUp = up;
+            transform.Rotation = _look;
         }
 
         _faced = true;
@@ -40,4 +63,9 @@ public sealed class CameraFacing
         _parentRotation = parentRotation;
         _localRotation = transform.LocalRotation;
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) &&
+        BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y) &&
+        BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
 }

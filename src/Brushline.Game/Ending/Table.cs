@@ -73,6 +73,9 @@ public sealed class Table : Component
     private Camera? _camera;
     private readonly CameraFacing _collectFacing = new();
     private readonly CameraFacing _timerFacing = new();
+    private bool _facingDue;
+    private Vector3 _facingEye;
+    private Vector3 _facingUp;
     private BoolPref _isBought = new(PrefPrefix, false);
     private Action? _showContinue;
     private Action? _playConfetti;
@@ -113,6 +116,7 @@ public sealed class Table : Component
         }
 
         _TimerCanvas?.SetActive(true);
+        FaceCamera();
         StartRoutine(CountDown(delay));
     }
 
@@ -135,16 +139,14 @@ public sealed class Table : Component
     {
         if (_camera is { IsDestroyed: false } camera)
         {
-            var eye = camera.Transform.Position;
-            var up = Transform.Up;
-            if (_CollectButton is not null)
+            _facingEye = camera.Transform.Position;
+            _facingUp = Transform.Up;
+            _facingDue = true;
+            // The collect button carries nothing but the timer: while the timer is hidden their turn
+            // shows nowhere, so it waits until the timer is shown (see FaceCamera).
+            if (_TimerCanvas is not { ActiveSelf: false })
             {
-                _collectFacing.Face(_CollectButton.Transform, eye, up);
-            }
-
-            if (_TimerCanvas is not null)
-            {
-                _timerFacing.Face(_TimerCanvas.Transform, eye, up);
+                FaceCamera();
             }
         }
 
@@ -290,6 +292,29 @@ public sealed class Table : Component
         var bought = IsBought.GetValue();
         _Table?.SetActive(bought);
         _BuyButton?.SetActive(!bought);
+    }
+
+    /// <summary>
+    /// Turns the collect button and its timer to where the camera stood at the last physics step:
+    /// each step, or once when the timer is shown after steps that left it hidden. Nothing else
+    /// turns either of them, and the table stands still, so the turn is the one that step would have made.
+    /// </summary>
+    private void FaceCamera()
+    {
+        if (!_facingDue)
+        {
+            return;
+        }
+
+        if (_CollectButton is not null)
+        {
+            _collectFacing.Face(_CollectButton.Transform, _facingEye, _facingUp);
+        }
+
+        if (_TimerCanvas is not null)
+        {
+            _timerFacing.Face(_TimerCanvas.Transform, _facingEye, _facingUp, _collectFacing);
+        }
     }
 
     private Color Highlight(float phase) => HighlightColor?.Evaluate(phase) ?? Color.White;

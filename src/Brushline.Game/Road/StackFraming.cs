@@ -34,6 +34,12 @@ public sealed class StackFraming : CameraExtension
 
     private float _turn;
     private bool _settled;
+    private bool _lensFitted;
+    private float _lensFieldOfView;
+    private float _lensAspect;
+    private float _lensMinimum;
+    private float _lensBrushLimit;
+    private LensFit _lensFit;
 
     public override void PostPipelineStage(VirtualCamera cam, CameraStage stage, ref CameraState state, float deltaTime)
     {
@@ -63,23 +69,50 @@ public sealed class StackFraming : CameraExtension
         }
 
         var aspect = World.Screen.Aspect;
-        var tan = MathF.Tan(state.Lens.FieldOfView * 0.5f * Rotations.Deg2Rad);
-        var wideEnough = MathF.Tan(minHorizontalFieldOfView * 0.5f * Rotations.Deg2Rad) / aspect;
-        if (wideEnough > tan)
+        var lens = LensFor(state.Lens.FieldOfView, aspect);
+        if (lens.Widened)
         {
-            tan = wideEnough;
-            state.Lens = state.Lens with { FieldOfView = 2f * MathF.Atan(tan) * Rotations.Rad2Deg };
+            state.Lens = state.Lens with { FieldOfView = lens.FieldOfView };
         }
 
-        // The horizontal half-angle the brush may use, from the lens and the screen's shape.
-        var halfWidth = tan * aspect;
-        var limit = MathF.Atan(2f * brushLimit * halfWidth);
+        var limit = lens.Limit;
         var goal = Math.Clamp((low + high) * 0.5f, brush - limit, brush + limit);
         _turn = _settled && smoothTime > 0f ? _turn + ((goal - _turn) * (1f - MathF.Exp(-deltaTime / smoothTime))) : goal;
         _turn = Math.Clamp(_turn, brush - limit, brush + limit);
         _settled = true;
         state.RawOrientation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _turn) * state.RawOrientation;
     }
+
+    /// <summary>
+    /// The lens, widened for a narrow screen, and the brush's limit from it: the same from the same
+    /// field of view and screen shape, so worked out again only when one of them (or a setting) changes.
+    /// </summary>
+    private LensFit LensFor(float fieldOfView, float aspect)
+    {
+        if (_lensFitted && Same(fieldOfView, _lensFieldOfView) && Same(aspect, _lensAspect) &&
+            Same(minHorizontalFieldOfView, _lensMinimum) && Same(brushLimit, _lensBrushLimit))
+        {
+            return _lensFit;
+        }
+
+        var tan = MathF.Tan(fieldOfView * 0.5f * Rotations.Deg2Rad);
+        var wideEnough = MathF.Tan(minHorizontalFieldOfView * 0.5f * Rotations.Deg2Rad) / aspect;
+        var fit = new LensFit(false, fieldOfView, 0f);
+        if (wideEnough > tan)
+        {
+            tan = wideEnough;
+            fit = fit with { Widened = true, FieldOfView = 2f * MathF.Atan(tan) * Rotations.Rad2Deg };
+        }
+
+        // The horizontal half-angle the brush may use, from the lens and the screen's shape.
+        var halfWidth = tan * aspect;
+        _lensFit = fit with { Limit = MathF.Atan(2f * brushLimit * halfWidth) };
+        _lensFitted = true;
+        (_lensFieldOfView, _lensAspect, _lensMinimum, _lensBrushLimit) = (fieldOfView, aspect, minHorizontalFieldOfView, brushLimit);
+        return _lensFit;
+    }
+
+    private static bool Same(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 
     private static Vector3 Flat(Vector3 direction)
     {
@@ -94,4 +127,6 @@ public sealed class StackFraming : CameraExtension
         var yaw = MathF.Atan2(d.X, d.Z) - facing;
         return yaw > MathF.PI ? yaw - MathF.Tau : yaw < -MathF.PI ? yaw + MathF.Tau : yaw;
     }
+
+    private readonly record struct LensFit(bool Widened, float FieldOfView, float Limit);
 }

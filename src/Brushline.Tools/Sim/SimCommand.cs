@@ -58,7 +58,8 @@ public static class SimCommand
         // clock would fsync every few hundred frames. On the wall clock a kill loses at most half a
         // second of the run, as in the window.
         var wall = Stopwatch.StartNew();
-        using var store = new FileKeyValueStore(dataDir, log) { WriteClock = () => wall.Elapsed.TotalSeconds };
+        var storeClock = new CoarseWallClock();
+        using var store = new FileKeyValueStore(dataDir, log) { WriteClock = storeClock.Seconds };
         var reports = new RecordingAnalytics();
         SessionSetup.Install(dataDir, log, store, reports);
         EngineServices.Random = new SeededRandom(o.Seed);

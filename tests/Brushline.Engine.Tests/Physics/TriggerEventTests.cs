@@ -247,6 +247,29 @@ public class TriggerEventTests
         Assert.Equal(new[] { "gate:enter:crate", "crate:enter:gate", "gate:exit:crate", "crate:exit:gate" }, scene.Lines);
     }
 
+    /// <summary>Steps with no parent change anywhere skip the check of the links; a change far up the chain is still seen.</summary>
+    [Fact]
+    public void ReparentingAnAncestor_UnderOrAwayFromABody_IsNoticed_AfterStepsWithoutChanges()
+    {
+        var scene = new PhysicsScene();
+        var carrier = new GameObject("carrier");
+        carrier.AddComponent<Body>();
+        var gate = scene.Box("gate", Vector3.Zero, trigger: true);
+        var group = new GameObject("group");
+        var shelf = new GameObject("shelf", group.Transform);
+        var crate = scene.Box("crate", Vector3.Zero);
+        crate.Transform.SetParent(shelf.Transform);
+        scene.Step(3);
+        Assert.Empty(scene.Lines);
+
+        group.Transform.SetParent(carrier.Transform);
+        scene.Step(3);
+        group.Transform.SetParent(null);
+        scene.Step(3);
+
+        Assert.Equal(new[] { "gate:enter:crate", "crate:enter:gate", "gate:exit:crate", "crate:exit:gate" }, scene.Lines);
+    }
+
     [Fact]
     public void PairsBeginningInOneStep_GoOutInCreationOrder_AndRunsRepeat()
     {

@@ -60,6 +60,57 @@ public class PathFollowerTests
         Assert.Equal(Vector3.UnitY, follower.Transform.Up, new Vector3Near(1e-4f));
     }
 
+    public enum Disturbance
+    {
+        None,
+        TurnedByOthers,
+        ParentTurned,
+        PathBends,
+    }
+
+    /// <summary>
+    /// Along a straight the follower keeps the turn it made; whatever else changes its turn, or its
+    /// parent's, or the path's direction, it faces along the path again by the next frame, to the bit.
+    /// </summary>
+    [Theory]
+    [InlineData(Disturbance.None)]
+    [InlineData(Disturbance.TurnedByOthers)]
+    [InlineData(Disturbance.ParentTurned)]
+    [InlineData(Disturbance.PathBends)]
+    public void AfterAnyChangeItFacesAlongThePathAsIfTurnedAfresh(Disturbance disturbance)
+    {
+        var (world, path, follower) = Scene(Vector3.Zero, new Vector3(0, 0, 1), new Vector3(0, 0, 2), new Vector3(5, 0, 6));
+        var holder = new GameObject("holder");
+        holder.Transform.EulerAngles = new Vector3(0, 20, 0);
+        follower.Transform.SetParent(holder.Transform, false);
+        follower.FollowSpeed = 0.5f;
+        world.Frames(2);
+        var child = new GameObject("child", follower.Transform).Transform;
+        child.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        _ = child.Rotation;
+
+        switch (disturbance)
+        {
+            case Disturbance.TurnedByOthers:
+                follower.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(1f, 0.2f, 0f);
+                break;
+            case Disturbance.ParentTurned:
+                holder.Transform.EulerAngles = new Vector3(0, -35, 0);
+                break;
+            case Disturbance.PathBends:
+                follower.FollowSpeed = 20f;
+                break;
+        }
+
+        world.Frames(1);
+
+        var fresh = new GameObject("fresh", holder.Transform).Transform;
+        fresh.Rotation = Rotations.LookRotation(path.EvaluateDirection(follower.Fraction), Vector3.UnitY);
+        Assert.Equal(fresh.LocalRotation, follower.Transform.LocalRotation);
+        var expectedChild = Quaternion.Normalize(follower.Transform.Rotation * child.LocalRotation);
+        Assert.Equal(expectedChild, child.Rotation);
+    }
+
     [Fact]
     public void SetFractionMovesAtOnceWithoutTriggersOrEndReached()
     {

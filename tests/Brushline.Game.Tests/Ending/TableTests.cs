@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushline.Engine.Cameras;
 using Brushline.Engine.Rendering;
 using Brushline.Engine.Scene;
 using Brushline.Game.Ending;
@@ -108,6 +109,29 @@ public class TableTests
         scene.Seconds(0.65f);
         Assert.Equal(rest, model.LocalPosition);
         Assert.Equal(Vector3.One, model.LocalScale);
+    }
+
+    /// <summary>The button and its timer are not turned while the timer is hidden; shown, they face the camera at once.</summary>
+    [Fact]
+    public void AShownTimerFacesTheCameraAtOnce_AfterStepsSpentHiddenWhileTheCameraMoved()
+    {
+        var scene = new EndingScene();
+        var table = scene.Restaurant((1, 0, 1))[0];
+        table.Transform.EulerAngles = new Vector3(0f, 30f, 0f);
+        scene.Brushes(1);
+        var camera = Camera.Main!.Transform;
+        scene.Frames(3);
+        camera.Position += new Vector3(6f, 3f, -4f);
+        scene.Frames(3);
+
+        scene.StartEnding();
+
+        Assert.True(table._TimerCanvas!.ActiveSelf);
+        foreach (var turned in new[] { table._CollectButton!.Transform, table._TimerCanvas.Transform })
+        {
+            var look = Rotations.LookRotation(camera.Position - turned.Position, table.Transform.Up);
+            Assert.True(MathF.Abs(Quaternion.Dot(look, turned.Rotation)) > 0.99999f, $"{turned.Name}: {turned.Rotation} against {look}");
+        }
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brushline.Engine;
 using Brushline.Engine.Cameras;
 using Brushline.Engine.Scene;
 using Brushline.Game.Road;
@@ -62,6 +63,30 @@ public sealed class StackFramingTests : IDisposable
         {
             Assert.Equal(60f, camera.FieldOfView, 1e-4f);
         }
+    }
+
+    /// <summary>The lens is fitted afresh when the screen turns or the least width changes, not kept from before.</summary>
+    [Fact]
+    public void Turning_the_screen_or_changing_the_least_width_fits_the_lens_again()
+    {
+        var (camera, _, framing) = Rig();
+        float Across() => 2f * MathF.Atan(MathF.Tan(camera.FieldOfView * 0.5f * Rotations.Deg2Rad) * camera.Aspect) * Rotations.Rad2Deg;
+
+        _f.World.Screen = new ScreenInfo(960, 540);
+        _f.Frames(2);
+        Assert.Equal(60f, camera.FieldOfView, 1e-4f);
+
+        _f.World.Screen = new ScreenInfo(540, 960);
+        _f.Frames(2);
+        Assert.Equal(framing.minHorizontalFieldOfView, Across(), 0.01f);
+
+        framing.minHorizontalFieldOfView = 50f;
+        _f.Frames(2);
+        Assert.Equal(50f, Across(), 0.01f);
+
+        _f.World.Screen = new ScreenInfo(1000, 1000);
+        _f.Frames(2);
+        Assert.Equal(60f, camera.FieldOfView, 1e-4f);
     }
 
     private (Camera Camera, Transform Brush, StackFraming Framing) Rig()

@@ -8,7 +8,7 @@ namespace Brushline.Tools.Autoplay.Steering;
 /// offset across the road that it can reach from the last at its sideways speed, and the line worth most in all is kept (nearer marks count more, since
 /// the plan is made again a moment later). The brush heads for where that line meets the first row.
 /// </summary>
-public sealed class SteeringPlan
+public sealed partial class SteeringPlan
 {
     /// <summary>Spacing of the offsets tried.</summary>
     public const float Step = 0.2f;
@@ -41,6 +41,9 @@ public sealed class SteeringPlan
     private float[] _best = Array.Empty<float>();
     private float[] _next = Array.Empty<float>();
     private int[] _from = Array.Empty<int>();
+    private float[] _rowBest = Array.Empty<float>();
+    private int[] _rowFrom = Array.Empty<int>();
+    private float[] _here = Array.Empty<float>();
     private float[] _moves = Array.Empty<float>();
     private float[] _costs = Array.Empty<float>();
     private float[] _fades = Array.Empty<float>();
@@ -88,7 +91,7 @@ public sealed class SteeringPlan
         }
 
         var last = Run(rows, count, min, reach, null);
-        return last < 0 ? 0f : _best[last];
+        return last < 0 ? 0f : _best[count + last];
     }
 
     private static int Offsets(float min, float max) => max < min ? 0 : (int)MathF.Floor(((max - min) / Step) + 1e-3f) + 1;
@@ -245,12 +248,19 @@ public sealed class SteeringPlan
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Run(int rows, int count, float min, float reach, float? start)
     {
-        if (_best.Length < count)
+        // The lines of the row before sit between −∞ on both sides, so the search needs no bounds.
+        var padded = MoveSearch.PaddedLength(count);
+        if (_best.Length < padded)
         {
-            _best = new float[count];
-            _next = new float[count];
+            _best = new float[padded];
+            _next = new float[padded];
+            _rowBest = new float[MoveSearch.RoundUp(count)];
+            _rowFrom = new int[MoveSearch.RoundUp(count)];
+            _here = new float[MoveSearch.RoundUp(count)];
         }
 
+        Array.Fill(_best, float.NegativeInfinity);
+        Array.Fill(_next, float.NegativeInfinity);
         if (_from.Length < rows * count)
         {
             _from = new int[rows * count];
@@ -282,10 +292,16 @@ public sealed class SteeringPlan
                 reachable = k;
             }
 
+            if (row > 0 && reachable >= 0)
+            {
+                MoveSearch.Run(_best, count, _costs.AsSpan(0, reachable + 1), _rowBest, _rowFrom);
+            }
+
+            Worths(row, count, min);
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
-                var here = Worth(row, side) - (MiddleCost * MathF.Abs(side));
+                var here = _here[j];
                 var best = float.NegativeInfinity;
                 var from = -1;
                 if (row == 0)
@@ -298,32 +314,11 @@ public sealed class SteeringPlan
                 }
                 else if (reachable >= 0)
                 {
-                    // In order of i as before: from the left up to j, then from j to the right.
-                    var lines = _best.AsSpan(0, count);
-                    var costs = _costs.AsSpan(0, reachable + 1);
-                    for (var i = Math.Max(0, j - reachable); i < j; i++)
-                    {
-                        var worth = lines[i] - costs[j - i];
-                        if (worth > best)
-                        {
-                            best = worth;
-                            from = i;
-                        }
-                    }
-
-                    var last = Math.Min(count - 1, j + reachable);
-                    for (var i = j; i <= last; i++)
-                    {
-                        var worth = lines[i] - costs[i - j];
-                        if (worth > best)
-                        {
-                            best = worth;
-                            from = i;
-                        }
-                    }
+                    best = _rowBest[j];
+                    from = _rowFrom[j];
                 }
 
-                _next[j] = float.IsNegativeInfinity(best) ? best : best + here;
+                _next[count + j] = float.IsNegativeInfinity(best) ? best : best + here;
                 _from[(row * count) + j] = from;
             }
 
@@ -334,33 +329,12 @@ public sealed class SteeringPlan
         var end = -1;
         for (var j = 0; j < count; j++)
         {
-            if (!float.IsNegativeInfinity(_best[j]) && (end < 0 || _best[j] > _best[end]))
+            if (!float.IsNegativeInfinity(_best[count + j]) && (end < 0 || _best[count + j] > _best[count + end]))
             {
                 end = j;
             }
         }
 
         return end;
-    }
-
-    /// <summary>What standing at <paramref name="side"/> at this row is worth: each mark's share of it here.</summary>
-    private float Worth(int row, float side)
-    {
-        var rows = _rows.Count;
-        var sum = 0f;
-        for (var n = _rowStarts[row]; n < _rowStarts[row + 1]; n++)
-        {
-            var k = _rowMarks[n];
-            var part = _shares[(k * rows) + row];
-            var m = _marks[k];
-            var apart = MathF.Abs(side - m.Side);
-            if (apart < m.Radius + m.Margin)
-            {
-                var share = apart < m.Radius ? 1f : NearMissShare * (1f - ((apart - m.Radius) / m.Margin));
-                sum += part * share * m.Weight / _fades[k];
-            }
-        }
-
-        return sum;
     }
 }
