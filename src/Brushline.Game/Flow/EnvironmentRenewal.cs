@@ -80,14 +80,14 @@ internal static class EnvironmentRenewal
 
     private static bool SameLook(MeshRenderer kept, MeshRenderer template)
     {
-        if (kept.Mesh != template.Mesh || kept.HasOwnMaterials || kept.SharedMaterials.Length != template.SharedMaterials.Length)
+        if (kept.Mesh != template.Mesh || kept.HasOwnMaterials || kept.MaterialCount != template.MaterialCount)
         {
             return false;
         }
 
-        for (var i = 0; i < kept.SharedMaterials.Length; i++)
+        for (var i = 0; i < kept.MaterialCount; i++)
         {
-            if (!ReferenceEquals(kept.SharedMaterials[i], template.SharedMaterials[i]))
+            if (!ReferenceEquals(kept.GetSharedMaterial(i), template.GetSharedMaterial(i)))
             {
                 return false;
             }
