@@ -21,10 +21,9 @@ public sealed partial class Transform : EngineObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
-    // Made on first use: most transforms never need their inverse, and 64 bytes more on every
-    // copy of a level tree is garbage the level changes pay for.
-    private StrongBox<Matrix4x4>? _worldToLocal;
-    private Quaternion _worldRotation = Quaternion.Identity;
+    // Made on first use: few transforms of a level ever need their inverse or, below a root, their
+    // world rotation, and 80 bytes more on every copy of a level tree is garbage the level changes pay for.
+    private Derived? _derived;
     private bool _dirty = true;
     private int _version;
 
@@ -132,14 +131,14 @@ public sealed partial class Transform : EngineObject
         get
         {
             var m = LocalToWorldMatrix;
-            var inverse = _worldToLocal ??= new StrongBox<Matrix4x4>();
+            var derived = _derived ??= new Derived();
             if (!_inverseValid)
             {
-                inverse.Value = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                derived.WorldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
                 _inverseValid = true;
             }
 
-            return inverse.Value;
+            return derived.WorldToLocal;
         }
     }
 
@@ -161,13 +160,14 @@ public sealed partial class Transform : EngineObject
                 return _localRotation;
             }
 
+            var derived = _derived ??= new Derived();
             if (!_rotationValid)
             {
-                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                derived.WorldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
                 _rotationValid = true;
             }
 
-            return _worldRotation;
+            return derived.WorldRotation;
         }
 
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
@@ -282,4 +282,11 @@ public sealed partial class Transform : EngineObject
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
+
+    /// <summary>The values worked out from the world matrix and the rotations, each valid while its flag says so.</summary>
+    private sealed class Derived
+    {
+        public Matrix4x4 WorldToLocal;
+        public Quaternion WorldRotation;
+    }
 }
