@@ -21,9 +21,10 @@ public sealed partial class Transform : EngineObject
     private Vector3 _localScale = Vector3.One;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
 
-    // Made on first use: few transforms of a level ever need their inverse or, below a root, their
-    // world rotation, and 80 bytes more on every copy of a level tree is garbage the level changes pay for.
-    private Derived? _derived;
+    // Made on first use: most transforms never need their inverse, and 64 bytes more on every
+    // copy of a level tree is garbage the level changes pay for.
+    private StrongBox<Matrix4x4>? _worldToLocal;
+    private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
     private int _version;
 
@@ -131,14 +132,14 @@ public sealed partial class Transform : EngineObject
         get
         {
             var m = LocalToWorldMatrix;
-            var derived = _derived ??= new Derived();
+            var inverse = _worldToLocal ??= new StrongBox<Matrix4x4>();
             if (!_inverseValid)
             {
-                derived.WorldToLocal = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+                inverse.Value = Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
                 _inverseValid = true;
             }
 
-            return derived.WorldToLocal;
+            return inverse.Value;
         }
     }
 
@@ -160,14 +161,13 @@ public sealed partial class Transform : EngineObject
                 return _localRotation;
             }
 
-            var derived = _derived ??= new Derived();
             if (!_rotationValid)
             {
-                derived.WorldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+                _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
                 _rotationValid = true;
             }
 
-            return derived.WorldRotation;
+            return _worldRotation;
         }
 
         set => LocalRotation = _parent is null ? value : Quaternion.Inverse(_parent.Rotation) * value;
@@ -282,11 +282,4 @@ public sealed partial class Transform : EngineObject
     }
 
     private static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
-
-    /// <summary>The values worked out from the world matrix and the rotations, each valid while its flag says so.</summary>
-    private sealed class Derived
-    {
-        public Matrix4x4 WorldToLocal;
-        public Quaternion WorldRotation;
-    }
 }
