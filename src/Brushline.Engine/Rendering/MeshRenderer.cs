@@ -14,7 +14,15 @@ public sealed class MeshRenderer : Component
 
     public Mesh Mesh = Mesh.Box;
 
-    public Material[] SharedMaterials = Array.Empty<Material>();
+    // The materials drawn with. A copy shares its template's array (a level's thousands of shapes
+    // never change theirs); whoever may write into it gets an array of this renderer's own first.
+    [Designer]
+    [SharedOnCopy]
+    private Material[] sharedMaterials = Array.Empty<Material>();
+
+    // Whether that array is one this renderer made for itself, free to write into: not one it was
+    // given or shares. Not copied: a copy starts sharing.
+    private bool _writable;
 
     /// <summary>
     /// 0 for anything a player needs to see. Scenery that is only decoration (no collider, no part
@@ -27,14 +35,42 @@ public sealed class MeshRenderer : Component
 
     internal long PaintedFrame;
 
-    public Material SharedMaterial
+    /// <summary>
+    /// The assets drawn with, shared with every other user of them. The array is this renderer's
+    /// alone to write into: one shared with its template or handed in is copied on the first read.
+    /// </summary>
+    public Material[] SharedMaterials
     {
-        get => SharedMaterials.Length > 0 ? SharedMaterials[0] : Fallback;
+        get
+        {
+            if (!_writable && sharedMaterials.Length > 0)
+            {
+                sharedMaterials = (Material[])sharedMaterials.Clone();
+                _writable = true;
+            }
+
+            return sharedMaterials;
+        }
+
         set
         {
-            var list = SharedMaterials.Length > 0 ? (Material[])SharedMaterials.Clone() : new Material[1];
+            sharedMaterials = value;
+            _writable = false;
+        }
+    }
+
+    /// <summary>How many materials <see cref="SharedMaterials"/> holds, read without taking the array.</summary>
+    public int MaterialCount => sharedMaterials.Length;
+
+    public Material SharedMaterial
+    {
+        get => sharedMaterials.Length > 0 ? sharedMaterials[0] : Fallback;
+        set
+        {
+            var list = sharedMaterials.Length > 0 ? (Material[])sharedMaterials.Clone() : new Material[1];
             list[0] = value;
-            SharedMaterials = list;
+            sharedMaterials = list;
+            _writable = true;
             _own = null;
         }
     }
@@ -44,16 +80,17 @@ public sealed class MeshRenderer : Component
     {
         get
         {
-            if (_own is null || !ReferenceEquals(_own, SharedMaterials))
+            if (_own is null || !ReferenceEquals(_own, sharedMaterials))
             {
-                var copies = new Material[Math.Max(1, SharedMaterials.Length)];
+                var copies = new Material[Math.Max(1, sharedMaterials.Length)];
                 for (var i = 0; i < copies.Length; i++)
                 {
-                    var source = i < SharedMaterials.Length ? SharedMaterials[i] : Fallback;
+                    var source = i < sharedMaterials.Length ? sharedMaterials[i] : Fallback;
                     copies[i] = new Material(source) { Name = source.Name + " (Instance)" };
                 }
 
-                SharedMaterials = copies;
+                sharedMaterials = copies;
+                _writable = true;
                 _own = copies;
             }
 
@@ -62,7 +99,8 @@ public sealed class MeshRenderer : Component
 
         set
         {
-            SharedMaterials = value;
+            sharedMaterials = value;
+            _writable = true;
             _own = value;
         }
     }
@@ -78,7 +116,17 @@ public sealed class MeshRenderer : Component
     }
 
     /// <summary>True once this renderer holds copies of its own.</summary>
-    public bool HasOwnMaterials => _own is not null && ReferenceEquals(_own, SharedMaterials);
+    public bool HasOwnMaterials => _own is not null && ReferenceEquals(_own, sharedMaterials);
+
+    /// <summary>Material <paramref name="index"/> of <see cref="SharedMaterials"/>, read without taking the array.</summary>
+    public Material GetSharedMaterial(int index) => sharedMaterials[index];
+
+    /// <summary>Puts <paramref name="material"/> in slot <paramref name="index"/>, in an array of this renderer's own (a shared one is copied first).</summary>
+    public void SetSharedMaterial(int index, Material material)
+    {
+        var list = SharedMaterials;
+        list[index] = material;
+    }
 
     protected internal override void OnEnable() => RenderRegistry.Of(World).MeshRenderers.Add(this);
 

@@ -105,6 +105,25 @@ public abstract class Component : EngineObject, IRoutineOwner
         }
     }
 
+    /// <summary>
+    /// Has <see cref="Start"/> called again, in the frame after this one as for a component made
+    /// now (once its object is in play): for an object kept out of play and put back as a new copy would be.
+    /// </summary>
+    public void StartAgain()
+    {
+        State &= ~ComponentState.Started;
+        if (GameObject.World is not { } world)
+        {
+            return;
+        }
+
+        CreatedFrame = world.Clock.FrameCount;
+        if ((State & ComponentState.StartQueued) == 0 && IsActiveAndEnabled)
+        {
+            world.RequeueStart(this);
+        }
+    }
+
     bool IRoutineOwner.CanRunRoutines => !IsDestroyed && GameObject.ActiveInHierarchy;
 
     int IRoutineOwner.RoutineCount

@@ -38,7 +38,7 @@ internal sealed class CopyPlan
                     continue;
                 }
 
-                var kind = KindOf(f.FieldType);
+                var kind = f.IsDefined(typeof(SharedOnCopyAttribute), false) ? FieldKind.Plain : KindOf(f.FieldType);
                 if (!designerOnly && kind == FieldKind.Plain)
                 {
                     continue; // the whole-object copy has it already

@@ -79,9 +79,11 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     public void LoadLevel()
     {
-        ClearThrash();
+        var environments = World.FindFirstObjectOfType<EnvironmentInstantiator>();
+        ClearThrash(environments);
         if (levelPrefabs.Count == 0)
         {
+            environments?.DiscardKept();
             return;
         }
 
@@ -100,7 +102,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         var template = _levels.GetElement(index);
         var level = GameObject.Instantiate(template, System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity, Thrash);
 
-        World.FindFirstObjectOfType<EnvironmentInstantiator>()!.EnvironmentGeneration(template.offset);
+        environments!.EnvironmentGeneration(template.offset);
         World.FindFirstObjectOfType<LevelBar>()!.SetLevelBar();
         TapToStart.ins.Show(level.ConceptText);
         ProgressBar.ins?.SetLevelText(index + 1);
@@ -208,7 +210,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
         Services.Notifications.Send(notification);
     }
 
-    private void ClearThrash()
+    private void ClearThrash(EnvironmentInstantiator? environments)
     {
         Player.CollectPoint = 0;
         Player.CollectShowPoint = 0;
@@ -220,7 +222,10 @@ public sealed class GameManager : MonoSingleton<GameManager>
             var old = Thrash.GetChild(i).GameObject;
             old.SetActive(false);
             old.GetComponent<IClearedWithLevel>()?.Cleared();
-            GameObject.Destroy(old);
+            if (environments is null || !environments.Keep(old))
+            {
+                GameObject.Destroy(old);
+            }
         }
     }
 

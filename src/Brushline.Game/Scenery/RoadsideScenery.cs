@@ -13,7 +13,7 @@ namespace Brushline.Game.Scenery;
 /// stand too close. Placement depends only on the road, so a level always looks the same;
 /// nothing moves afterwards.
 /// </summary>
-public sealed class RoadsideScenery : Component, IClearedWithLevel
+public sealed class RoadsideScenery : Component, IClearedWithLevel, IKeptEnvironment
 {
     /// <summary>Prop templates, built with their front along +z and standing on y = 0.</summary>
     public List<GameObject> props = new();
@@ -117,6 +117,42 @@ public sealed class RoadsideScenery : Component, IClearedWithLevel
 
     /// <summary>The props laid here are kept for the next level's roadside.</summary>
     public void Cleared() => RoadsideWork.Release(this);
+
+    /// <summary>
+    /// Kept for the next level of the theme: its props went with the cleared level, so a new, empty
+    /// group takes their place (a copy of the template's, where the template has it), the counts
+    /// start again and the dressing runs again in the next frame, as a fresh copy's would.
+    /// </summary>
+    public bool Renew(GameObject template)
+    {
+        if (template.GetComponent<RoadsideScenery>() is not { } source)
+        {
+            return false;
+        }
+
+        if (source.roadside is { } group && group != source.Transform)
+        {
+            if (group.Parent != source.Transform)
+            {
+                return false;
+            }
+
+            if (roadside is null || roadside.IsDestroyed || roadside.Parent != Transform)
+            {
+                roadside = GameObject.Instantiate(group.GameObject, Transform).Transform;
+            }
+
+            if (roadside.GetSiblingIndex() != group.GetSiblingIndex())
+            {
+                return false;
+            }
+        }
+
+        PlacedCount = 0;
+        HiddenCount = 0;
+        StartAgain();
+        return true;
+    }
 
     private Level? FindLevel()
     {

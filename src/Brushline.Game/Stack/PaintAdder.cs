@@ -34,9 +34,7 @@ public sealed class PaintAdder : Component
             return;
         }
 
-        var materials = renderer.SharedMaterials;
-        materials[materialIndex] = material;
-        renderer.SharedMaterials = materials;
+        renderer.SetSharedMaterial(materialIndex, material);
     }
 
     protected override void OnTriggerEnter(Collider other)

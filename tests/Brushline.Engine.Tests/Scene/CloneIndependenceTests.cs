@@ -14,6 +14,8 @@ public class CloneIndependenceTests
         MaterialWrittenInPlace,
         MaterialReplaced,
         MaterialsMadeOwn,
+        MaterialSetInSlot,
+        ArrayReadThenWritten,
     }
 
     private sealed class Marker : Component;
@@ -24,6 +26,8 @@ public class CloneIndependenceTests
     [InlineData(Change.MaterialWrittenInPlace)]
     [InlineData(Change.MaterialReplaced)]
     [InlineData(Change.MaterialsMadeOwn)]
+    [InlineData(Change.MaterialSetInSlot)]
+    [InlineData(Change.ArrayReadThenWritten)]
     public void Changing_one_copy_leaves_the_template_and_another_copy_as_they_were(Change change)
     {
         _ = new TestWorld();
@@ -59,6 +63,15 @@ public class CloneIndependenceTests
             case Change.MaterialsMadeOwn:
                 renderer.Material = other;
                 break;
+            case Change.MaterialSetInSlot:
+                renderer.SetSharedMaterial(0, other);
+                Assert.Same(other, renderer.SharedMaterial);
+                break;
+            case Change.ArrayReadThenWritten:
+                var held = renderer.SharedMaterials;
+                held[0] = other;
+                Assert.Same(other, renderer.SharedMaterials[0]); // the array read is the renderer's
+                break;
         }
 
         foreach (var root in new[] { template, untouched })
@@ -71,6 +84,38 @@ public class CloneIndependenceTests
             Assert.Equal(0, b.ComponentCount);
             Assert.Equal([original], l.GetComponent<MeshRenderer>()!.SharedMaterials);
         }
+    }
+
+    // Copies share their template's material array until one writes: a write into the template's
+    // (or a copy's) afterwards must not reach the others either.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Writing_a_template_s_materials_after_copying_leaves_its_copies_as_they_were(bool throughSlot)
+    {
+        _ = new TestWorld();
+        var original = new Material(Color.White, "original");
+        var other = new Material(Color.Black, "other");
+        var template = GameObject.CreateTemplate("t");
+        var source = template.AddComponent<MeshRenderer>();
+        source.SharedMaterials = [original, original];
+        var copies = new[] { GameObject.Instantiate(template), GameObject.Instantiate(template) };
+
+        if (throughSlot)
+        {
+            source.SetSharedMaterial(1, other);
+        }
+        else
+        {
+            source.SharedMaterials[1] = other;
+        }
+
+        copies[0].GetComponent<MeshRenderer>()!.SetSharedMaterial(0, other);
+        Assert.Equal([original, other], source.SharedMaterials);
+        Assert.Equal([other, original], copies[0].GetComponent<MeshRenderer>()!.SharedMaterials);
+        Assert.Equal([original, original], copies[1].GetComponent<MeshRenderer>()!.SharedMaterials);
+        Assert.Equal(2, copies[1].GetComponent<MeshRenderer>()!.MaterialCount);
+        Assert.Same(original, copies[1].GetComponent<MeshRenderer>()!.GetSharedMaterial(1));
     }
 
     [Fact]

@@ -171,6 +171,29 @@ public class GateTests
     }
 
     [Fact]
+    public void A_copied_gate_s_paint_reaches_neither_its_template_nor_another_copy()
+    {
+        using var scene = new StackScene();
+        var a = new Material(Color.White, "A");
+        var b = new Material(Color.White, "B");
+        var template = GameObject.CreateTemplate("Gate");
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.SharedMaterials = [a, b];
+        var adder = template.AddComponent<PaintAdder>();
+        adder.renderer = renderer;
+        adder.material = new Material(Color.Red, "Paint");
+        adder.materialIndex = 1;
+        var painted = GameObject.Instantiate(template);
+        var other = GameObject.Instantiate(template);
+
+        painted.GetComponent<PaintAdder>()!.ChangeMaterial();
+
+        Assert.Equal([a, adder.material], painted.GetComponent<MeshRenderer>()!.SharedMaterials);
+        Assert.Equal([a, b], other.GetComponent<MeshRenderer>()!.SharedMaterials);
+        Assert.Equal([a, b], renderer.SharedMaterials);
+    }
+
+    [Fact]
     public void ChangeMaterialWritesTheGatesPaintIntoItsSlotOnlyForASlotIndex()
     {
         using var scene = new StackScene();

@@ -181,9 +181,18 @@ public sealed class LevelReloadTests : IDisposable
         return Array.Empty<string>();
     }
 
+    // The level itself: the environment beside it stays in place when the next level has its theme.
     private static GameObject ReloadedLevel()
     {
         var thrash = GameManager.Thrash;
-        return thrash.GetChild(thrash.ChildCount - 1).GameObject;
+        for (var i = thrash.ChildCount - 1; i >= 0; i--)
+        {
+            if (thrash.GetChild(i).GameObject.GetComponent<Level>() is { } level)
+            {
+                return level.GameObject;
+            }
+        }
+
+        throw new InvalidOperationException("no level is playing");
     }
 }
