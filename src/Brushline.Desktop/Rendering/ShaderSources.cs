@@ -56,7 +56,9 @@ internal static class ShaderSources
     /// <summary>
     /// For shapes with flat faces (boxes, planes): every corner of a face has the same normal, so
     /// the normal, the sun's light on it and the lit colour are the same across the face. They are
-    /// worked out here per corner, and the fragment code keeps only what changes per pixel.
+    /// worked out here per corner, and the fragment code keeps only what changes per pixel. They
+    /// go to it flat, taken from one corner instead of blended across the triangle: the rasteriser
+    /// then neither sets up nor interpolates them.
     /// </summary>
     public const string FlatVertex = """
         #version 330
@@ -70,8 +72,8 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
+        flat out vec3 fragNormal;
+        flat out vec4 fragTint;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -92,7 +94,11 @@ internal static class ShaderSources
     // instead of pow, and the eye vector is normalised with the distance already taken.
     private const string FragmentBody = """
         in vec3 fragPosition;
+        #ifdef FLAT
+        flat in vec3 fragNormal;
+        #else
         in vec3 fragNormal;
+        #endif
         #ifndef UNTEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -100,7 +106,10 @@ internal static class ShaderSources
         #ifdef PAINT
         in vec3 localPosition;
         #endif
-        #ifdef INSTANCED
+        #if defined(FLAT)
+        flat in vec4 fragTint;
+        #define colDiffuse fragTint
+        #elif defined(INSTANCED)
         in vec4 fragTint;
         #define colDiffuse fragTint
         #else
