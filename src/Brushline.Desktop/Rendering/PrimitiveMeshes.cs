@@ -21,11 +21,13 @@ internal sealed class PrimitiveMeshes
     // level is drawn up to. A circle of r pixels drawn with n segments strays r (1 - cos(pi / n))
     // pixels from the true outline: every level keeps that under 0.55 px up to its limit (16
     // segments up to 28 px, 12 up to 16, 8 up to 7, 6 up to 4, 4 up to 1.75 and 3 up to 1).
-    // Spheres have about two rings for every three segments, at least three, as the generator needs.
+    // A sphere's rings split half a turn, so half as many rings as segments stray as little (at
+    // least three, as the generator needs); the torus's tube, whose radius is a quarter of the
+    // torus's, needs no more sides than that either.
     private static readonly int[] Slices = [24, 16, 12, 8, 6, 4, 3];
     private static readonly float[] MaxPixels = [float.PositiveInfinity, 28f, 16f, 7f, 4f, 1.75f, 1f];
-    private static readonly int[] SphereRings = [16, 11, 8, 6, 4, 3, 3];
-    private static readonly int[] TorusSides = [12, 10, 8, 6, 4, 3, 3];
+    private static readonly int[] SphereRings = [12, 8, 6, 4, 3, 3, 3];
+    private static readonly int[] TorusSides = [12, 8, 6, 4, 3, 3, 3];
 
     private readonly RlMesh[,] _meshes = new RlMesh[Enum.GetValues<MeshKind>().Length, Details];
 
@@ -46,8 +48,8 @@ internal sealed class PrimitiveMeshes
             // Tube radius over ring radius 1/3, scaled so the outer diameter is 1; stood around +y.
             Set(MeshKind.Torus, d, Build(Take(Raylib.GenMeshTorus(1f / 3f, 0.75f, slices, TorusSides[d]), Matrix4x4.CreateRotationX(MathF.PI / 2f))));
             var capsule = Straighten(Take(Raylib.GenMeshCylinder(0.5f, 1f, slices), up));
-            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, CapsuleRings(d), slices), Matrix4x4.CreateTranslation(0f, 0.5f, 0f)));
-            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, CapsuleRings(d), slices), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)));
+            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d], slices), Matrix4x4.CreateTranslation(0f, 0.5f, 0f)));
+            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d], slices), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)));
             Set(MeshKind.Capsule, d, Build(capsule));
         }
     }
@@ -108,8 +110,6 @@ internal sealed class PrimitiveMeshes
             _ => 0.5f * MathF.Sqrt(x + y + z),
         };
     }
-
-    private static int CapsuleRings(int detail) => Math.Max(3, SphereRings[detail] * 3 / 4);
 
     private void Set(MeshKind kind, int detail, RlMesh mesh) => _meshes[(int)kind, detail] = mesh;
 

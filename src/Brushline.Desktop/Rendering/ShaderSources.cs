@@ -3,7 +3,8 @@ namespace Brushline.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the lit pass: one sun, soft ambient, a little rim light, linear fog by distance
 /// from the camera. The same fragment code serves plain, instanced and painted draws.
-/// Instanced draws take their colour per instance instead of from a uniform.
+/// Instanced draws take their colour per instance instead of from a uniform, flat: it is the same
+/// at every corner, so the rasteriser neither sets it up per triangle nor interpolates it per pixel.
 /// </summary>
 internal static class ShaderSources
 {
@@ -41,7 +42,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragTint;
+        flat out vec4 fragTint;
         void main()
         {
             fragTint = instanceColor;
@@ -106,11 +107,8 @@ internal static class ShaderSources
         #ifdef PAINT
         in vec3 localPosition;
         #endif
-        #if defined(FLAT)
+        #ifdef INSTANCED
         flat in vec4 fragTint;
-        #define colDiffuse fragTint
-        #elif defined(INSTANCED)
-        in vec4 fragTint;
         #define colDiffuse fragTint
         #else
         uniform vec4 colDiffuse;
