@@ -14,6 +14,9 @@
 #   BASE=DIR       a second build's brushline folder (a copy of src/Brushline.Desktop/bin/Release/
 #                  net10.0 taken before a change): its level runs in every round beside this one's,
 #                  for a before/after pair in one run.
+#   GAME=DIR       the brushline folder to measure instead of this tree's build (for example a
+#                  release publish, whose code is compiled ahead of time: the first load then pays
+#                  no JIT).
 #   LEVEL_INDEX=N  the stored level index to start at (default 29).
 set -euo pipefail
 cd "$(dirname "$0")/.."
@@ -26,7 +29,7 @@ out=$(mktemp -d)
 
 dotnet build Brushline.slnx -c Release -v q -nologo >/dev/null
 bare=bench/Brushline.BareBoxes/bin/Release/net10.0/bare-boxes
-game=src/Brushline.Desktop/bin/Release/net10.0/brushline
+game="${GAME:-src/Brushline.Desktop/bin/Release/net10.0}/brushline"
 quality=()
 if [[ -n "${QUALITY:-}" ]]; then
   quality=(--quality "$QUALITY")
@@ -69,7 +72,7 @@ for r in range(1, rounds + 1):
               f"{l['worstFrameNearFirstLoadMs']:8.1f} {l['worstFrameNearLaterLoadsMs']:8.1f} {l['medianSubmitMs']:7.2f} "
               f"{x['medianFrameMs'] / b['medianFrameMs']:10.2f}")
         print(f"            {l['medianDrawCalls']:.0f} draw calls, {l['medianVertices']:.0f} vertices, {l['medianObjects']:.0f} objects, "
-              f"{l['medianBytesPerFrame']:.0f} B/frame median, {l['levelLoads']} loads; bare MSAA {b.get('msaa', 4)}, boxes submission {x['medianSubmitMs']:.2f} ms")
+              f"{l['medianBytesPerFrame']:.0f} B/frame median, {l['levelLoads']} loads; bare MSAA {b.get('msaa', 4)}, bare p99 {b['p99FrameMs']:.2f} ms, boxes submission {x['medianSubmitMs']:.2f} ms")
         near = l.get('framesNearEachLoadMs')
         if near:
             print("            frames near each load (ms): " + " | ".join(" ".join(f"{v:.1f}" for v in f) for f in near))
