@@ -25,8 +25,19 @@ for (var i = 0; i < args.Length; i++)
         case "--frames" when i + 1 < args.Length:
             frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
-        case "--msaa" when i + 1 < args.Length && args[i + 1] is "0" or "4":
-            msaa = int.Parse(args[++i], CultureInfo.InvariantCulture);
+        case "--msaa" when i + 1 < args.Length:
+            msaa = args[++i] switch
+            {
+                "0" => 0,
+                "4" => 4,
+                _ => -1,
+            };
+            if (msaa < 0)
+            {
+                Console.Error.WriteLine($"bare-boxes: --msaa takes 0 or 4, not '{args[i]}'");
+                return 2;
+            }
+
             break;
         case "--frame-stats" when i + 1 < args.Length:
             statsFile = args[++i];
