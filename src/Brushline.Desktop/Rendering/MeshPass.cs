@@ -30,13 +30,7 @@ internal sealed class MeshPass
     private readonly InstancedDraw _flatDraw;
     private static readonly int MeshKinds = Enum.GetValues<MeshKind>().Length;
 
-    // Under llvmpipe one more instanced draw took about 30 µs, and each triangle facing the camera
-    // about 0.3 µs (bench/README.md, Window): a draw is worth about 100 of those, 200 triangles.
-    private const int DrawCostInTriangles = 200;
-
     private readonly int[] _counts = new int[PrimitiveMeshes.Details];
-    private readonly int[] _triangles = new int[PrimitiveMeshes.Details];
-    private readonly int[] _drawnAt = new int[PrimitiveMeshes.Details];
     private readonly InstanceData[][] _detailScratch = NewScratch(PrimitiveMeshes.Details);
     private InstanceData[] _scratch = new InstanceData[64];
 
@@ -89,11 +83,6 @@ internal sealed class MeshPass
                 {
                     AddDetailedInstances(b, detailed, lighting.ViewPosition, focal);
                 }
-            }
-
-            if (detailed)
-            {
-                MergeSmallLevels((MeshKind)kind);
             }
 
             var flat = (MeshKind)kind is MeshKind.Box or MeshKind.Plane;
@@ -218,30 +207,6 @@ internal sealed class MeshPass
             var at = _counts[detail]++;
             Grow(ref _detailScratch[detail], at + 1);
             _detailScratch[detail][at] = InstanceData.For(m, color);
-        }
-    }
-
-    /// <summary>Moves the objects of levels not worth a draw of their own into a finer level's draw.</summary>
-    private void MergeSmallLevels(MeshKind kind)
-    {
-        for (var d = 0; d < PrimitiveMeshes.Details; d++)
-        {
-            _triangles[d] = _meshes[kind, d].TriangleCount;
-        }
-
-        PrimitiveMeshes.PlanDraws(_counts, _triangles, DrawCostInTriangles, _drawnAt);
-        for (var d = 0; d < PrimitiveMeshes.Details; d++)
-        {
-            var into = _drawnAt[d];
-            if (into == d || _counts[d] == 0)
-            {
-                continue;
-            }
-
-            Grow(ref _detailScratch[into], _counts[into] + _counts[d]);
-            Array.Copy(_detailScratch[d], 0, _detailScratch[into], _counts[into], _counts[d]);
-            _counts[into] += _counts[d];
-            _counts[d] = 0;
         }
     }
 

@@ -87,36 +87,6 @@ internal sealed class PrimitiveMeshes
     }
 
     /// <summary>
-    /// Which level's draw takes each level's objects (<paramref name="drawnAt"/>, the same index or a
-    /// finer one). A draw call costs the software rasteriser about as much as
-    /// <paramref name="drawCost"/> triangles, so a level whose objects would add fewer triangles
-    /// than that if drawn with the next finer level in use goes with that level's draw: finer than
-    /// they need, never coarser.
-    /// </summary>
-    /// <param name="counts">Objects per level, finest first.</param>
-    /// <param name="triangles">Triangles of the shape at each level.</param>
-    public static void PlanDraws(ReadOnlySpan<int> counts, ReadOnlySpan<int> triangles, int drawCost, Span<int> drawnAt)
-    {
-        var target = -1;
-        for (var d = 0; d < counts.Length; d++)
-        {
-            drawnAt[d] = d;
-            if (counts[d] == 0)
-            {
-                continue;
-            }
-
-            if (target >= 0 && (long)counts[d] * (triangles[target] - triangles[d]) < drawCost)
-            {
-                drawnAt[d] = target;
-                continue;
-            }
-
-            target = d;
-        }
-    }
-
-    /// <summary>
     /// The radius of a shape's round outline under <paramref name="m"/> (the facets stray from it in
     /// proportion) and how far its farthest point may be from its centre. Cylinders, cones and the
     /// torus are round only about their own y axis, so their height does not count for the first:

@@ -24,32 +24,6 @@ public class PrimitiveMeshTests
     public void DetailFor_FollowsTheSizeOnScreen(float radius, float reach, float distance, float focal, int expected) =>
         Assert.Equal(expected, PrimitiveMeshes.DetailFor(radius, reach, distance, focal));
 
-    // Sphere triangles per level, finest first.
-    private static readonly int[] SphereTriangles = [576, 256, 144, 64, 36, 24, 18];
-
-    [Theory]
-    [InlineData(new[] { 0, 0, 10, 0, 40, 100, 3 }, new[] { 0, 1, 2, 3, 4, 5, 5 })] // 3 × 6 more triangles: not worth a draw
-    [InlineData(new[] { 1, 1, 0, 0, 0, 0, 0 }, new[] { 0, 1, 2, 3, 4, 5, 6 })] // one object, but 320 more triangles: its own draw
-    [InlineData(new[] { 0, 0, 1, 2, 0, 0, 0 }, new[] { 0, 1, 2, 2, 4, 5, 6 })] // 2 × 80 = 160 more, under one draw
-    [InlineData(new[] { 0, 0, 0, 0, 0, 0, 50 }, new[] { 0, 1, 2, 3, 4, 5, 6 })] // alone: its own draw
-    [InlineData(new[] { 0, 0, 0, 0, 1, 1, 1 }, new[] { 0, 1, 2, 3, 4, 4, 4 })] // 12 and 18 more, both with the 6-segment draw
-    public void PlanDraws_MergesLevelsNotWorthADrawIntoAFinerOne(int[] counts, int[] expected)
-    {
-        var drawnAt = new int[counts.Length];
-        PrimitiveMeshes.PlanDraws(counts, SphereTriangles, 200, drawnAt);
-        Assert.Equal(expected, drawnAt);
-        for (var d = 0; d < counts.Length; d++)
-        {
-            // Never coarser; the level taking them has a draw of its own; what it adds stays under a draw.
-            Assert.True(drawnAt[d] <= d);
-            Assert.Equal(drawnAt[d], drawnAt[drawnAt[d]]);
-            if (drawnAt[d] != d && counts[d] > 0)
-            {
-                Assert.True(counts[d] * (SphereTriangles[drawnAt[d]] - SphereTriangles[d]) < 200);
-            }
-        }
-    }
-
     public static TheoryData<MeshKind, Vector3, float, float> RadiiCases => new()
     {
         // Kind, scale, round radius, reach (half the box diagonal, or the sphere's radius).
