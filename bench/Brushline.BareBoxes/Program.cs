@@ -6,10 +6,12 @@ using Brushline.Desktop.Demo;
 using Raylib_cs;
 
 // The baseline for the renderer: the box scene drawn with nothing but Raylib-cs, one instanced
-// call per colour, the same light and fog. Usage: bare-boxes [--size WxH] [--frames N] [--frame-stats FILE]
+// call per colour, the same light and fog. Usage: bare-boxes [--size WxH] [--frames N] [--msaa 4|0] [--frame-stats FILE]
+// (--msaa 0 draws without multisampling, to compare with a game preset that has none).
 var width = 540;
 var height = 960;
 var frames = 600;
+var msaa = 4;
 string? statsFile = null;
 for (var i = 0; i < args.Length; i++)
 {
@@ -23,6 +25,20 @@ for (var i = 0; i < args.Length; i++)
         case "--frames" when i + 1 < args.Length:
             frames = int.Parse(args[++i], CultureInfo.InvariantCulture);
             break;
+        case "--msaa" when i + 1 < args.Length:
+            msaa = args[++i] switch
+            {
+                "0" => 0,
+                "4" => 4,
+                _ => -1,
+            };
+            if (msaa < 0)
+            {
+                Console.Error.WriteLine($"bare-boxes: --msaa takes 0 or 4, not '{args[i]}'");
+                return 2;
+            }
+
+            break;
         case "--frame-stats" when i + 1 < args.Length:
             statsFile = args[++i];
             break;
@@ -33,7 +49,11 @@ for (var i = 0; i < args.Length; i++)
 }
 
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+if (msaa == 4)
+{
+    Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+}
+
 Raylib.InitWindow(width, height, "bare boxes");
 Raylib.SetTargetFPS(0);
 
@@ -100,7 +120,7 @@ Raylib.CloseWindow();
 Array.Sort(times);
 var median = times[frames / 2];
 var p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-var line = string.Create(CultureInfo.InvariantCulture, $"{{\"frames\": {frames}, \"medianFrameMs\": {median:0.0000}, \"p99FrameMs\": {p99:0.0000}, \"worstFrameMs\": {times[^1]:0.0000}}}");
+var line = string.Create(CultureInfo.InvariantCulture, $"{{\"frames\": {frames}, \"msaa\": {msaa}, \"medianFrameMs\": {median:0.0000}, \"p99FrameMs\": {p99:0.0000}, \"worstFrameMs\": {times[^1]:0.0000}}}");
 if (statsFile is not null)
 {
     File.WriteAllText(statsFile, line + "\n");

@@ -60,15 +60,20 @@ public sealed class FrameStats
     public FrameStatsSummary Summarize()
     {
         var near = new List<double>();
+        var frames = new List<double[]>();
         var firstLoadWorst = 0.0;
         for (var l = 0; l < _loads.Count; l++)
         {
             var worst = 0.0;
-            for (var f = _loads[l]; f < Math.Min(Frames, _loads[l] + NearLoadFrames + 1); f++)
+            var end = Math.Min(Frames, _loads[l] + NearLoadFrames + 1);
+            var these = new double[Math.Max(0, end - _loads[l])];
+            for (var f = _loads[l]; f < end; f++)
             {
                 worst = Math.Max(worst, _frameMs[f]);
+                these[f - _loads[l]] = Math.Round(_frameMs[f], 2);
             }
 
+            frames.Add(these);
             if (l == 0)
             {
                 firstLoadWorst = worst;
@@ -97,6 +102,7 @@ public sealed class FrameStats
             WorstFrameInFirstLevelMs = WorstOfFirstLevel(),
             WorstFrameNearLaterLoadsMs = near.Count == 0 ? 0 : near.Max(),
             WorstFrameNearEachLaterLoadMs = near,
+            FramesNearEachLoadMs = frames,
         };
     }
 

@@ -37,4 +37,7 @@ public sealed record FrameStatsSummary
     public double WorstFrameNearLaterLoadsMs { get; init; }
 
     public IReadOnlyList<double> WorstFrameNearEachLaterLoadMs { get; init; } = [];
+
+    /// <summary>Each load's frames, the load frame first, in milliseconds: where a load's cost lands.</summary>
+    public IReadOnlyList<double[]> FramesNearEachLoadMs { get; init; } = [];
 }

@@ -19,6 +19,8 @@ internal sealed class InstancedDraw
     private readonly uint _colorLoc;
     private readonly int _mvpLoc;
     private readonly int _textureLoc;
+    private uint _buffer;
+    private int _capacity;
 
     public unsafe InstancedDraw(LitShader shader)
     {
@@ -42,11 +44,7 @@ internal sealed class InstancedDraw
         Rlgl.SetUniform(_textureLoc, &slot, (int)ShaderUniformDataType.Int, 1);
 
         Rlgl.EnableVertexArray(mesh.VaoId);
-        uint buffer;
-        fixed (InstanceData* data = instances)
-        {
-            buffer = Rlgl.LoadVertexBuffer(data, count * sizeof(InstanceData), false);
-        }
+        Upload(instances, count);
 
         var stride = sizeof(InstanceData);
         for (var i = 0u; i < 4; i++)
@@ -75,7 +73,32 @@ internal sealed class InstancedDraw
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableVertexBufferElement();
         Rlgl.DisableShader();
-        Rlgl.UnloadVertexBuffer(buffer);
+    }
+
+    /// <summary>
+    /// Writes the instances into the one buffer this draw keeps, grown when too small, instead of
+    /// making and deleting a buffer for every call. The vertex stage reads it during the call, so
+    /// the next call may overwrite it.
+    /// </summary>
+    private unsafe void Upload(InstanceData[] instances, int count)
+    {
+        var bytes = count * sizeof(InstanceData);
+        if (bytes > _capacity)
+        {
+            if (_buffer != 0)
+            {
+                Rlgl.UnloadVertexBuffer(_buffer);
+            }
+
+            _capacity = Math.Max(bytes, _capacity * 2);
+            _buffer = Rlgl.LoadVertexBuffer(null, _capacity, true);
+        }
+
+        fixed (InstanceData* data = instances)
+        {
+            // Binds the buffer, so the attributes below point into it.
+            Rlgl.UpdateVertexBuffer(_buffer, data, bytes, 0);
+        }
     }
 
     private static void Attribute(uint location, int size, int stride, int offset)

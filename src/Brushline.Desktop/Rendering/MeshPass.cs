@@ -31,7 +31,7 @@ internal sealed class MeshPass
     private static readonly int MeshKinds = Enum.GetValues<MeshKind>().Length;
 
     private readonly int[] _counts = new int[PrimitiveMeshes.Details];
-    private readonly InstanceData[][] _detailScratch = [new InstanceData[64], new InstanceData[64], new InstanceData[64]];
+    private readonly InstanceData[][] _detailScratch = NewScratch(PrimitiveMeshes.Details);
     private InstanceData[] _scratch = new InstanceData[64];
 
     public unsafe MeshPass(TextureCache textures)
@@ -200,15 +200,25 @@ internal sealed class MeshPass
             var detail = 0;
             if (detailed)
             {
-                // Half the longest axis: the radius of the unit shape's round outline, scaled.
-                var scale = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared()));
-                detail = PrimitiveMeshes.DetailFor(0.5f * MathF.Sqrt(scale), Vector3.Distance(m.Translation, eye), focal);
+                PrimitiveMeshes.Radii(batch.Mesh.Kind, m, out var round, out var reach);
+                detail = PrimitiveMeshes.DetailFor(round, reach, Vector3.Distance(m.Translation, eye), focal);
             }
 
             var at = _counts[detail]++;
             Grow(ref _detailScratch[detail], at + 1);
             _detailScratch[detail][at] = InstanceData.For(m, color);
         }
+    }
+
+    private static InstanceData[][] NewScratch(int levels)
+    {
+        var scratch = new InstanceData[levels][];
+        for (var i = 0; i < levels; i++)
+        {
+            scratch[i] = new InstanceData[64];
+        }
+
+        return scratch;
     }
 
     private static void Grow(ref InstanceData[] scratch, int count)

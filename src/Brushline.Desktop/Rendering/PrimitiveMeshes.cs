@@ -15,14 +15,19 @@ namespace Brushline.Desktop.Rendering;
 internal sealed class PrimitiveMeshes
 {
     /// <summary>Levels of detail per shape; 0 is the finest.</summary>
-    public const int Details = 3;
+    public const int Details = 7;
 
-    // Around-the-axis segments of each level. A circle of r pixels drawn with n segments strays
-    // r (1 - cos(pi / n)) pixels from the true outline: 12 segments keep that under 0.55 px up to
-    // 16 px of radius, 6 segments up to 4 px.
-    private static readonly int[] Slices = [24, 12, 6];
-    private static readonly int[] SphereRings = [16, 8, 4];
-    private static readonly int[] TorusSides = [12, 8, 4];
+    // Around-the-axis segments of each level, and the largest radius on screen, in pixels, each
+    // level is drawn up to. A circle of r pixels drawn with n segments strays r (1 - cos(pi / n))
+    // pixels from the true outline: every level keeps that under 0.55 px up to its limit (16
+    // segments up to 28 px, 12 up to 16, 8 up to 7, 6 up to 4, 4 up to 1.75 and 3 up to 1).
+    // A sphere's rings split half a turn, so half as many rings as segments stray as little (at
+    // least three, as the generator needs); the torus's tube, whose radius is a quarter of the
+    // torus's, needs no more sides than that either.
+    private static readonly int[] Slices = [24, 16, 12, 8, 6, 4, 3];
+    private static readonly float[] MaxPixels = [float.PositiveInfinity, 28f, 16f, 7f, 4f, 1.75f, 1f];
+    private static readonly int[] SphereRings = [12, 8, 6, 4, 3, 3, 3];
+    private static readonly int[] TorusSides = [12, 8, 6, 4, 3, 3, 3];
 
     private readonly RlMesh[,] _meshes = new RlMesh[Enum.GetValues<MeshKind>().Length, Details];
 
@@ -43,8 +48,8 @@ internal sealed class PrimitiveMeshes
             // Tube radius over ring radius 1/3, scaled so the outer diameter is 1; stood around +y.
             Set(MeshKind.Torus, d, Build(Take(Raylib.GenMeshTorus(1f / 3f, 0.75f, slices, TorusSides[d]), Matrix4x4.CreateRotationX(MathF.PI / 2f))));
             var capsule = Straighten(Take(Raylib.GenMeshCylinder(0.5f, 1f, slices), up));
-            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d] * 3 / 4, slices), Matrix4x4.CreateTranslation(0f, 0.5f, 0f)));
-            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d] * 3 / 4, slices), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)));
+            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d], slices), Matrix4x4.CreateTranslation(0f, 0.5f, 0f)));
+            capsule.AddRange(Take(Raylib.GenMeshSphere(0.5f, SphereRings[d], slices), Matrix4x4.CreateTranslation(0f, -0.5f, 0f)));
             Set(MeshKind.Capsule, d, Build(capsule));
         }
     }
@@ -58,19 +63,52 @@ internal sealed class PrimitiveMeshes
     public static bool HasDetails(MeshKind kind) => kind is not (MeshKind.Box or MeshKind.Plane);
 
     /// <summary>
-    /// The level of detail for an object of <paramref name="radius"/> world units seen from
-    /// <paramref name="distance"/>, with <paramref name="focal"/> pixels per unit at distance 1.
+    /// The level of detail for an object whose round outline has <paramref name="radius"/> world
+    /// units, no part of it farther than <paramref name="reach"/> from its centre, seen from
+    /// <paramref name="distance"/> with <paramref name="focal"/> pixels per unit at distance 1.
     /// </summary>
-    public static int DetailFor(float radius, float distance, float focal)
+    public static int DetailFor(float radius, float reach, float distance, float focal)
     {
-        var near = distance - radius;
+        // Sized at the object's nearest point, so a long object seen end on is not undersized.
+        var near = distance - reach;
         if (near <= 0f)
         {
             return 0;
         }
 
         var pixels = radius * focal / near;
-        return pixels > 16f ? 0 : pixels > 4f ? 1 : 2;
+        var detail = 0;
+        while (detail + 1 < Details && pixels <= MaxPixels[detail + 1])
+        {
+            detail++;
+        }
+
+        return detail;
+    }
+
+    /// <summary>
+    /// The radius of a shape's round outline under <paramref name="m"/> (the facets stray from it in
+    /// proportion) and how far its farthest point may be from its centre. Cylinders, cones and the
+    /// torus are round only about their own y axis, so their height does not count for the first:
+    /// a tall thin pole is thin on screen.
+    /// </summary>
+    public static void Radii(MeshKind kind, in Matrix4x4 m, out float radius, out float reach)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        var round = kind is MeshKind.Cylinder or MeshKind.Cone or MeshKind.Torus ? MathF.Max(x, z) : MathF.Max(x, MathF.Max(y, z));
+
+        radius = 0.5f * MathF.Sqrt(round);
+
+        // A sphere reaches no farther than its longest axis; the others up to their box's corner (a
+        // capsule's caps reach half a unit past its ends).
+        reach = kind switch
+        {
+            MeshKind.Sphere => radius,
+            MeshKind.Capsule => 0.5f * MathF.Sqrt(x + 4f * y + z),
+            _ => 0.5f * MathF.Sqrt(x + y + z),
+        };
     }
 
     private void Set(MeshKind kind, int detail, RlMesh mesh) => _meshes[(int)kind, detail] = mesh;

@@ -3,7 +3,8 @@ namespace Brushline.Desktop.Rendering;
 /// <summary>
 /// GLSL 330 for the lit pass: one sun, soft ambient, a little rim light, linear fog by distance
 /// from the camera. The same fragment code serves plain, instanced and painted draws.
-/// Instanced draws take their colour per instance instead of from a uniform.
+/// Instanced draws take their colour per instance instead of from a uniform, flat: it is the same
+/// at every corner, so the rasteriser neither sets it up per triangle nor interpolates it per pixel.
 /// </summary>
 internal static class ShaderSources
 {
@@ -41,7 +42,7 @@ internal static class ShaderSources
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
-        out vec4 fragTint;
+        flat out vec4 fragTint;
         void main()
         {
             fragTint = instanceColor;
@@ -56,7 +57,9 @@ internal static class ShaderSources
     /// <summary>
     /// For shapes with flat faces (boxes, planes): every corner of a face has the same normal, so
     /// the normal, the sun's light on it and the lit colour are the same across the face. They are
-    /// worked out here per corner, and the fragment code keeps only what changes per pixel.
+    /// worked out here per corner, and the fragment code keeps only what changes per pixel. They
+    /// go to it flat, taken from one corner instead of blended across the triangle: the rasteriser
+    /// then neither sets up nor interpolates them.
     /// </summary>
     public const string FlatVertex = """
         #version 330
@@ -70,8 +73,8 @@ internal static class ShaderSources
         uniform vec3 lightColor;
         uniform vec3 ambient;
         out vec3 fragPosition;
-        out vec3 fragNormal;
-        out vec4 fragTint;
+        flat out vec3 fragNormal;
+        flat out vec4 fragTint;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
@@ -92,7 +95,11 @@ internal static class ShaderSources
     // instead of pow, and the eye vector is normalised with the distance already taken.
     private const string FragmentBody = """
         in vec3 fragPosition;
+        #ifdef FLAT
+        flat in vec3 fragNormal;
+        #else
         in vec3 fragNormal;
+        #endif
         #ifndef UNTEXTURED
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
@@ -101,7 +108,7 @@ internal static class ShaderSources
         in vec3 localPosition;
         #endif
         #ifdef INSTANCED
-        in vec4 fragTint;
+        flat in vec4 fragTint;
         #define colDiffuse fragTint
         #else
         uniform vec4 colDiffuse;

@@ -51,6 +51,15 @@ public class FrameStatsTests
         Assert.Equal(300, s.WorstFrameNearFirstLoadMs); // start-up is reported apart
         Assert.Equal(expected, s.WorstFrameNearLaterLoadsMs);
         Assert.Equal(new[] { expected }, s.WorstFrameNearEachLaterLoadMs);
+
+        // Each load's own frames, the load frame first: the slow one where it fell.
+        Assert.Equal(2, s.FramesNearEachLoadMs.Count);
+        var second = s.FramesNearEachLoadMs[1];
+        Assert.Equal(FrameStats.NearLoadFrames + 1, second.Length);
+        for (var i = 0; i < second.Length; i++)
+        {
+            Assert.Equal(i == slowFrameAfterLoad ? 90.0 : 5.0, second[i]);
+        }
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brushline.Desktop.Rendering;
+using Brushline.Engine.Rendering;
 using Vertex = Brushline.Desktop.Rendering.PrimitiveMeshes.Vertex;
 
 namespace Brushline.Desktop.Tests.Rendering;
@@ -7,14 +8,46 @@ namespace Brushline.Desktop.Tests.Rendering;
 public class PrimitiveMeshTests
 {
     [Theory]
-    [InlineData(0.5f, 10f, 900f, 0)] // 50 px of radius
-    [InlineData(0.5f, 40f, 900f, 1)] // about 11.5 px
-    [InlineData(0.5f, 200f, 900f, 2)] // about 2.3 px
-    [InlineData(0.5f, 28.6f, 900f, 0)] // just over 16 px
-    [InlineData(0.5f, 29.0f, 900f, 1)] // just under
-    [InlineData(3f, 2f, 900f, 0)] // the camera inside the object
-    public void DetailFor_FollowsTheSizeOnScreen(float radius, float distance, float focal, int expected) =>
-        Assert.Equal(expected, PrimitiveMeshes.DetailFor(radius, distance, focal));
+    [InlineData(0.5f, 0.5f, 10f, 900f, 0)] // 47 px of radius: 24 segments
+    [InlineData(0.5f, 0.5f, 16.5f, 900f, 0)] // just over 28 px
+    [InlineData(0.5f, 0.5f, 17f, 900f, 1)] // just under: 16
+    [InlineData(0.5f, 0.5f, 28.6f, 900f, 1)] // just over 16 px
+    [InlineData(0.5f, 0.5f, 29.0f, 900f, 2)] // just under: 12
+    [InlineData(0.5f, 0.5f, 40f, 900f, 2)] // about 11.4 px
+    [InlineData(0.5f, 0.5f, 80f, 900f, 3)] // about 5.7 px: 8
+    [InlineData(0.5f, 0.5f, 200f, 900f, 4)] // about 2.3 px: 6
+    [InlineData(0.5f, 0.5f, 300f, 900f, 5)] // 1.5 px: 4
+    [InlineData(0.5f, 0.5f, 500f, 900f, 6)] // 0.9 px: 3
+    [InlineData(3f, 3f, 2f, 900f, 0)] // the camera inside the object
+    [InlineData(0.08f, 1.6f, 20f, 900f, 4)] // a thin pole: 3.9 px thick, sized at its nearest end
+    [InlineData(0.08f, 1.6f, 1.5f, 900f, 0)] // the camera within its reach
+    public void DetailFor_FollowsTheSizeOnScreen(float radius, float reach, float distance, float focal, int expected) =>
+        Assert.Equal(expected, PrimitiveMeshes.DetailFor(radius, reach, distance, focal));
+
+    public static TheoryData<MeshKind, Vector3, float, float> RadiiCases => new()
+    {
+        // Kind, scale, round radius, reach (half the box diagonal, or the sphere's radius).
+        { MeshKind.Cylinder, new Vector3(0.16f, 3.2f, 0.16f), 0.08f, 0.5f * MathF.Sqrt(0.0256f + 10.24f + 0.0256f) }, // a pole
+        { MeshKind.Cone, new Vector3(3f, 0.8f, 2f), 1.5f, 0.5f * MathF.Sqrt(9f + 0.64f + 4f) }, // a parasol's cloth
+        { MeshKind.Torus, new Vector3(1f, 5f, 1f), 0.5f, 0.5f * MathF.Sqrt(27f) },
+        { MeshKind.Sphere, new Vector3(1f, 2f, 1f), 1f, 1f }, // round about every axis
+        { MeshKind.Capsule, new Vector3(1f, 1f, 1f), 0.5f, 0.5f * MathF.Sqrt(6f) }, // caps past the ends
+    };
+
+    [Theory]
+    [MemberData(nameof(RadiiCases))]
+    public void Radii_CountOnlyTheRoundAxesForTheOutline(MeshKind kind, Vector3 scale, float radius, float reach)
+    {
+        // Turning and moving the object changes neither.
+        foreach (var turn in new[] { Quaternion.Identity, Quaternion.CreateFromYawPitchRoll(0.7f, 1.2f, -0.4f) })
+        {
+            var m = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(turn) * Matrix4x4.CreateTranslation(4f, -2f, 9f);
+            PrimitiveMeshes.Radii(kind, m, out var r, out var reached);
+            Assert.Equal(radius, r, 4);
+            Assert.Equal(reach, reached, 4);
+            Assert.True(reached >= r);
+        }
+    }
 
     [Theory]
     [InlineData(10f, 60f)]
