@@ -66,6 +66,9 @@ public sealed class DesktopHost
 
     public int Run()
     {
+        // A developer build compiles as it goes: without this the first level's first frames paid
+        // about 100 ms of compiling. A ReadyToRun release finds its code ready.
+        CodeWarmup.Start();
         var dataDir = DataPaths.Resolve(_options.DataDir);
         using var log = new ConsoleFileLog(dataDir);
         using var store = new FileKeyValueStore(dataDir, log);

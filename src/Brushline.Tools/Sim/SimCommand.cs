@@ -24,7 +24,7 @@ public static class SimCommand
     public static int Run(SimOptions o)
     {
         // The command only: the tests and the level check run many sims in one process.
-        SimWarmup.Start();
+        CodeWarmup.Start();
         return Run(o, Console.Out, out _);
     }
 

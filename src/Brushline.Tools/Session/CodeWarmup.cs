@@ -1,16 +1,16 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Brushline.Tools.Sim;
+namespace Brushline.Tools.Session;
 
 /// <summary>
-/// Compiles the game's methods on spare cores while the sim loads its content and plays its first
-/// levels, so the frame loop does not stop to compile the code it meets (in a run of a second or
-/// two that was a quarter of the loop). A precompiled release finds its code ready and does little
+/// Compiles the game's methods on spare cores while a session loads its content and plays its first
+/// frames, so the frame loop does not stop to compile the code it meets (in a sim of a second or
+/// two that was a quarter of the loop; in the window, the first level's first frames). A precompiled release finds its code ready and does little
 /// here. No game code is called; the compiler may run a static constructor sooner than the game
 /// would, which is harmless while no static field is made from the services or the current world.
 /// </summary>
-internal static class SimWarmup
+public static class CodeWarmup
 {
     private static int _started;
 
@@ -22,13 +22,13 @@ internal static class SimWarmup
             return;
         }
 
-        Assembly[] assemblies = [typeof(Engine.World).Assembly, typeof(Game.Setup.GameSetup).Assembly, typeof(SimWarmup).Assembly];
+        Assembly[] assemblies = [typeof(Engine.World).Assembly, typeof(Game.Setup.GameSetup).Assembly, typeof(CodeWarmup).Assembly];
         var types = TypesOf(assemblies);
         var threads = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
         for (var t = 0; t < threads; t++)
         {
             var first = t;
-            new Thread(() => Compile(types, first, threads)) { IsBackground = true, Name = "sim warm-up" }.Start();
+            new Thread(() => Compile(types, first, threads)) { IsBackground = true, Name = "code warm-up" }.Start();
         }
     }
 
