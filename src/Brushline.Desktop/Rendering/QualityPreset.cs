@@ -11,7 +11,9 @@ namespace Brushline.Desktop.Rendering;
 /// <param name="RenderScale">The 3D view's pixels per window pixel along each side; the interface is always drawn at the window's own.</param>
 /// <param name="DecorLimit">Decorative scenery ranked above this is not drawn (see <c>MeshRenderer.DecorRank</c>).</param>
 /// <param name="ParticleShare">Of every four particles, how many are drawn.</param>
-public readonly record struct QualityPreset(int Samples, float RenderScale, byte DecorLimit, int ParticleShare)
+/// <param name="FogCull">Whether shapes past the fog's end (drawn in the fog's colour alone) are left out.</param>
+/// <param name="DetailScale">Below 1, round shapes take coarser levels of detail than their size on screen asks for.</param>
+public readonly record struct QualityPreset(int Samples, float RenderScale, byte DecorLimit, int ParticleShare, bool FogCull = false, float DetailScale = 1f)
 {
     /// <summary>The names the command line and settings.json take, best first.</summary>
     public const string Names = "high, medium, low";
@@ -20,13 +22,14 @@ public readonly record struct QualityPreset(int Samples, float RenderScale, byte
     // single cost (without it the busiest level takes 0.4 of the processor time), so medium drops
     // only that and keeps every pixel and prop; llvmpipe offers 4 samples or none, so there is no
     // 2x step between. Low also draws the 3D view at half of each side (a quarter of the pixels)
-    // and leaves out about half the roadside props and half the particles: three quarters of
-    // medium's processor time (bench/README.md), and the text over it stays sharp.
+    // and leaves out three quarters of the roadside props, half the particles and the shapes the fog
+    // has swallowed: the rasteriser's time on the main thread follows the triangles sent, which the
+    // smaller view alone does not cut. The text over the view stays sharp.
     public static QualityPreset For(GraphicsQuality quality) => quality switch
     {
         GraphicsQuality.High => new QualityPreset(4, 1f, byte.MaxValue, 4),
         GraphicsQuality.Medium => new QualityPreset(0, 1f, byte.MaxValue, 4),
-        _ => new QualityPreset(0, 0.5f, 128, 2),
+        _ => new QualityPreset(0, 0.5f, 64, 2, FogCull: true, DetailScale: 0.5f),
     };
 
     public static string Name(GraphicsQuality quality) => quality switch

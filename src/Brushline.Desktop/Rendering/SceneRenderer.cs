@@ -66,7 +66,12 @@ public sealed class SceneRenderer
 
         var projection = view.Projection(height == 0 ? 1f : (float)width / height);
         _list.DecorLimit = preset.DecorLimit;
-        _list.Build(registry, view.Position, Frustum.FromViewProjection(view.View * projection));
+        // A shape wholly past the fog's end is drawn in the fog's colour over fogged ground: a lighter
+        // preset culls it with a far plane at the fog's end.
+        var cull = preset.FogCull && settings.Fog && settings.FogEnd > view.Near && settings.FogEnd < view.Far
+            ? (view with { Far = settings.FogEnd }).Projection(height == 0 ? 1f : (float)width / height)
+            : projection;
+        _list.Build(registry, view.Position, Frustum.FromViewProjection(view.View * cull));
 
         var camera = new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, view.FieldOfView, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
@@ -77,7 +82,7 @@ public sealed class SceneRenderer
         Rlgl.SetCullFace(0);
         // Levels of detail by the view's own pixels: a reduced view takes coarser shapes sooner.
         var viewHeight = Target is { Bound: true } target ? height * target.Height / (float)Math.Max(1, Raylib.GetRenderHeight()) : height;
-        _meshes.Draw(_list, Lighting(registry, settings, view), viewHeight * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        _meshes.Draw(_list, Lighting(registry, settings, view), preset.DetailScale * viewHeight * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         Rlgl.SetCullFace(1);
 
         _effects.Draw(registry, view, preset.ParticleShare);

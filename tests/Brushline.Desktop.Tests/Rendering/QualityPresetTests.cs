@@ -39,7 +39,8 @@ public class QualityPresetTests
         foreach (var quality in new[] { GraphicsQuality.Medium, GraphicsQuality.Low })
         {
             var p = QualityPreset.For(quality);
-            Assert.True(p.Samples <= previous.Samples && p.RenderScale <= previous.RenderScale && p.DecorLimit <= previous.DecorLimit && p.ParticleShare <= previous.ParticleShare, $"{quality} draws more than the preset above it");
+            Assert.True(p.Samples <= previous.Samples && p.RenderScale <= previous.RenderScale && p.DecorLimit <= previous.DecorLimit && p.ParticleShare <= previous.ParticleShare
+                && p.DetailScale <= previous.DetailScale && (p.FogCull || !previous.FogCull), $"{quality} draws more than the preset above it");
             previous = p;
         }
 
