@@ -236,6 +236,12 @@ run_record_mode() {
       "${game[@]}" --journal "$journal" --autoplay --data-dir "$data" --record "$rec" >/dev/null 2>&1 &
     fi
     pid=$!
+    # The delay counts from the recording's start: on a busy machine start-up alone can outlast it.
+    local waited=0
+    while [ ! -s "$rec" ] && [ "$waited" -lt 600 ] && kill -0 "$pid" 2>/dev/null; do
+      sleep 0.05
+      waited=$((waited + 1))
+    done
     sleep "$delay"
     killed=$(date +%s.%N)
     if ! kill -9 "$pid" 2>/dev/null; then
