@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Reflection;
 using System.Text;
+using Brushline.Tools.Cli;
 
 namespace Brushline.Desktop.Editor;
 
@@ -31,18 +31,10 @@ internal sealed class PlayCheckRun : IDisposable
         // A folder of its own: later edits must not change the level under the run.
         var folder = Directory.CreateTempSubdirectory("brushline-edit-play-").FullName;
         File.WriteAllText(Path.Combine(folder, fileName), levelText);
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet")
-        {
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
-        }
-
-        foreach (var a in new[] { "validate-levels", "--play", folder })
-        {
-            start.ArgumentList.Add(a);
-        }
-
+        var start = ProgramCopy.StartInfo("validate-levels", "--play", folder)
+            ?? throw new InvalidOperationException("the program cannot find its own file to start the level check");
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
         var process = Process.Start(start)!;
         var run = new PlayCheckRun(process, folder);
         process.OutputDataReceived += (_, e) => run.Append(e.Data);

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Brushline.Desktop.Rendering;
 
 /// <summary>
@@ -10,7 +8,7 @@ namespace Brushline.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlFlush
 {
-    private static readonly delegate* unmanaged<void> Flush = Find();
+    private static readonly delegate* unmanaged<void> Flush = (delegate* unmanaged<void>)GlLibrary.Find("glFlush");
 
     public static void Now()
     {
@@ -18,21 +16,5 @@ internal static unsafe class GlFlush
         {
             Flush();
         }
-    }
-
-    private static delegate* unmanaged<void> Find()
-    {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var name in libraries)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glFlush", out var address))
-            {
-                return (delegate* unmanaged<void>)address;
-            }
-        }
-
-        return null;
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Brushline.Desktop.Rendering;
 
 /// <summary>
@@ -16,9 +14,6 @@ internal static unsafe class GlFramebuffers
     public const int FramebufferComplete = 0x8CD5, MaxSamples = 0x8D57;
     public const int ColorBufferBit = 0x4000, DepthBufferBit = 0x100;
     public const int Nearest = 0x2600, Linear = 0x2601;
-
-    // Before the entry points below: static fields start in the order they are written.
-    private static readonly nint Library = Load();
 
     private static readonly delegate* unmanaged<int, uint*, void> GenFramebuffersFn = (delegate* unmanaged<int, uint*, void>)Find("glGenFramebuffers");
     private static readonly delegate* unmanaged<int, uint*, void> DeleteFramebuffersFn = (delegate* unmanaged<int, uint*, void>)Find("glDeleteFramebuffers");
@@ -89,22 +84,5 @@ internal static unsafe class GlFramebuffers
     /// <summary>Waits until everything sent so far is drawn: a measured frame then counts the rasteriser's work too.</summary>
     public static void Finish() => FinishFn();
 
-    private static nint Find(string name) =>
-        Library != 0 && NativeLibrary.TryGetExport(Library, name, out var address) ? address : 0;
-
-    private static nint Load()
-    {
-        string[] libraries = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so"];
-        foreach (var library in libraries)
-        {
-            if (NativeLibrary.TryLoad(library, out var handle))
-            {
-                return handle;
-            }
-        }
-
-        return 0;
-    }
+    private static nint Find(string name) => GlLibrary.Find(name);
 }

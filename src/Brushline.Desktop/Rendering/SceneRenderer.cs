@@ -64,12 +64,13 @@ public sealed class SceneRenderer
         Target?.BeginScene(preset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         DrawSky(settings, view, width, height);
 
-        var projection = view.Projection(height == 0 ? 1f : (float)width / height);
+        var aspect = height == 0 ? 1f : (float)width / height;
+        var projection = view.Projection(aspect);
         _list.DecorLimit = preset.DecorLimit;
         // A shape wholly past the fog's end is drawn in the fog's colour over fogged ground: a lighter
         // preset culls it with a far plane at the fog's end.
         var cull = preset.FogCull && settings.Fog && settings.FogEnd > view.Near && settings.FogEnd < view.Far
-            ? (view with { Far = settings.FogEnd }).Projection(height == 0 ? 1f : (float)width / height)
+            ? (view with { Far = settings.FogEnd }).Projection(aspect)
             : projection;
         _list.Build(registry, view.Position, Frustum.FromViewProjection(view.View * cull));
 

@@ -1,40 +1,20 @@
-using Brushline.Engine.Services;
-
 namespace Brushline.Game.Core;
 
 /// <summary>A named boolean preference, stored as the integer 1 or 0.</summary>
 public sealed class BoolPref
 {
-    private readonly string _name;
-    private readonly bool _defaultValue;
-    private IKeyValueStore? _readFrom;
-    private int _readAt;
-    private bool _read;
+    // The integer underneath, with its read-once-per-change caching.
+    private readonly IntPref _stored;
 
     public BoolPref(string name, bool defaultValue)
     {
-        _name = name;
-        _defaultValue = defaultValue;
+        _stored = new IntPref(name, defaultValue ? 1 : 0);
     }
 
     public static implicit operator bool(BoolPref pref) => pref.GetValue();
 
-    /// <summary>
-    /// Only a stored 1 is true, so a stray value (say 2) reads as false. Read from the store again
-    /// only once it changed (or is another store): a read is a string lookup, and tables read theirs every step.
-    /// </summary>
-    public bool GetValue()
-    {
-        var store = Services.Store;
-        if (!ReferenceEquals(store, _readFrom) || store.Changes != _readAt)
-        {
-            _read = store.GetInt(_name, _defaultValue ? 1 : 0) == 1;
-            _readFrom = store;
-            _readAt = store.Changes;
-        }
+    /// <summary>Only a stored 1 is true, so a stray value (say 2) reads as false.</summary>
+    public bool GetValue() => _stored.GetValue() == 1;
 
-        return _read;
-    }
-
-    public void SetValue(bool newValue) => Services.Store.SetInt(_name, newValue ? 1 : 0);
+    public void SetValue(bool newValue) => _stored.SetValue(newValue ? 1 : 0);
 }

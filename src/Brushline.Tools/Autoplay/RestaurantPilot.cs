@@ -74,7 +74,8 @@ public sealed class RestaurantPilot
 
         foreach (var t in _area!.Tables)
         {
-            var (_, bought, ready) = _seen[Seen(t)];
+            var at = Seen(t);
+            var (_, bought, ready) = _seen[at];
             var nowBought = t.IsBought.GetValue();
             if (!bought && nowBought)
             {
@@ -87,11 +88,28 @@ public sealed class RestaurantPilot
                 run.MoneyEarnedFromTables += Table.CollectPay;
             }
 
-            Remember(t, nowBought, t.canCollect);
+            _seen[at] = (t, nowBought, t.canCollect);
         }
     }
 
-    private int Seen(Table table)
+    private int Seen(Table table) =>
+        IndexOf(table) is var at and >= 0 ? at : throw new KeyNotFoundException($"table '{table.GameObject.Name}' was not in the area when it came up");
+
+    /// <summary>Keeps what <paramref name="table"/> showed, over an earlier entry of it (a table listed twice counts once).</summary>
+    private void Remember(Table table, bool bought, bool ready)
+    {
+        var at = IndexOf(table);
+        if (at >= 0)
+        {
+            _seen[at] = (table, bought, ready);
+        }
+        else
+        {
+            _seen.Add((table, bought, ready));
+        }
+    }
+
+    private int IndexOf(Table table)
     {
         for (var i = 0; i < _seen.Count; i++)
         {
@@ -101,21 +119,7 @@ public sealed class RestaurantPilot
             }
         }
 
-        throw new KeyNotFoundException($"table '{table.GameObject.Name}' was not in the area when it came up");
-    }
-
-    private void Remember(Table table, bool bought, bool ready)
-    {
-        for (var i = 0; i < _seen.Count; i++)
-        {
-            if (_seen[i].Table == table)
-            {
-                _seen[i] = (table, bought, ready);
-                return;
-            }
-        }
-
-        _seen.Add((table, bought, ready));
+        return -1;
     }
 
     /// <summary>

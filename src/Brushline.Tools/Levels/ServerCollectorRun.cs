@@ -1,11 +1,11 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using System.Runtime;
 using Brushline.Game.Levels;
 using Brushline.Game.Prefabs;
 using Brushline.Game.Setup;
+using Brushline.Tools.Cli;
 
 namespace Brushline.Tools.Levels;
 
@@ -25,33 +25,24 @@ public static class ServerCollectorRun
     public static int? Relaunch(ValidateLevelsOptions o)
     {
         if (!o.Play || ValidateLevelsCommand.Jobs(o) == 1 || GCSettings.IsServerGC
-            || Environment.GetEnvironmentVariable(CopyVariable) is not null || Environment.ProcessPath is not { } host
+            || Environment.GetEnvironmentVariable(CopyVariable) is not null
             || FewLevels(o.LevelsDir))
         {
             return null;
         }
 
-        var start = new ProcessStartInfo(host) { UseShellExecute = false };
-        if (Path.GetFileNameWithoutExtension(host) == "dotnet")
-        {
-            // Run as `dotnet brushline.dll`: the program is the entry assembly.
-            if (Assembly.GetEntryAssembly()?.Location is not { Length: > 0 } program)
-            {
-                return null;
-            }
-
-            start.ArgumentList.Add(program);
-        }
-
-        start.ArgumentList.Add("validate-levels");
+        var arguments = new List<string> { "validate-levels" };
         if (o.LevelsDir is not null)
         {
-            start.ArgumentList.Add(o.LevelsDir);
+            arguments.Add(o.LevelsDir);
         }
 
-        start.ArgumentList.Add("--play");
-        start.ArgumentList.Add("--jobs");
-        start.ArgumentList.Add(ValidateLevelsCommand.Jobs(o).ToString(CultureInfo.InvariantCulture));
+        arguments.AddRange(["--play", "--jobs", ValidateLevelsCommand.Jobs(o).ToString(CultureInfo.InvariantCulture)]);
+        if (ProgramCopy.StartInfo([.. arguments]) is not { } start)
+        {
+            return null;
+        }
+
         start.Environment["DOTNET_gcServer"] = "1";
         // Without the adaptation to small heaps the plays collect about once in all, for some 2 GB
         // at the peak; with it they collected sixty times and took half as long again.
