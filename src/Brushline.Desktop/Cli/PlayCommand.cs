@@ -24,6 +24,23 @@ public static class PlayCommand
     /// <summary>Exit code when no level file is usable.</summary>
     public const int NoLevels = ExitCodes.NoLevels;
 
+    /// <summary>
+    /// Sets up a throwaway world as the game's and plays it with the autopilot, so a rehearsal of
+    /// the first frames meets the run's code as well as the start screen's; returns one frame of it.
+    /// </summary>
+    internal static Action<World> Rehearse(World world, GameContent content)
+    {
+        HostWorld.ConfigureGame(world);
+        var player = new Autopilot(world, world.Get<ScriptedInput>()!, null, new RecordingAnalytics());
+        world.LoadSceneNow(content.BuildScene());
+        return w =>
+        {
+            player.BeforeFrame();
+            w.Frame(1f / 60f);
+            player.AfterFrame();
+        };
+    }
+
     public static int Run(HostOptions options)
     {
         // Without a script the autopilot steers by what it sees.
@@ -89,6 +106,7 @@ public static class PlayCommand
                 }
             },
             LevelProbe = Autopilot.CurrentLevel,
+            Rehearsal = world => Rehearse(world, content!),
             BeforeFrame = _ => pilot?.BeforeFrame(),
             AfterFrame = _ =>
             {

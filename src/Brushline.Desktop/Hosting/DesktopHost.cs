@@ -29,6 +29,9 @@ public sealed class DesktopHost
     /// <summary>Frames a headless run takes when not told.</summary>
     public const int DefaultHeadlessFrames = 600;
 
+    // Longer than a rehearsal takes on a slow machine; past it the game starts without its draw.
+    private static readonly TimeSpan RehearsalWait = TimeSpan.FromSeconds(3);
+
     private readonly HostOptions _options;
     private readonly Func<GameObject> _buildScene;
     private string? _quit;
@@ -64,11 +67,18 @@ public sealed class DesktopHost
     /// <summary>Runs after the services and systems are in, before the scene is built; a non-zero result ends the run with that exit code.</summary>
     public Func<int>? Prepare { get; init; }
 
+    /// <summary>
+    /// Sets up a throwaway world like the game's and loads its scene into it, for a rehearsal of the
+    /// first frames while the window opens (see <see cref="FirstFramesRehearsal"/>); returns what
+    /// plays one frame of it. Without it, the first frames start cold.
+    /// </summary>
+    public Func<World, Action<World>>? Rehearsal { get; init; }
+
     public int Run()
     {
         // A developer build compiles as it goes: without this the first level's first frames paid
         // about 100 ms of compiling. A ReadyToRun release finds its code ready.
-        CodeWarmup.Start();
+        CodeWarmup.Start(typeof(DesktopHost).Assembly);
         var dataDir = DataPaths.Resolve(_options.DataDir);
         using var log = new ConsoleFileLog(dataDir);
         using var store = new FileKeyValueStore(dataDir, log);
@@ -129,12 +139,27 @@ public sealed class DesktopHost
         var width = _options.SizeGiven || settings.WindowWidth == 0 ? _options.Width : settings.WindowWidth;
         var height = _options.SizeGiven || settings.WindowHeight == 0 ? _options.Height : settings.WindowHeight;
 
-        // Multisampling is the offscreen view's, so a new preset applies at once; only where the GL
-        // calls for it are missing does the window itself multisample, fixed at its making.
         // Screenshots and measured runs draw at high unless told, so their pictures and figures
         // compare from run to run and machine to machine.
         var fixedPicture = !keepsSettings || _options.FrameStatsFile is not null;
         var quality = _options.Quality ?? (fixedPicture ? GraphicsQuality.High : settings.Quality);
+
+        // Played while the window, the fonts, the sounds and the rasteriser's warm-up are made.
+        var rehearsal = Rehearsal is null ? null : FirstFramesRehearsal.Start(Rehearsal, new ScreenInfo(width, height), EngineServices.Store);
+        try
+        {
+            return OpenWindow(world, log, dataDir, settings, keepsSettings, quality, width, height, rehearsal);
+        }
+        finally
+        {
+            rehearsal?.Finish();
+        }
+    }
+
+    private int OpenWindow(World world, ConsoleFileLog log, string dataDir, GameSettings settings, bool keepsSettings, GraphicsQuality? quality, int width, int height, FirstFramesRehearsal? rehearsal)
+    {
+        // Multisampling is the offscreen view's, so a new preset applies at once; only where the GL
+        // calls for it are missing does the window itself multisample, fixed at its making.
         var flags = ConfigFlags.ResizableWindow;
         if (!GlFramebuffers.Available && (quality ?? GraphicsQuality.High) == GraphicsQuality.High)
         {
@@ -226,6 +251,12 @@ public sealed class DesktopHost
             };
 
             world.AddSystem(FramePhase.Draw, draw);
+            if (rehearsal?.WaitPlayed(RehearsalWait) is { } played)
+            {
+                GpuWarmup.Draw(renderer, played, Raylib_cs.Color.Black);
+            }
+
+            rehearsal?.Finish();
             world.LoadSceneNow(_buildScene());
 
             // What start-up made and keeps (every level template) moves to the oldest generation in one

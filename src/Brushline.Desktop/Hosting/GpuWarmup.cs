@@ -10,7 +10,8 @@ namespace Brushline.Desktop.Hosting;
 /// objects, fog, labels, interface text and pictures) once into the back buffer and wipes it, in
 /// a world of its own. The software rasteriser builds a shader for each new draw state the first
 /// time it meets it, and the renderer's own code compiles on first use: done here, neither stalls
-/// the first frames of the game.
+/// the first frames of the game. The game's own first level is drawn the same way once its
+/// rehearsal has played (<see cref="FirstFramesRehearsal"/>).
 /// </summary>
 internal static class GpuWarmup
 {
@@ -22,9 +23,25 @@ internal static class GpuWarmup
         {
             warm.LoadSceneNow(DemoScene.Build());
             warm.Frame(1f / 60f);
+            Draw(renderer, warm, wipe);
+        }
+        finally
+        {
+            warm.Shutdown();
+            World.Current = previous;
+        }
+    }
+
+    /// <summary>Draws <paramref name="world"/> once, to the end, into the back buffer, and wipes it: nothing of it is shown.</summary>
+    public static void Draw(SceneRenderer renderer, World world, Color wipe)
+    {
+        var previous = World.Current;
+        World.Current = world;
+        try
+        {
             Raylib.BeginDrawing();
-            renderer.Draw(warm);
-            UiRenderer.Draw(warm);
+            renderer.Draw(world);
+            UiRenderer.Draw(world);
             Rlgl.DrawRenderBatchActive();
             renderer.Present();
             Raylib.ClearBackground(wipe);
@@ -32,7 +49,6 @@ internal static class GpuWarmup
         }
         finally
         {
-            warm.Shutdown();
             World.Current = previous;
         }
     }

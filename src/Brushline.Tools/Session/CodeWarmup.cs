@@ -14,15 +14,15 @@ public static class CodeWarmup
 {
     private static int _started;
 
-    /// <summary>Starts the background compilation once per process.</summary>
-    public static void Start()
+    /// <summary>Starts the background compilation once per process: the engine, the game and the tools, and <paramref name="more"/> (the host's own).</summary>
+    public static void Start(params Assembly[] more)
     {
         if (Interlocked.Exchange(ref _started, 1) != 0)
         {
             return;
         }
 
-        Assembly[] assemblies = [typeof(Engine.World).Assembly, typeof(Game.Setup.GameSetup).Assembly, typeof(CodeWarmup).Assembly];
+        Assembly[] assemblies = [typeof(Engine.World).Assembly, typeof(Game.Setup.GameSetup).Assembly, typeof(CodeWarmup).Assembly, .. more];
         var types = TypesOf(assemblies);
         var threads = Math.Clamp((Environment.ProcessorCount / 2) - 1, 1, 3);
         for (var t = 0; t < threads; t++)
