@@ -13,7 +13,8 @@ namespace Brushline.Desktop.Rendering;
 /// <param name="ParticleShare">Of every four particles, how many are drawn.</param>
 /// <param name="FogCull">Whether shapes past the fog's end (drawn in the fog's colour alone) are left out.</param>
 /// <param name="DetailScale">Below 1, round shapes take coarser levels of detail than their size on screen asks for.</param>
-public readonly record struct QualityPreset(int Samples, float RenderScale, byte DecorLimit, int ParticleShare, bool FogCull = false, float DetailScale = 1f)
+/// <param name="ViewDistance">The fog's start and end, scaled: below 1 the fog closes in nearer (and with <paramref name="FogCull"/> the view ends there).</param>
+public readonly record struct QualityPreset(int Samples, float RenderScale, byte DecorLimit, int ParticleShare, bool FogCull = false, float DetailScale = 1f, float ViewDistance = 1f)
 {
     /// <summary>The names the command line and settings.json take, best first.</summary>
     public const string Names = "high, medium, low";
@@ -21,15 +22,17 @@ public readonly record struct QualityPreset(int Samples, float RenderScale, byte
     // High is the picture as it always was. On a software rasteriser multisampling is the largest
     // single cost (without it the busiest level takes 0.4 of the processor time), so medium drops
     // only that and keeps every pixel and prop; llvmpipe offers 4 samples or none, so there is no
-    // 2x step between. Low also draws the 3D view at half of each side (a quarter of the pixels)
-    // and leaves out three quarters of the roadside props, half the particles and the shapes the fog
-    // has swallowed: the rasteriser's time on the main thread follows the triangles sent, which the
-    // smaller view alone does not cut. The text over the view stays sharp.
+    // 2x step between. Low also draws the 3D view at half of each side (a quarter of the pixels),
+    // brings the fog in to half its distance and leaves out seven eighths of the roadside props,
+    // half the particles and the shapes the fog has swallowed: the rasteriser's time on the main
+    // thread follows the triangles sent, which the smaller view alone does not cut. The camera
+    // looks down on the road, so what the nearer fog takes is mostly the far scenery; the road's
+    // next pieces stay clear. The text over the view stays sharp.
     public static QualityPreset For(GraphicsQuality quality) => quality switch
     {
         GraphicsQuality.High => new QualityPreset(4, 1f, byte.MaxValue, 4),
         GraphicsQuality.Medium => new QualityPreset(0, 1f, byte.MaxValue, 4),
-        _ => new QualityPreset(0, 0.5f, 64, 2, FogCull: true, DetailScale: 0.5f),
+        _ => new QualityPreset(0, 0.5f, 32, 2, FogCull: true, DetailScale: 0.5f, ViewDistance: 0.5f),
     };
 
     public static string Name(GraphicsQuality quality) => quality switch

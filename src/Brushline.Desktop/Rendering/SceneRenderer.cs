@@ -68,9 +68,10 @@ public sealed class SceneRenderer
         var projection = view.Projection(aspect);
         _list.DecorLimit = preset.DecorLimit;
         // A shape wholly past the fog's end is drawn in the fog's colour over fogged ground: a lighter
-        // preset culls it with a far plane at the fog's end.
-        var cull = preset.FogCull && settings.Fog && settings.FogEnd > view.Near && settings.FogEnd < view.Far
-            ? (view with { Far = settings.FogEnd }).Projection(aspect)
+        // preset culls it with a far plane at the fog's end, which it may also bring nearer.
+        var fogEnd = settings.FogEnd * preset.ViewDistance;
+        var cull = preset.FogCull && settings.Fog && fogEnd > view.Near && fogEnd < view.Far
+            ? (view with { Far = fogEnd }).Projection(aspect)
             : projection;
         _list.Build(registry, view.Position, Frustum.FromViewProjection(view.View * cull));
 
@@ -83,7 +84,7 @@ public sealed class SceneRenderer
         Rlgl.SetCullFace(0);
         // Levels of detail by the view's own pixels: a reduced view takes coarser shapes sooner.
         var viewHeight = Target is { Bound: true } target ? height * target.Height / (float)Math.Max(1, Raylib.GetRenderHeight()) : height;
-        _meshes.Draw(_list, Lighting(registry, settings, view), preset.DetailScale * viewHeight * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
+        _meshes.Draw(_list, Lighting(registry, settings, view, preset.ViewDistance), preset.DetailScale * viewHeight * 0.5f / MathF.Tan(view.FieldOfView * MathF.PI / 360f));
         Rlgl.SetCullFace(1);
 
         _effects.Draw(registry, view, preset.ParticleShare);
@@ -96,7 +97,7 @@ public sealed class SceneRenderer
     /// <summary>Puts what was drawn offscreen into the window; call before the frame is read or shown.</summary>
     public void Present() => Target?.Present();
 
-    private static FrameLighting Lighting(RenderRegistry registry, RenderSettings settings, in CameraView view)
+    private static FrameLighting Lighting(RenderRegistry registry, RenderSettings settings, in CameraView view, float viewDistance)
     {
         var direction = DefaultSun;
         var color = new Vector3(0.55f);
@@ -115,7 +116,7 @@ public sealed class SceneRenderer
         }
 
         var fog = settings.FogColor;
-        var range = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) : Vector2.Zero;
+        var range = settings.Fog ? new Vector2(settings.FogStart, settings.FogEnd) * viewDistance : Vector2.Zero;
         return new FrameLighting(direction, color, ambient, view.Position, new Vector3(fog.R, fog.G, fog.B), range);
     }
 

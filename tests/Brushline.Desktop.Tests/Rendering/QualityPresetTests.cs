@@ -40,7 +40,7 @@ public class QualityPresetTests
         {
             var p = QualityPreset.For(quality);
             Assert.True(p.Samples <= previous.Samples && p.RenderScale <= previous.RenderScale && p.DecorLimit <= previous.DecorLimit && p.ParticleShare <= previous.ParticleShare
-                && p.DetailScale <= previous.DetailScale && (p.FogCull || !previous.FogCull), $"{quality} draws more than the preset above it");
+                && p.DetailScale <= previous.DetailScale && p.ViewDistance <= previous.ViewDistance && (p.FogCull || !previous.FogCull), $"{quality} draws more than the preset above it");
             previous = p;
         }
 
