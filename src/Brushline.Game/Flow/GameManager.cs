@@ -224,7 +224,8 @@ public sealed class GameManager : MonoSingleton<GameManager>
             old.GetComponent<IClearedWithLevel>()?.Cleared();
             if (environments is null || !environments.Keep(old))
             {
-                GameObject.Destroy(old);
+                // Only the level holds its pieces: its plain shapes go into the copy of the next one.
+                GameObject.DestroyForReuse(old);
             }
         }
     }
