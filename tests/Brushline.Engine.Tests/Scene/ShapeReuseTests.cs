@@ -235,6 +235,18 @@ public sealed class ShapeReuseTests
         }
 
         lines.Add($"live {world.World.LiveObjectCount}, {waiting} waiting to start");
+
+        // A copy writes into arrays of its own, never into its template's.
+        var black = new Material(Color.Black, "Black");
+        foreach (var r in copy.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            r.SetSharedMaterial(0, black);
+        }
+
+        foreach (var r in template.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            lines.Add($"template's {r.Name} drawn with {r.GetSharedMaterial(0).Name}");
+        }
         return lines;
     }
 
