@@ -49,7 +49,13 @@ internal static class Cloner
 
         // Parts of a tree destroyed in this frame stand in for new ones in a copy that goes live.
         var spares = parent is null || parent.GameObject.IsLive ? ShapeSpares.Of(world) : null;
-        var root = CopyTree(template, null, map, spares is { Count: > 0 } ? spares : null);
+        var spareCount = spares?.Count ?? 0;
+        var root = CopyTree(template, null, map, spareCount > 0 ? spares : null);
+        if (spareCount > 0 && spares!.Count < spareCount)
+        {
+            Transform.NoteParentChanges(); // spares, unlike new objects, had parents someone may have read
+        }
+
         CopyComponents(map);
 
         if (worldPlacement)
