@@ -13,10 +13,10 @@ internal sealed class ShapeSpares
 {
     private static readonly WorldLocal<ShapeSpares> PerWorld = new(static () => new ShapeSpares());
 
-    private readonly List<GameObject> _groups = new();
+    private readonly Pool _groups = new();
 
     // By the kind of their one component; there are one or two kinds, so a list is the quickest look-up.
-    private readonly List<(ComponentType Kind, List<GameObject> Spares)> _shapes = new();
+    private readonly List<(ComponentType Kind, Pool Spares)> _shapes = new();
     private readonly List<EngineObject> _held = new();
     private readonly HashSet<GameObject> _heldObjects = new(ReferenceEqualityComparer.Instance);
     private readonly Action _discard;
@@ -71,15 +71,14 @@ internal sealed class ShapeSpares
             return false;
         }
 
-        copy = spares[^1];
-        spares.RemoveAt(spares.Count - 1);
+        copy = spares.Take();
         _count--;
         copy.ReuseAs(source, parent);
         return true;
     }
 
     /// <summary>The spares that can stand in for <paramref name="source"/>: by its one live component's kind, or groups for none.</summary>
-    private List<GameObject>? SparesFor(GameObject source)
+    private Pool? SparesFor(GameObject source)
     {
         Component? only = null;
         for (var i = 0; i < source.ComponentCount; i++)
@@ -151,7 +150,7 @@ internal sealed class ShapeSpares
             return false;
         }
 
-        List<GameObject> spares;
+        Pool spares;
         if (o.ComponentCount == 0)
         {
             // An empty object with no children is a marker: something may hold it for its place.
@@ -177,7 +176,7 @@ internal sealed class ShapeSpares
         return true;
     }
 
-    private List<GameObject> ListOf(ComponentType kind)
+    private Pool ListOf(ComponentType kind)
     {
         for (var i = 0; i < _shapes.Count; i++)
         {
@@ -187,30 +186,48 @@ internal sealed class ShapeSpares
             }
         }
 
-        var list = new List<GameObject>();
-        _shapes.Add((kind, list));
-        return list;
+        var pool = new Pool();
+        _shapes.Add((kind, pool));
+        return pool;
     }
 
     private void Discard()
     {
         _discardQueued = false;
-        Discard(_groups);
+        _groups.Discard();
         for (var i = 0; i < _shapes.Count; i++)
         {
-            Discard(_shapes[i].Spares);
+            _shapes[i].Spares.Discard();
         }
 
         _count = 0;
     }
 
-    private static void Discard(List<GameObject> spares)
+    /// <summary>
+    /// Spares of one kind, handed out first in, first out: shapes are taken in the order a tree is
+    /// walked and copies walk theirs in the same order, so a level made of an earlier one's shapes
+    /// keeps them in the order they lie in memory, as new ones would be.
+    /// </summary>
+    private sealed class Pool
     {
-        for (var i = 0; i < spares.Count; i++)
-        {
-            Lifecycle.DestroyNow(spares[i]);
-        }
+        private readonly List<GameObject> _items = new();
+        private int _next;
 
-        spares.Clear();
+        public int Count => _items.Count - _next;
+
+        public void Add(GameObject spare) => _items.Add(spare);
+
+        public GameObject Take() => _items[_next++];
+
+        public void Discard()
+        {
+            for (var i = _next; i < _items.Count; i++)
+            {
+                Lifecycle.DestroyNow(_items[i]);
+            }
+
+            _items.Clear();
+            _next = 0;
+        }
     }
 }
