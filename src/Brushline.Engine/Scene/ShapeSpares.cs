@@ -49,6 +49,8 @@ internal sealed class ShapeSpares
 
         var before = _count;
         TakeChildren(root);
+        _held.Clear();
+        _heldObjects.Clear();
         if (_count == before)
         {
             return;
