@@ -68,15 +68,25 @@ internal sealed class ShapeSpares
     public bool TryTake(GameObject source, Transform parent, out GameObject copy)
     {
         copy = null!;
-        if (SparesFor(source) is not { Count: > 0 } spares)
+        if (SparesFor(source) is not { } spares)
         {
             return false;
         }
 
-        copy = spares.Take();
-        _count--;
-        copy.ReuseAs(source, parent);
-        return true;
+        while (spares.Count > 0)
+        {
+            copy = spares.Take();
+            _count--;
+
+            // Nothing should hold a spare; one destroyed all the same is passed over.
+            if (!copy.IsDestroyed)
+            {
+                copy.ReuseAs(source, parent);
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The spares that can stand in for <paramref name="source"/>: by its one live component's kind, or groups for none.</summary>

@@ -141,6 +141,26 @@ public sealed class ShapeReuseTests
     }
 
     [Fact]
+    public void A_spare_destroyed_by_a_stray_holder_is_passed_over()
+    {
+        var world = new TestWorld();
+        var template = Template();
+        var parent = new GameObject("Level").Transform;
+        var old = GameObject.Instantiate(template, parent);
+        world.Frames(1);
+        var top = old.Transform.Find("Body")!.Find("Top")!.GameObject;
+        old.SetActive(false);
+        GameObject.DestroyForReuse(old);
+
+        GameObject.Destroy(top);
+        var copy = GameObject.Instantiate(template, parent);
+
+        Assert.DoesNotContain(top, Parts(copy));
+        Assert.Equal(Parts(template).Count, Parts(copy).Count);
+        Assert.All(Parts(copy), p => Assert.False(p.IsDestroyed));
+    }
+
+    [Fact]
     public void Markers_and_objects_with_other_components_stay_in_the_tree()
     {
         var world = new TestWorld();
