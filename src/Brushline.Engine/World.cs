@@ -11,7 +11,7 @@ namespace Brushline.Engine;
 /// Update; routines; tweens; cameras; draw; then the end of frame: end-of-frame actions,
 /// destructions, delayed destructions that are due, a requested scene load, end-of-frame systems.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     [ThreadStatic]
     private static World? _current;

@@ -128,6 +128,13 @@ public sealed class MeshRenderer : Component
         list[index] = material;
     }
 
+    internal override void ClearForReuse()
+    {
+        _writable = false;
+        _own = null;
+        PaintedFrame = 0;
+    }
+
     protected internal override void OnEnable() => RenderRegistry.Of(World).MeshRenderers.Add(this);
 
     protected internal override void OnDisable() => RenderRegistry.Of(World).MeshRenderers.Remove(this);

@@ -45,10 +45,19 @@ internal static class Cloner
             map = new CloneMap(size.Objects, size.Components);
         }
 
-        var root = CopyTree(template, null, map);
+        var world = parent?.GameObject.World ?? World.Current ?? throw new InvalidOperationException("No current world to clone into.");
+
+        // Parts of a tree destroyed in this frame stand in for new ones in a copy that goes live.
+        var spares = parent is null || parent.GameObject.IsLive ? ShapeSpares.Of(world) : null;
+        var spareCount = spares?.Count ?? 0;
+        var root = CopyTree(template, null, map, spareCount > 0 ? spares : null);
+        if (spareCount > 0 && spares!.Count < spareCount)
+        {
+            Transform.NoteParentChanges(); // spares, unlike new objects, had parents someone may have read
+        }
+
         CopyComponents(map);
 
-        var world = parent?.GameObject.World ?? World.Current ?? throw new InvalidOperationException("No current world to clone into.");
         if (worldPlacement)
         {
             root.Transform.LocalPosition = parent is null ? position : parent.InverseTransformPoint(position);
@@ -107,8 +116,13 @@ internal static class Cloner
         throw new InvalidOperationException($"No counterpart for '{source.Name}' in the clone of '{templateRoot.Name}'.");
     }
 
-    private static GameObject CopyTree(GameObject source, GameObject? parent, CloneMap map)
+    private static GameObject CopyTree(GameObject source, GameObject? parent, CloneMap map, ShapeSpares? spares)
     {
+        if (parent is not null && spares is not null && spares.TryTake(source, parent.Transform, out var spare))
+        {
+            return CopyInto(spare, source, map, spares);
+        }
+
         var copy = parent is null ? GameObject.CreateTemplate(source.Name) : new GameObject(source.Name, parent.Transform);
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
@@ -135,13 +149,47 @@ internal static class Cloner
             copy.Attach(cc, type);
         }
 
+        CopyChildren(source, copy, map, spares);
+        return copy;
+    }
+
+    /// <summary>A spare made a copy of <paramref name="source"/>: its one component (if any) takes the source's data as a new one would.</summary>
+    private static GameObject CopyInto(GameObject spare, GameObject source, CloneMap map, ShapeSpares spares)
+    {
+        map.Objects[source] = spare;
+        if (spare.ComponentCount == 1)
+        {
+            var sc = FirstLive(source);
+            var cc = spare.GetComponentAt(0);
+            map.Components[sc] = cc;
+            map.Pending.Add((sc, cc, sc.TypeInfo.ClonePlan));
+        }
+
+        spare.Transform.ReserveChildren(source.Transform.ChildCount);
+        CopyChildren(source, spare, map, spares);
+        return spare;
+    }
+
+    private static void CopyChildren(GameObject source, GameObject copy, CloneMap map, ShapeSpares? spares)
+    {
         var children = source.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
-            CopyTree(children[i].GameObject, copy, map);
+            CopyTree(children[i].GameObject, copy, map, spares);
+        }
+    }
+
+    private static Component FirstLive(GameObject source)
+    {
+        for (var i = 0; i < source.ComponentCount; i++)
+        {
+            if (!source.GetComponentAt(i).IsDestroyed)
+            {
+                return source.GetComponentAt(i);
+            }
         }
 
-        return copy;
+        throw new InvalidOperationException($"'{source.Name}' has no live component.");
     }
 
     private static void Count(GameObject source, ref int objects, ref int components)

@@ -174,6 +174,28 @@ public abstract class Component : EngineObject, IRoutineOwner
     {
     }
 
+    /// <summary>
+    /// Puts back what this type's copy starts with besides its designer data, which the copy writes
+    /// again. A type that overrides it lets its objects stand in for new copies (see
+    /// <see cref="ShapeSpares"/>), so it must reset every such field.
+    /// </summary>
+    internal virtual void ClearForReuse()
+    {
+    }
+
+    /// <summary>Out of play with nothing pending: no start waiting, no routine, in no registry.</summary>
+    internal bool ReadyForReuse =>
+        !IsDestroyed && TypeInfo.Reusable && (State & (ComponentState.StartQueued | ComponentState.EnabledCalled)) == 0 && _routineCount == 0 && RegistrySlot < 0;
+
+    /// <summary>Back to what a new copy is before it goes live.</summary>
+    internal void ResetForReuse()
+    {
+        State = ComponentState.None;
+        Order = 0;
+        CreatedFrame = 0;
+        ClearForReuse();
+    }
+
     internal void SetEnabledRaw(bool value) => _enabled = value;
 
     internal void Bind(GameObject owner, ComponentType? typeInfo)

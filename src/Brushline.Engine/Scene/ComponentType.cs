@@ -25,6 +25,7 @@ internal sealed class ComponentType
         HasTriggerEnter = Overrides(type, "OnTriggerEnter");
         HasTriggerExit = Overrides(type, "OnTriggerExit");
         HasTapped = Overrides(type, "OnTapped");
+        Reusable = Overrides(type, nameof(Component.ClearForReuse)) && !HasUpdate && !HasFixedUpdate;
     }
 
     // The lifecycle skips handlers a type leaves empty: a level change wakes, enables, disables and
@@ -48,6 +49,9 @@ internal sealed class ComponentType
     public bool HasTriggerExit { get; }
 
     public bool HasTapped { get; }
+
+    /// <summary>Its objects may stand in for new copies: it resets itself, and no per-frame list holds it.</summary>
+    public bool Reusable { get; }
 
     /// <summary>How a clone of a component of this type copies it, kept here so a clone looks nothing up per component.</summary>
     public CopyPlan ClonePlan => _clonePlan ??= CopyPlan.For(_type, designerOnly: true);

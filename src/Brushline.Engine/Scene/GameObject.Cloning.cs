@@ -32,6 +32,25 @@ public sealed partial class GameObject
         return (T)Cloner.Counterpart(component, component.GameObject, clone);
     }
 
+    /// <summary>
+    /// Destroys <paramref name="obj"/> at the end of the frame as <see cref="Destroy"/> does, but first
+    /// takes out of it, when it is already out of play, its plain parts: shapes (one mesh renderer, no
+    /// children) and the groups that hold only shapes. Until the frame ends they stand in for new
+    /// objects in the copies made in the same world, each reset to what a new copy of its template
+    /// object would be; those none took are destroyed then. Only for a tree that nothing outside it
+    /// holds a part of: a part taken out is not destroyed for whoever still holds it. A part that a
+    /// tween or a pending destruction still acts on stays in the tree.
+    /// </summary>
+    public static void DestroyForReuse(GameObject obj)
+    {
+        if (!obj.IsDestroyed && obj.IsLive && !obj.ActiveInHierarchy && obj.World is { } world)
+        {
+            ShapeSpares.Of(world).TakeFrom(obj, world);
+        }
+
+        Destroy(obj);
+    }
+
     /// <summary>Destroys an object (with its children), a component, or the object of a transform, at the end of the frame or after <paramref name="delay"/> seconds.</summary>
     public static void Destroy(EngineObject? obj, float delay = 0f)
     {

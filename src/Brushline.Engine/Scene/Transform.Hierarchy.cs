@@ -132,6 +132,24 @@ public sealed partial class Transform
         }
     }
 
+    /// <summary>Leaves the parent, whose list the caller empties of this transform, for a spare's life out of the world.</summary>
+    internal void DetachForReuse() => _parent = null;
+
+    /// <summary>What a new transform copied from <paramref name="source"/> holds before it is parented.</summary>
+    internal void ResetAsCopyOf(Transform source)
+    {
+        Name = GameObject.Name;
+        _localPosition = source._localPosition;
+        _localRotation = source._localRotation;
+        _localScale = source._localScale;
+        _dirty = true;
+        _inverseValid = false;
+        _rotationValid = false;
+    }
+
+    /// <summary>Parent links changed without a call that counts them (spares taken out of a tree).</summary>
+    internal static void NoteParentChanges() => Interlocked.Increment(ref _parentChanges);
+
     internal void DetachFromParentForDestroy()
     {
         _parent?._children?.Remove(this);

@@ -1,3 +1,5 @@
+using Brushline.Engine.Scene;
+
 namespace Brushline.Engine.Tweening;
 
 /// <summary>
@@ -93,6 +95,15 @@ internal sealed class SequenceCore : TweenCore
         }
 
         base.Recycle();
+    }
+
+    internal override void CollectOwners(List<EngineObject> into)
+    {
+        base.CollectOwners(into);
+        for (var i = 0; i < _items.Count; i++)
+        {
+            _items[i].Child?.CollectOwners(into);
+        }
     }
 
     protected override void Startup()

@@ -242,6 +242,15 @@ internal abstract class TweenCore
     /// <summary>Back to the pool (with anything it owns).</summary>
     internal virtual void Recycle() => Manager.Return(this);
 
+    /// <summary>Adds the scene object this tween acts on, and those of the tweens nested in it.</summary>
+    internal virtual void CollectOwners(List<EngineObject> into)
+    {
+        if (Owner is not null)
+        {
+            into.Add(Owner);
+        }
+    }
+
     /// <summary>Puts a pooled instance back to its defaults.</summary>
     internal virtual void Reset()
     {

@@ -11,7 +11,7 @@ namespace Brushline.Engine.Tweening;
 /// <see cref="TweenLane"/>): the walk then reads the lane array in order and writes the transform,
 /// as a hand-written loop would, and meets the tween itself only at the frames where something happens.
 /// </summary>
-public sealed class TweenManager : IFrameSystem
+public sealed class TweenManager : IFrameSystem, IHoldsObjects
 {
     private readonly List<TweenCore> _active = new();
     private TweenLane[] _lanes = new TweenLane[16]; // by index in _active
@@ -124,6 +124,18 @@ public sealed class TweenManager : IFrameSystem
         }
 
         return n;
+    }
+
+    void IHoldsObjects.CollectHeld(List<EngineObject> into)
+    {
+        for (var i = 0; i < _active.Count; i++)
+        {
+            var t = _active[i];
+            if (!t.Killed && t.Parent is null)
+            {
+                t.CollectOwners(into);
+            }
+        }
     }
 
     /// <summary>Completes (when asked) then kills every top-level tween.</summary>

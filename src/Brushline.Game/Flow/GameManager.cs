@@ -50,6 +50,9 @@ public sealed class GameManager : MonoSingleton<GameManager>
     private CyclingList<Level> _levels = new();
 
     private Action? _loadAtEndOfFrame;
+
+    /// <summary>Off: a cleared level is destroyed whole, the way a level made of reused shapes is checked against.</summary>
+    internal bool ReusesShapes { get; set; } = true;
     private bool _loadQueued;
 
     /// <summary>Root of everything that belongs to the current level; cleared on every load.</summary>
@@ -224,7 +227,15 @@ public sealed class GameManager : MonoSingleton<GameManager>
             old.GetComponent<IClearedWithLevel>()?.Cleared();
             if (environments is null || !environments.Keep(old))
             {
-                GameObject.Destroy(old);
+                // Only the level holds its pieces: its plain shapes go into the copy of the next one.
+                if (ReusesShapes)
+                {
+                    GameObject.DestroyForReuse(old);
+                }
+                else
+                {
+                    GameObject.Destroy(old);
+                }
             }
         }
     }

@@ -116,16 +116,7 @@ public sealed class EnvironmentReuseTests
 
         var scenery = Environment();
         sameEnvironment = scenery.GameObject == environment;
-        var materials = new Dictionary<Material, int>(ReferenceEqualityComparer.Instance);
-        var tree = new List<string>();
-        Add(GameManager.Thrash, tree, materials);
-        var registry = new List<string>();
-        foreach (var r in RenderRegistry.Of(game.World).MeshRenderers)
-        {
-            registry.Add(PathOf(r.Transform));
-        }
-
-        return (tree, registry, (game.World.LiveObjectCount, RenderRegistry.Of(game.World).Count, scenery.PlacedCount, scenery.HiddenCount));
+        return (SceneDescription.Tree(GameManager.Thrash), SceneDescription.Registry(game.World), (game.World.LiveObjectCount, RenderRegistry.Of(game.World).Count, scenery.PlacedCount, scenery.HiddenCount));
     }
 
     private static RoadsideScenery Environment()
@@ -140,40 +131,4 @@ public sealed class EnvironmentReuseTests
 
         throw new InvalidOperationException("no environment was placed");
     }
-
-    /// <summary>Every object under the trash in order: what it is, where, how drawn; materials by name and by which renderers share them.</summary>
-    private static void Add(Transform t, List<string> tree, Dictionary<Material, int> materials)
-    {
-        var go = t.GameObject;
-        var line = $"{PathOf(t)} {go.ActiveSelf} {go.ActiveInHierarchy} {t.ChildCount} {Bits(t.LocalToWorldMatrix)}";
-        for (var i = 0; i < go.ComponentCount; i++)
-        {
-            var c = go.GetComponentAt(i);
-            line += $" | {c.GetType().Name} {c.Enabled}";
-            if (c is MeshRenderer r)
-            {
-                line += $" {r.Mesh.Name} {r.HasOwnMaterials}";
-                foreach (var m in r.SharedMaterials)
-                {
-                    if (!materials.TryGetValue(m, out var index))
-                    {
-                        materials[m] = index = materials.Count;
-                    }
-
-                    line += $" {m.Name}#{index}";
-                }
-            }
-        }
-
-        tree.Add(line);
-        for (var i = 0; i < t.ChildCount; i++)
-        {
-            Add(t.GetChild(i), tree, materials);
-        }
-    }
-
-    private static string PathOf(Transform t) => t.Parent is null ? t.Name : $"{PathOf(t.Parent)}/{t.GetSiblingIndex()}:{t.Name}";
-
-    private static string Bits(Matrix4x4 m) =>
-        string.Join(" ", new[] { m.M11, m.M12, m.M13, m.M21, m.M22, m.M23, m.M31, m.M32, m.M33, m.M41, m.M42, m.M43 }.Select(f => BitConverter.SingleToInt32Bits(f).ToString("x8")));
 }
