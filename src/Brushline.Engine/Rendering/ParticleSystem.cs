@@ -65,6 +65,7 @@ public sealed class ParticleSystem : Component
     private bool _emitting;
     private uint _random;
     private int _plays;
+    private RenderRegistry? _registry;
 
     public float MainDuration => Duration;
 
@@ -126,7 +127,8 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        RenderRegistry.Of(World).ParticleSystems.Add(this);
+        _registry = RenderRegistry.Of(World);
+        _registry.ParticleSystems.Add(this);
         if (PlayOnAwake)
         {
             Play();
@@ -135,7 +137,16 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnDisable() => RenderRegistry.Of(World).ParticleSystems.Remove(this);
 
-    protected internal override void Update() => Simulate(World.Clock.DeltaTime);
+    protected internal override void Update()
+    {
+        // Nothing but the renderer reads the particles: where nothing draws, they are not made.
+        if (_registry is { Drawn: false })
+        {
+            return;
+        }
+
+        Simulate(World.Clock.DeltaTime);
+    }
 
     /// <summary>Ages and moves the particles, then emits for <paramref name="dt"/> seconds.</summary>
     internal void Simulate(float dt)
