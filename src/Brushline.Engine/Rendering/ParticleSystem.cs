@@ -65,7 +65,6 @@ public sealed class ParticleSystem : Component
     private bool _emitting;
     private uint _random;
     private int _plays;
-    private RenderRegistry? _registry;
 
     public float MainDuration => Duration;
 
@@ -127,8 +126,11 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        _registry = RenderRegistry.Of(World);
-        _registry.ParticleSystems.Add(this);
+        var registry = RenderRegistry.Of(World);
+        registry.ParticleSystems.Add(this);
+
+        // Nothing but the renderer reads the particles: where nothing draws, none are made.
+        UpdateIdle = !registry.Drawn;
         if (PlayOnAwake)
         {
             Play();
@@ -137,16 +139,7 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnDisable() => RenderRegistry.Of(World).ParticleSystems.Remove(this);
 
-    protected internal override void Update()
-    {
-        // Nothing but the renderer reads the particles: where nothing draws, they are not made.
-        if (_registry is { Drawn: false })
-        {
-            return;
-        }
-
-        Simulate(World.Clock.DeltaTime);
-    }
+    protected internal override void Update() => Simulate(World.Clock.DeltaTime);
 
     /// <summary>Ages and moves the particles, then emits for <paramref name="dt"/> seconds.</summary>
     internal void Simulate(float dt)
