@@ -133,7 +133,7 @@ internal sealed class ComponentScheduler
         for (var i = start; i < items.Length; i++)
         {
             var c = items[i];
-            if (c is not null && (c.State & Runnable) == Runnable)
+            if (c is not null && (c.State & (Runnable | ComponentState.UpdateIdle)) == Runnable)
             {
                 _updateCursor = i;
                 c.Update();

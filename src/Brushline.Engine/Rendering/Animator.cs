@@ -19,6 +19,9 @@ public sealed class Animator : Component
     private float _time;
     private AnimatorPose _applied = AnimatorPose.Rest;
 
+    // Most animators stand idle (every brush carries one): the Update pass skips them until a clip plays.
+    public Animator() => UpdateIdle = true;
+
     /// <summary>The clip playing, or null.</summary>
     public string? CurrentClip => _clip;
 
@@ -33,6 +36,7 @@ public sealed class Animator : Component
 
         _clip = name;
         _time = 0f;
+        UpdateIdle = false;
     }
 
     /// <summary>Stops the clip if it is <paramref name="name"/>, putting the object back at rest.</summary>
@@ -67,6 +71,7 @@ public sealed class Animator : Component
     {
         _clip = null;
         _time = 0f;
+        UpdateIdle = true;
         Apply(AnimatorPose.Rest);
     }
 

@@ -126,7 +126,11 @@ public sealed class ParticleSystem : Component
 
     protected internal override void OnEnable()
     {
-        RenderRegistry.Of(World).ParticleSystems.Add(this);
+        var registry = RenderRegistry.Of(World);
+        registry.ParticleSystems.Add(this);
+
+        // Nothing but the renderer reads the particles: where nothing draws, none are made.
+        UpdateIdle = !registry.Drawn;
         if (PlayOnAwake)
         {
             Play();

@@ -21,6 +21,25 @@ public sealed class RenderRegistry
 
     public RenderList<Paintable> Paintables { get; } = new();
 
+    /// <summary>
+    /// Whether anything draws this world. A run with no window clears it, and what only the picture
+    /// reads is then left alone: particle systems still play and stop, but make and move no particles.
+    /// </summary>
+    public bool Drawn
+    {
+        get => _drawn;
+        set
+        {
+            _drawn = value;
+            foreach (var system in ParticleSystems)
+            {
+                system.UpdateIdle = !value;
+            }
+        }
+    }
+
+    private bool _drawn = true;
+
     /// <summary>Every enabled renderer, light and paintable held here.</summary>
     public int Count =>
         MeshRenderers.Count + Sprites.Count + Labels.Count + ParticleSystems.Count + Lights.Count + Paintables.Count;

@@ -55,6 +55,16 @@ public abstract class Component : EngineObject, IRoutineOwner
 
     internal ComponentState State;
 
+    /// <summary>
+    /// Set while this component's Update would return at once (an animator with no clip): the
+    /// Update pass passes it over without a call. It must be cleared before there is work again.
+    /// </summary>
+    internal bool UpdateIdle
+    {
+        get => (State & ComponentState.UpdateIdle) != 0;
+        set => State = value ? State | ComponentState.UpdateIdle : State & ~ComponentState.UpdateIdle;
+    }
+
     internal int Order { get; set; }
 
     internal ComponentType TypeInfo { get; private set; } = null!;

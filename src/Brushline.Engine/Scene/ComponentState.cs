@@ -10,4 +10,7 @@ internal enum ComponentState
 
     /// <summary>Waiting in the world's start queue; one that went inactive first leaves it until it is enabled again.</summary>
     StartQueued = 8,
+
+    /// <summary>Its Update has nothing to do until the component says otherwise, so the pass makes no call.</summary>
+    UpdateIdle = 16,
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Brushline.Engine.Scene;
 
@@ -109,9 +110,10 @@ public sealed partial class GameObject : EngineObject
     {
         for (var i = 0; i < _componentCount; i++)
         {
-            if (_components[i] is T t && !_components[i].IsDestroyed)
+            var c = _components[i];
+            if (ComponentMatch<T>.Is(c) && !c.IsDestroyed)
             {
-                return t;
+                return Unsafe.As<T>(c);
             }
         }
 
@@ -130,9 +132,10 @@ public sealed partial class GameObject : EngineObject
     {
         for (var i = 0; i < _componentCount; i++)
         {
-            if (_components[i] is T t && !_components[i].IsDestroyed)
+            var c = _components[i];
+            if (ComponentMatch<T>.Is(c) && !c.IsDestroyed)
             {
-                results.Add(t);
+                results.Add(Unsafe.As<T>(c));
             }
         }
     }

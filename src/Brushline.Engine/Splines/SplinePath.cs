@@ -14,6 +14,9 @@ public sealed class SplinePath : Component
 {
     public const int SamplesPerSegment = 10;
 
+    // Projections over up to this many blocks keep their bounds on the stack.
+    private const int StackBounds = 128;
+
     [Designer]
     private SplineType _type = SplineType.CatmullRom;
 
@@ -28,7 +31,15 @@ public sealed class SplinePath : Component
     private double[] _distances = Array.Empty<double>();
     private double[] _fractions = Array.Empty<double>();
     private readonly SampleBlocks _blocks = new();
+    private double[] _blockBounds = Array.Empty<double>();
     private bool _dirty = true;
+
+    // The last fraction looked up and where it fell: a follower, and the steering's look at each
+    // thing, ask for the position, direction and distance at one fraction in turn.
+    private bool _lastValid;
+    private long _lastFraction;
+    private int _lastIndex;
+    private float _lastU;
 
     public SplineType Type
     {
@@ -159,7 +170,7 @@ public sealed class SplinePath : Component
             return 1;
         }
 
-        var i = Array.BinarySearch(_distances, distance);
+        var i = Search(_distances, distance);
         if (i >= 0)
         {
             return _fractions[i];
@@ -199,9 +210,13 @@ public sealed class SplinePath : Component
         var lastBlock = last / SampleBlocks.Size;
         var seed = firstBlock;
         var seedBound = double.MaxValue;
+        // Each block's bound is worked out once and read again by the second pass.
+        var blocks = lastBlock - firstBlock + 1;
+        var bounds = blocks <= StackBounds ? stackalloc double[blocks] : LargeBounds(blocks);
         for (var k = firstBlock; k <= lastBlock; k++)
         {
             var bound = _blocks.LowerBoundSquared(k, worldPoint);
+            bounds[k - firstBlock] = bound;
             if (bound < seedBound)
             {
                 seed = k;
@@ -214,7 +229,7 @@ public sealed class SplinePath : Component
         Scan(Math.Max(first, seed * SampleBlocks.Size), Math.Min(last, (seed * SampleBlocks.Size) + SampleBlocks.Size - 1), worldPoint, from, to, ref ignored, ref beat);
         for (var k = firstBlock; k <= lastBlock; k++)
         {
-            if (_blocks.LowerBoundSquared(k, worldPoint) > beat)
+            if (bounds[k - firstBlock] > beat)
             {
                 continue;
             }
@@ -223,6 +238,16 @@ public sealed class SplinePath : Component
         }
 
         return best;
+    }
+
+    private Span<double> LargeBounds(int blocks)
+    {
+        if (_blockBounds.Length < blocks)
+        {
+            _blockBounds = new double[blocks];
+        }
+
+        return _blockBounds.AsSpan(0, blocks);
     }
 
     /// <summary>Runs the triggers a follower passes moving forward from <paramref name="from"/> to <paramref name="to"/>.</summary>
@@ -338,16 +363,54 @@ public sealed class SplinePath : Component
             return _samples.Length - 1;
         }
 
-        var i = Array.BinarySearch(_fractions, fraction);
-        if (i >= 0)
+        var bits = BitConverter.DoubleToInt64Bits(fraction);
+        if (_lastValid && bits == _lastFraction)
         {
-            return i;
+            u = _lastU;
+            return _lastIndex;
         }
 
-        i = ~i - 1;
-        var span = _fractions[i + 1] - _fractions[i];
-        u = span <= 0 ? 0f : (float)((fraction - _fractions[i]) / span);
+        var i = Search(_fractions, fraction);
+        if (i < 0)
+        {
+            i = ~i - 1;
+            var span = _fractions[i + 1] - _fractions[i];
+            u = span <= 0 ? 0f : (float)((fraction - _fractions[i]) / span);
+        }
+
+        (_lastValid, _lastFraction, _lastIndex, _lastU) = (true, bits, i, u);
         return i;
+    }
+
+    /// <summary>
+    /// <see cref="Array.BinarySearch{T}(T[], T)"/> written out: the same probes and the same
+    /// answer (one of equal entries, or the complement of where the value would go), without the
+    /// generic comparer's calls.
+    /// </summary>
+    private static int Search(double[] array, double value)
+    {
+        var lo = 0;
+        var hi = array.Length - 1;
+        while (lo <= hi)
+        {
+            var i = lo + ((hi - lo) >> 1);
+            var order = array[i].CompareTo(value);
+            if (order == 0)
+            {
+                return i;
+            }
+
+            if (order < 0)
+            {
+                lo = i + 1;
+            }
+            else
+            {
+                hi = i - 1;
+            }
+        }
+
+        return ~lo;
     }
 
     private void Rebuild()
@@ -358,6 +421,7 @@ public sealed class SplinePath : Component
         }
 
         _dirty = false;
+        _lastValid = false;
         var n = _points.Count;
         if (n == 0)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 using Brushline.Engine.Scene;
 
 namespace Brushline.Engine.Ui;
@@ -28,6 +29,12 @@ public sealed class RectTransform : Component
 
     private Vector2 _written;
     private bool _hasWritten;
+
+    // The turn about the depth axis and the rotation it was read from: every layout asks for it,
+    // and reading it out of the rotation takes an arc sine and two arc tangents.
+    private Quaternion _turnedFrom;
+    private float _turn;
+    private bool _turnKnown;
 
     public Vector2 AnchoredPosition
     {
@@ -105,10 +112,25 @@ public sealed class RectTransform : Component
 
         var local = Sync(parent);
         var scale = Transform.LocalScale;
-        var angle = Rotations.ToEuler(Transform.LocalRotation).Z * (MathF.PI / 180f);
+        var angle = Turn(Transform.LocalRotation);
         var toParent = Matrix3x2.CreateScale(scale.X, scale.Y) * Matrix3x2.CreateRotation(angle) * Matrix3x2.CreateTranslation(local);
         return new UiFrame(toParent * parent.ToCanvas, ComputeSize(parent.Size), Pivot);
     }
+
+    private float Turn(Quaternion rotation)
+    {
+        if (!_turnKnown || !Same(rotation, _turnedFrom))
+        {
+            _turn = Rotations.ToEuler(rotation).Z * (MathF.PI / 180f);
+            _turnedFrom = rotation;
+            _turnKnown = true;
+        }
+
+        return _turn;
+    }
+
+    private static bool Same(Quaternion a, Quaternion b) =>
+        new Vector4(a.X, a.Y, a.Z, a.W).AsVector128().AsInt32() == new Vector4(b.X, b.Y, b.Z, b.W).AsVector128().AsInt32();
 
     /// <summary>The frame this element is laid out in: the nearest rectangle or canvas above it.</summary>
     public UiFrame ParentFrame()

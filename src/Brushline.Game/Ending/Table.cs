@@ -71,6 +71,7 @@ public sealed class Table : Component
     public float CollectButtonHighlightValue;
 
     private Camera? _camera;
+    private RenderRegistry? _renderers;
     private readonly CameraFacing _collectFacing = new();
     private readonly CameraFacing _timerFacing = new();
     private bool _facingDue;
@@ -123,6 +124,7 @@ public sealed class Table : Component
     protected override void Awake()
     {
         _camera = Camera.Main;
+        _renderers = RenderRegistry.Of(World);
         TapText?.GameObject.SetActive(false);
         GlitterParticle?.SetActive(false);
         _isBought = new BoolPref(PrefPrefix + Id.ToString(System.Globalization.CultureInfo.InvariantCulture), Cost == 0);
@@ -151,6 +153,8 @@ public sealed class Table : Component
         }
 
         var step = World.Clock.FixedDeltaTime * colorChangeSpeed;
+        // The glow only shows: where nothing draws, its phase goes on but no colour is worked out.
+        var glow = _renderers is not { Drawn: false };
         // A scene without a wallet (a bare level being ridden) reads as an empty balance.
         if ((MoneyDisplayer.ins?.GetMoney() ?? 0) < Cost)
         {
@@ -163,7 +167,7 @@ public sealed class Table : Component
         }
         else
         {
-            if (_BuyButtonBg is not null)
+            if (_BuyButtonBg is not null && glow)
             {
                 _BuyButtonBg.Color = Highlight(BuyButtonHighlightValue);
             }
@@ -174,7 +178,7 @@ public sealed class Table : Component
 
         if (canCollect)
         {
-            if (CountDownTimer is not null)
+            if (CountDownTimer is not null && glow)
             {
                 CountDownTimer.Color = Highlight(CollectButtonHighlightValue);
             }

@@ -16,12 +16,18 @@ public sealed class HandleRegions : Component
 
     private Material? _seen;
     private int _seenVersion = -1;
+    private RenderRegistry? _renderers;
 
-    protected override void Start() => Refresh();
+    protected override void Start()
+    {
+        _renderers = RenderRegistry.Of(World);
+        Update();
+    }
 
     protected override void Update()
     {
-        if (carrier is null)
+        // Only the picture shows the pieces: where nothing draws, they wait until something does.
+        if (carrier is null || _renderers is { Drawn: false })
         {
             return;
         }

@@ -1,5 +1,6 @@
 using Brushline.Engine;
 using Brushline.Engine.Input;
+using Brushline.Engine.Rendering;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Setup;
@@ -40,6 +41,7 @@ public static class ReplaySim
 
         var playback = new InputPlayback(replay.Frames());
         var world = HostWorld.Create(SessionSetup.DefaultScreen, scripted: false, playback);
+        RenderRegistry.Of(world).Drawn = false; // no window: what only the picture reads is not worked out
         HostWorld.ConfigureGame(world);
         if (SessionSetup.LoadContent(o.LevelsDir, log) is not { } content)
         {

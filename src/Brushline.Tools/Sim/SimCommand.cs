@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brushline.Engine;
 using Brushline.Engine.Hosting;
 using Brushline.Engine.Input;
+using Brushline.Engine.Rendering;
 using Brushline.Engine.Services;
 using Brushline.Game.Flow;
 using Brushline.Game.Setup;
@@ -67,6 +68,7 @@ public static class SimCommand
 
         var recorder = o.Record is null ? null : new InputRecorder();
         var world = HostWorld.Create(SessionSetup.DefaultScreen, scripted: true, recorder);
+        RenderRegistry.Of(world).Drawn = false; // no window: what only the picture reads is not worked out
         // The sink above is the process's; a world on a thread beside others reports to its own log.
         world.ExceptionHandler = log.Exception;
         var input = world.Get<ScriptedInput>()!;

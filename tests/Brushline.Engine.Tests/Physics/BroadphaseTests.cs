@@ -23,6 +23,7 @@ public class BroadphaseTests
         var carrier = new GameObject("carrier"); // bodies under it move only with it
         var colliders = new List<Collider>();
         var movers = new List<Transform>();
+        var log = new Support.EventLog();
         for (var i = 0; i < count; i++)
         {
             var moving = i % movingEvery == 0;
@@ -46,6 +47,7 @@ public class BroadphaseTests
                 c = sphere;
             }
 
+            go.AddComponent<TriggerProbe>().Log = log;
             c.IsTrigger = random.Next(2) == 0;
             c.Center = new Vector3(Range(random, 0.5f), 0, Range(random, 0.5f));
             colliders.Add(c);
@@ -59,6 +61,7 @@ public class BroadphaseTests
         var reference = new AllPairsCheck();
         var found = new List<long>();
         var expected = new List<long>();
+        var before = new HashSet<long>();
         var total = 0;
         for (var step = 0; step < 8; step++)
         {
@@ -95,10 +98,42 @@ public class BroadphaseTests
 
             Assert.Equal(expected, found);
             total += found.Count;
+
+            // Each pair that began to count this step was entered once on both sides, each that stopped left once.
+            var events = new List<string>();
+            foreach (var key in expected)
+            {
+                if (!before.Contains(key))
+                {
+                    events.AddRange(Both(colliders, key, "enter"));
+                }
+            }
+
+            foreach (var key in before)
+            {
+                if (!expected.Contains(key))
+                {
+                    events.AddRange(Both(colliders, key, "exit"));
+                }
+            }
+
+            events.Sort(StringComparer.Ordinal);
+            var delivered = new List<string>(log.Lines);
+            delivered.Sort(StringComparer.Ordinal);
+            Assert.Equal(events, delivered);
+            log.Lines.Clear();
+            before = new HashSet<long>(expected);
         }
 
         // Enough happens for the comparison to mean something.
         Assert.InRange(total, count / 10, int.MaxValue);
+    }
+
+    private static IEnumerable<string> Both(List<Collider> colliders, long key, string what)
+    {
+        var a = colliders.Find(c => c.Order == (int)(key >> 32))!.GameObject.Name;
+        var b = colliders.Find(c => c.Order == (int)(uint)key)!.GameObject.Name;
+        return [$"{a}:{what}:{b}", $"{b}:{what}:{a}"];
     }
 
     private static float Range(Random random, float half) => (random.NextSingle() * 2f - 1f) * half;

@@ -110,4 +110,36 @@ public class AnimatorTests
         Assert.Equal(AnimatorPose.Rest, AnimatorClips.Evaluate(clip, AnimatorClips.Duration(clip)));
         Assert.NotEqual(AnimatorPose.Rest, AnimatorClips.Evaluate(clip, AnimatorClips.Duration(clip) * 0.5f));
     }
+
+    private sealed class Cue : Component
+    {
+        public Animator? Target;
+
+        protected internal override void Update()
+        {
+            if (World.Clock.FrameCount == 3)
+            {
+                Target!.SetTrigger(AnimatorClips.Happy);
+            }
+        }
+    }
+
+    [Fact]
+    public void ACopiedAnimator_PlaysAClipTriggeredEarlierInTheSameFrame_ThenRestsAgain()
+    {
+        var tw = new TestWorld(0.05f);
+        var template = GameObject.CreateTemplate("brush");
+        var cue = template.AddComponent<Cue>();
+        cue.Target = template.AddComponent<Animator>();
+        var copy = GameObject.Instantiate(template);
+        var animator = copy.GetComponent<Animator>()!;
+
+        tw.Frames(3);
+
+        // The frame that triggered it already moved it by that frame's step of the clip.
+        AssertNear(AnimatorClips.Evaluate(AnimatorClips.Happy, 0.05f).Position, animator.Transform.LocalPosition);
+        tw.Frames((int)MathF.Ceiling(AnimatorClips.Duration(AnimatorClips.Happy) / 0.05f) + 1);
+        Assert.False(animator.IsPlaying);
+        AssertNear(Vector3.Zero, animator.Transform.LocalPosition);
+    }
 }

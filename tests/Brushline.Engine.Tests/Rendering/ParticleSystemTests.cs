@@ -221,4 +221,25 @@ public class ParticleSystemTests
         Assert.Equal(capacity, ps.ParticleCount);
         Assert.Equal(first, ps.Particles[..10].ToArray());
     }
+    [Fact]
+    public void WhereNothingDraws_NoParticlesAreMade_UntilSomethingDrawsAgain()
+    {
+        var (tw, ps) = Make(p =>
+        {
+            p.Looping = true;
+            p.EmissionRate = 20f;
+            p.StartLifetime = 10f;
+            p.Bursts = new[] { new ParticleBurst(0f, 5) };
+        });
+        var registry = RenderRegistry.Of(tw.World);
+        registry.Drawn = false;
+
+        tw.Frames(10);
+        Assert.Equal(0, ps.ParticleCount);
+        Assert.True(ps.IsPlaying);
+
+        registry.Drawn = true;
+        tw.Frames(1);
+        Assert.Equal(6, ps.ParticleCount); // the burst at the cycle's start, and one for the frame's 0.05 s
+    }
 }

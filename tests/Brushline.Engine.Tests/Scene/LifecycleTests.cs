@@ -33,6 +33,20 @@ public class LifecycleTests
         }
     }
 
+    private sealed class Waker : Component
+    {
+        public Component? Sleeper;
+        public long WakeFrame;
+
+        protected internal override void Update()
+        {
+            if (World.Clock.FrameCount == WakeFrame)
+            {
+                Sleeper!.UpdateIdle = false;
+            }
+        }
+    }
+
     private static GameObject RecorderTemplate(EventLog log, string label)
     {
         var t = GameObject.CreateTemplate(label);
@@ -273,5 +287,28 @@ public class LifecycleTests
         var clone = GameObject.Instantiate(template);
 
         Assert.Same(clone.Transform.GetChild(0).GameObject.GetComponent<Recorder>(), clone.GetComponent<ChildFinder>()!.FoundInAwake);
+    }
+
+    [Fact]
+    public void AnIdleUpdate_IsPassedOver_UntilClearedThenRunsInItsPlace_EvenInTheFrameItIsCleared()
+    {
+        var tw = new TestWorld();
+        var log = new EventLog();
+        var host = new GameObject("host");
+        var waker = host.AddComponent<Waker>();
+        var first = host.AddComponent<Recorder>();
+        (first.Log, first.Label) = (log, "a");
+        var idle = host.AddComponent<Recorder>();
+        (idle.Log, idle.Label) = (log, "b");
+        idle.UpdateIdle = true;
+        (waker.Sleeper, waker.WakeFrame) = (idle, 3);
+
+        tw.Frames(3);
+        idle.UpdateIdle = true;
+        tw.Frames(1);
+
+        Assert.Equal(
+            new[] { "a:Start@1", "b:Start@1", "a:Update@1", "a:Update@2", "a:Update@3", "b:Update@3", "a:Update@4" },
+            log.Lines);
     }
 }

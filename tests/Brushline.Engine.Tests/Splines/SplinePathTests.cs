@@ -196,4 +196,58 @@ public class SplinePathTests
         Assert.Equal(SplineType.Linear, clone.Type);
         Assert.Equal(7f, clone.Length, 1e-4f);
     }
+    [Fact]
+    public void ALookUpAfterTheShapeChangedReadsTheNewShape()
+    {
+        var path = Corner();
+        Assert.Equal(new Vector3(5, 0, 0), path.EvaluatePosition(0.25));
+
+        path.SetPoints(new[] { new SplinePoint(Vector3.Zero), new SplinePoint(new Vector3(0, 0, 20)) });
+
+        Assert.Equal(new Vector3(0, 0, 5), path.EvaluatePosition(0.25));
+        Assert.Equal(5.0, path.DistanceAt(0.25), 1e-4);
+        Assert.Equal(Vector3.UnitZ, path.EvaluateDirection(0.25));
+    }
+
+    [Fact]
+    public void AnswersDoNotDependOnWhatWasAskedBefore()
+    {
+        // Uneven pieces and a repeated point (a piece of no length), on a curve.
+        Vector3[] points = [Vector3.Zero, new(3, 0, 1), new(3, 0, 1), new(4, 1, 9), new(-6, 0, 14), new(-6, 2, 30)];
+        double[] fractions = [0.0, 0.013, 0.2, 0.2, 0.4, 0.4 + 1e-12, 0.5, 0.61, 0.999, 1.0];
+        var reference = Path(SplineType.CatmullRom, points);
+        var expected = new (Vector3 Position, Vector3 Direction, double Distance)[fractions.Length];
+        for (var i = 0; i < fractions.Length; i++)
+        {
+            // A path of its own for each answer: nothing asked before it.
+            var fresh = Path(SplineType.CatmullRom, points);
+            expected[i] = (fresh.EvaluatePosition(fractions[i]), fresh.EvaluateDirection(fractions[i]), fresh.DistanceAt(fractions[i]));
+        }
+
+        // Asked forward, backward and each twice over on one path: the same bits every time.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var k = 0; k < fractions.Length; k++)
+            {
+                var i = pass == 0 ? k : fractions.Length - 1 - k;
+                for (var again = 0; again < 2; again++)
+                {
+                    Assert.Equal(expected[i].Distance, reference.DistanceAt(fractions[i]));
+                    Assert.Equal(expected[i].Position, reference.EvaluatePosition(fractions[i]));
+                    Assert.Equal(expected[i].Direction, reference.EvaluateDirection(fractions[i]));
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void DistanceLandingOnASampleGivesThatSamplesFraction()
+    {
+        var path = Path(SplineType.Linear, Vector3.Zero, new Vector3(0, 0, 10), new Vector3(0, 0, 10), new Vector3(0, 0, 30));
+
+        // The samples' distances run 0, 1, ..., 10, then ten pieces of no length, then 12, ..., 30.
+        Assert.Equal(0.1, path.FractionAtDistance(3), 1e-12);
+        Assert.InRange(path.FractionAtDistance(10), 1.0 / 3, 2.0 / 3);
+        Assert.Equal(2.5 / 3, path.FractionAtDistance(20), 1e-12);
+    }
 }

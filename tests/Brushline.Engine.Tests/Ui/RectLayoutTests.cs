@@ -86,6 +86,21 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void TurningAgain_IsSeenByTheNextLayout_AndTurningBackGivesTheFirstRectangleAgain()
+    {
+        var scene = new UiScene();
+        var bar = new GameObject("bar", scene.Canvas.Transform).AddComponent<RectTransform>();
+        bar.SizeDelta = new Vector2(200, 20);
+        var flat = bar.Rect;
+
+        bar.Transform.LocalRotation = Rotations.FromEuler(0, 0, 90);
+        AssertRect(new UiRect(530, 860, 20, 200), bar.Rect);
+
+        bar.Transform.LocalRotation = Quaternion.Identity;
+        Assert.Equal(flat, bar.Rect);
+    }
+
+    [Fact]
     public void LocalPositionMovedFromOutside_IsAdoptedAsAnchoredPosition()
     {
         var scene = new UiScene();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace Brushline.Tools.Autoplay.Steering;
@@ -241,6 +242,30 @@ public sealed partial class SteeringPlan
         _rows.Insert(j, ahead);
     }
 
+    /// <summary>
+    /// A row after the first that a move reaches: each offset's best line so far plus its worth here,
+    /// a run of offsets at a time (a line that cannot be had stays −∞, as one offset at a time leaves it).
+    /// </summary>
+    private void AddWorths(int row, int count)
+    {
+        var width = Vector<float>.Count;
+        var none = new Vector<float>(float.NegativeInfinity);
+        var j = 0;
+        for (; j + width <= count; j += width)
+        {
+            var best = new Vector<float>(_rowBest, j);
+            Vector.ConditionalSelect(Vector.Equals(best, none), best, best + new Vector<float>(_here, j)).CopyTo(_next, count + j);
+        }
+
+        for (; j < count; j++)
+        {
+            var best = _rowBest[j];
+            _next[count + j] = float.IsNegativeInfinity(best) ? best : best + _here[j];
+        }
+
+        Array.Copy(_rowFrom, 0, _from, row * count, count);
+    }
+
     private static bool Covers(in SteeringMark m, float row) => row >= m.From - SameRow && row <= m.Until + SameRow;
 
     /// <summary>Best worth of every line row by row; the index of the best offset at the last row, or −1.</summary>
@@ -298,6 +323,14 @@ public sealed partial class SteeringPlan
             }
 
             Worths(row, count, min);
+            if (row > 0 && reachable >= 0)
+            {
+                AddWorths(row, count);
+                (_best, _next) = (_next, _best);
+                previousAhead = ahead;
+                continue;
+            }
+
             for (var j = 0; j < count; j++)
             {
                 var side = min + (j * Step);
