@@ -94,7 +94,8 @@ state_of() {
 # cut short by the kill is left out.
 allowed_states() {
   local journal="$1" killed="$2" before="$3"
-  { [ -f "$journal" ] && jq -R -c 'fromjson? // empty' "$journal"; } |
+  # No journal yet (a kill before the game opened it) is no change, not a failed pipeline.
+  { if [ -f "$journal" ]; then jq -R -c 'fromjson? // empty' "$journal"; fi; } |
     jq -s -c -S --argjson k "$killed" --argjson before "$before" '
       def secs: (.t[0:19] + "Z" | fromdate) + ((.t[20:23] | tonumber) / 1000);
       ((map(select(secs <= $k - 1)) | last | .state) // $before) as $last
@@ -106,7 +107,8 @@ allowed_states() {
 # on while the game does not, and only this says how much play was lost. Empty if not known.
 game_seconds_lost() {
   local journal="$1" state="$2"
-  { [ -f "$journal" ] && jq -R -c 'fromjson? // empty' "$journal"; } |
+  # No journal yet (a kill before the game opened it) is no change, not a failed pipeline.
+  { if [ -f "$journal" ]; then jq -R -c 'fromjson? // empty' "$journal"; fi; } |
     jq -s -r -S --argjson s "$state" '
       (map(.state == $s) | rindex(true)) as $i
       | if $i == null or $i + 1 >= length or .[-1].game == null then empty
@@ -213,7 +215,8 @@ allowed_ends() {
 # the game's last change (see game_seconds_lost).
 game_seconds_lost_end() {
   local journal="$1" end="$2"
-  { [ -f "$journal" ] && jq -R -c 'fromjson? // empty' "$journal"; } |
+  # No journal yet (a kill before the game opened it) is no change, not a failed pipeline.
+  { if [ -f "$journal" ]; then jq -R -c 'fromjson? // empty' "$journal"; fi; } |
     jq -s -r --argjson e "$end" '
       (map({l: (.state.LevelIndex.int // 0), m: (.state.MoneyCount.int // 0)} == $e) | rindex(true)) as $i
       | if $i == null or $i + 1 >= length or .[-1].game == null then empty
