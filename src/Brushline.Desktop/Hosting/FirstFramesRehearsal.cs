@@ -71,7 +71,7 @@ internal sealed class FirstFramesRehearsal
         }
         catch (Exception)
         {
-            _world = null;
+            // No world to draw: the game's first frames start cold, as they did without a rehearsal.
         }
         finally
         {

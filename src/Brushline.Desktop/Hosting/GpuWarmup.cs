@@ -15,19 +15,22 @@ namespace Brushline.Desktop.Hosting;
 /// </summary>
 internal static class GpuWarmup
 {
-    public static void Run(SceneRenderer renderer, ScreenInfo screen, Color wipe)
+    public static void Run(SceneRenderer renderer, ScreenInfo screen, Color wipe) => InDemoWorld(screen, warm => Draw(renderer, warm, wipe));
+
+    /// <summary>The demo scene in a world of its own, one frame played, for <paramref name="use"/>; shut down after, the current world put back.</summary>
+    public static void InDemoWorld(ScreenInfo screen, Action<World> use)
     {
         var previous = World.Current;
-        var warm = new World { Screen = screen };
+        var demo = new World { Screen = screen };
         try
         {
-            warm.LoadSceneNow(DemoScene.Build());
-            warm.Frame(1f / 60f);
-            Draw(renderer, warm, wipe);
+            demo.LoadSceneNow(DemoScene.Build());
+            demo.Frame(1f / 60f);
+            use(demo);
         }
         finally
         {
-            warm.Shutdown();
+            demo.Shutdown();
             World.Current = previous;
         }
     }

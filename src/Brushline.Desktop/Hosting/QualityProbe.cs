@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Brushline.Desktop.Demo;
 using Brushline.Desktop.Rendering;
 using Brushline.Engine;
 using Raylib_cs;
@@ -20,26 +19,23 @@ internal static class QualityProbe
     /// <summary>The chosen preset, and the log line that says why.</summary>
     public static (GraphicsQuality Quality, string Line) Run(SceneRenderer renderer, ScreenInfo screen, Color wipe)
     {
-        var previous = World.Current;
         var before = renderer.Preset;
-        var test = new World { Screen = screen };
-        Span<double> high = stackalloc double[Frames];
-        Span<double> medium = stackalloc double[Frames];
+        var high = new double[Frames];
+        var medium = new double[Frames];
         try
         {
-            test.LoadSceneNow(DemoScene.Build());
-            test.Frame(1f / 60f);
-            Raylib.BeginDrawing();
-            Time(renderer, test, GraphicsQuality.High, high);
-            Time(renderer, test, GraphicsQuality.Medium, medium);
-            Raylib.ClearBackground(wipe);
-            Raylib.EndDrawing();
+            GpuWarmup.InDemoWorld(screen, test =>
+            {
+                Raylib.BeginDrawing();
+                Time(renderer, test, GraphicsQuality.High, high);
+                Time(renderer, test, GraphicsQuality.Medium, medium);
+                Raylib.ClearBackground(wipe);
+                Raylib.EndDrawing();
+            });
         }
         finally
         {
             renderer.Preset = before;
-            test.Shutdown();
-            World.Current = previous;
         }
 
         var quality = QualityChoice.Choose(high, medium);

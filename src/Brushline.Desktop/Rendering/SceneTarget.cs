@@ -66,16 +66,12 @@ internal sealed class SceneTarget : IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        GlFramebuffers.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _framebuffer);
-        GlFramebuffers.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
-        GlFramebuffers.Blit(Width, Height, _windowWidth, _windowHeight, GlFramebuffers.ColorBufferBit, GlFramebuffers.Linear);
+        CopyToWindow(GlFramebuffers.Linear);
 
         // The window's depth is cleared, not given the view's: copying it back costs a reduced
         // view most of what it saves on a software rasteriser. Labels are then drawn over the view,
         // as those marked always on top are at every preset; they stand in the open above what
         // they name, so little they would hide behind is lost.
-        Unbind();
         GlFramebuffers.Clear(GlFramebuffers.DepthBufferBit);
     }
 
@@ -87,17 +83,23 @@ internal sealed class SceneTarget : IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        GlFramebuffers.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _framebuffer);
-        GlFramebuffers.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
-        GlFramebuffers.Blit(Width, Height, _windowWidth, _windowHeight, GlFramebuffers.ColorBufferBit, GlFramebuffers.Nearest);
-        Unbind();
+        CopyToWindow(GlFramebuffers.Nearest);
     }
 
     public void Dispose()
     {
         Release();
         _failed = true;
+    }
+
+    /// <summary>Sends what was drawn, copies the view over the whole window with <paramref name="filter"/>, and draws into the window from then on.</summary>
+    private void CopyToWindow(int filter)
+    {
+        Rlgl.DrawRenderBatchActive();
+        GlFramebuffers.BindFramebuffer(GlFramebuffers.ReadFramebuffer, _framebuffer);
+        GlFramebuffers.BindFramebuffer(GlFramebuffers.DrawFramebuffer, 0);
+        GlFramebuffers.Blit(Width, Height, _windowWidth, _windowHeight, GlFramebuffers.ColorBufferBit, filter);
+        Unbind();
     }
 
     private void Unbind()
