@@ -30,16 +30,8 @@ public static class OrderedJobs
             for (var i = 0; i < count; i++)
             {
                 var (result, failure) = state.WaitFor(i);
-                if (failure is not null)
-                {
-                    state.Stop();
-                    foreach (var thread in threads)
-                    {
-                        thread.Join();
-                    }
-
-                    failure.Throw();
-                }
+                // The others are stopped and joined below before the failure leaves.
+                failure?.Throw();
 
                 inOrder(i, result);
             }
